@@ -1,0 +1,9 @@
+namespace Tracewise.Desktop;
+
+/// <summary>Every subsystem's desktop wiring, in the order it is configured.</summary>
+public static class DesktopModules
+{
+    public static IReadOnlyList<IDesktopModule> All { get; } =
+    [
+    ];
+}

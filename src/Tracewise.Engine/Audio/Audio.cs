@@ -1,0 +1,229 @@
+using Tracewise.Engine.Core;
+using Tracewise.Engine.Logging;
+
+namespace Tracewise.Engine.Audio;
+
+/// <summary>Decoded sound: interleaved float samples.</summary>
+public sealed class AudioClip
+{
+    public AudioClip(string name, float[] samples, int sampleRate, int channels)
+    {
+        this.name = name;
+        Samples = samples;
+        frequency = sampleRate;
+        this.channels = Math.Max(1, channels);
+    }
+
+    public string name { get; }
+    public float[] Samples { get; }
+    public int frequency { get; }
+    public int channels { get; }
+    public float length => Samples.Length / (float)channels / frequency;
+}
+
+/// <summary>What the engine needs of a sound device. Voices are per audio source.</summary>
+public interface IAudioDevice
+{
+    bool Available { get; }
+    int CreateVoice(AudioClip clip);
+    void Play(int voice, bool loop);
+    void Stop(int voice);
+    void Pause(int voice);
+    void Resume(int voice);
+    void SetVolume(int voice, float volume);
+    bool IsPlaying(int voice);
+    void SetMasterVolume(float volume);
+    void ReleaseVoice(int voice);
+
+    /// <summary>Called once per frame (looping, streaming).</summary>
+    void Update(float realDelta);
+}
+
+/// <summary>A device that plays nothing but keeps time, so the game behaves the same without sound.</summary>
+public sealed class SilentAudioDevice : IAudioDevice
+{
+    private readonly Dictionary<int, (float Length, float Left, bool Loop, bool Paused)> voices = new();
+    private int next;
+
+    public bool Available => false;
+    public int PlayCount { get; private set; }
+    public List<string> Played { get; } = new();
+    private readonly Dictionary<int, string> names = new();
+
+    public int CreateVoice(AudioClip clip)
+    {
+        voices[++next] = (clip.length, 0, false, false);
+        names[next] = clip.name;
+        return next;
+    }
+
+    public void Play(int voice, bool loop)
+    {
+        if (!voices.TryGetValue(voice, out var v)) return;
+        voices[voice] = (v.Length, v.Length, loop, false);
+        PlayCount++;
+        Played.Add(names[voice]);
+    }
+
+    public void Stop(int voice)
+    {
+        if (voices.TryGetValue(voice, out var v)) voices[voice] = (v.Length, 0, v.Loop, false);
+    }
+
+    public void Pause(int voice)
+    {
+        if (voices.TryGetValue(voice, out var v)) voices[voice] = v with { Paused = true };
+    }
+
+    public void Resume(int voice)
+    {
+        if (voices.TryGetValue(voice, out var v)) voices[voice] = v with { Paused = false };
+    }
+
+    public void SetVolume(int voice, float volume)
+    {
+    }
+
+    public bool IsPlaying(int voice) => voices.TryGetValue(voice, out var v) && v.Left > 0 && !v.Paused;
+
+    public void SetMasterVolume(float volume)
+    {
+    }
+
+    public void ReleaseVoice(int voice) => voices.Remove(voice);
+
+    public void Update(float realDelta)
+    {
+        foreach (var key in voices.Keys.ToArray())
+        {
+            var v = voices[key];
+            if (v.Paused || v.Left <= 0) continue;
+            var left = v.Left - realDelta;
+            if (left <= 0 && v.Loop) left += v.Length;
+            voices[key] = v with { Left = left };
+        }
+    }
+}
+
+/// <summary>The engine side of sound: the device and the global volume.</summary>
+public sealed class AudioSystem
+{
+    private float master = 1f;
+
+    internal AudioSystem(IAudioDevice device, EngineLog log)
+    {
+        Device = device;
+        if (!device.Available) log.Info("Audio: no sound device, the game runs silent.");
+    }
+
+    public IAudioDevice Device { get; }
+
+    public float MasterVolume
+    {
+        get => master;
+        set
+        {
+            master = Math.Clamp(value, 0f, 1f);
+            Device.SetMasterVolume(master);
+        }
+    }
+}
+
+public static class AudioListener
+{
+    public static float volume
+    {
+        get => GameEngine.Current.Audio.MasterVolume;
+        set => GameEngine.Current.Audio.MasterVolume = value;
+    }
+}
+
+/// <summary>Plays one clip at a time with its own volume.</summary>
+public sealed class AudioSource : Component
+{
+    private AudioClip? clipValue;
+    private int voice;
+    private float volumeValue = 1f;
+    private bool muteValue;
+
+    public AudioClip? clip
+    {
+        get => clipValue;
+        set
+        {
+            if (ReferenceEquals(clipValue, value)) return;
+            Release();
+            clipValue = value;
+        }
+    }
+
+    public bool loop { get; set; }
+    public bool playOnAwake { get; set; }
+
+    public float volume
+    {
+        get => volumeValue;
+        set
+        {
+            volumeValue = Math.Clamp(value, 0f, 1f);
+            ApplyVolume();
+        }
+    }
+
+    public bool mute
+    {
+        get => muteValue;
+        set
+        {
+            muteValue = value;
+            ApplyVolume();
+        }
+    }
+
+    public bool isPlaying => voice != 0 && engine.Audio.Device.IsPlaying(voice);
+
+    private IAudioDevice Device => engine.Audio.Device;
+
+    protected internal override void OnAttached()
+    {
+        if (playOnAwake && gameObject.activeInHierarchy) Play();
+    }
+
+    protected internal override void OnDetached() => Release();
+
+    public void Play()
+    {
+        if (clipValue is null) return;
+        if (voice == 0) voice = Device.CreateVoice(clipValue);
+        ApplyVolume();
+        Device.Play(voice, loop);
+    }
+
+    public void Stop()
+    {
+        if (voice != 0) Device.Stop(voice);
+    }
+
+    public void Pause()
+    {
+        if (voice != 0) Device.Pause(voice);
+    }
+
+    public void UnPause()
+    {
+        if (voice != 0) Device.Resume(voice);
+    }
+
+    private void ApplyVolume()
+    {
+        if (voice != 0) Device.SetVolume(voice, muteValue ? 0f : volumeValue);
+    }
+
+    private void Release()
+    {
+        if (voice == 0) return;
+        Device.Stop(voice);
+        Device.ReleaseVoice(voice);
+        voice = 0;
+    }
+}

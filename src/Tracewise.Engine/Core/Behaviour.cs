@@ -1,0 +1,119 @@
+using System.Collections;
+using Tracewise.Engine.Physics;
+using Tracewise.Engine.Timing;
+
+namespace Tracewise.Engine.Core;
+
+/// <summary>
+/// A scripted component. The engine calls the hooks in the order documented on <see cref="GameEngine"/>.
+/// Delayed calls keep running while the behaviour is disabled (they are never cancelled);
+/// routines end when the object is deactivated or destroyed.
+/// </summary>
+public abstract class Behaviour : Component
+{
+    internal bool awoken;
+    internal bool started;
+    private bool enabledValue = true;
+    private bool enableSent;
+
+    public bool enabled
+    {
+        get => enabledValue;
+        set
+        {
+            if (enabledValue == value) return;
+            enabledValue = value;
+            if (!awoken || !gameObject.activeInHierarchy) return;
+            if (value) RunEnable();
+            else RunDisable();
+        }
+    }
+
+    public bool isActiveAndEnabled => !destroyed && enabledValue && gameObject.activeInHierarchy;
+
+    public virtual void Awake()
+    {
+    }
+
+    public virtual void OnEnable()
+    {
+    }
+
+    public virtual void Start()
+    {
+    }
+
+    public virtual void FixedUpdate()
+    {
+    }
+
+    public virtual void Update()
+    {
+    }
+
+    public virtual void LateUpdate()
+    {
+    }
+
+    public virtual void OnDisable()
+    {
+    }
+
+    public virtual void OnDestroy()
+    {
+    }
+
+    public virtual void OnTriggerEnter2D(Collider2D other)
+    {
+    }
+
+    public virtual void OnApplicationPause(bool pause)
+    {
+    }
+
+    public virtual void OnApplicationQuit()
+    {
+    }
+
+    /// <summary>Calls <paramref name="action"/> after <paramref name="delay"/> seconds of game time.</summary>
+    public void Invoke(Action action, float delay) => engine.Scheduler.AddInvoke(this, action, delay, -1f);
+
+    public void InvokeRepeating(Action action, float delay, float rate) => engine.Scheduler.AddInvoke(this, action, delay, rate);
+
+    public Coroutine StartCoroutine(IEnumerator routine) => engine.Scheduler.StartRoutine(this, routine);
+
+    public void StopAllCoroutines() => engine.Scheduler.StopRoutines(this);
+
+    internal void RunAwakeAndEnable()
+    {
+        if (!awoken)
+        {
+            awoken = true;
+            engine.Safe(Awake, $"{GetType().Name}.Awake");
+        }
+        if (enabledValue && !destroyed && gameObject.activeInHierarchy) RunEnable();
+    }
+
+    internal void RunEnable()
+    {
+        if (enableSent) return;
+        enableSent = true;
+        engine.Safe(OnEnable, $"{GetType().Name}.OnEnable");
+    }
+
+    internal void RunDisable()
+    {
+        if (!enableSent) return;
+        enableSent = false;
+        engine.Scheduler.StopRoutines(this);
+        engine.Safe(OnDisable, $"{GetType().Name}.OnDisable");
+    }
+
+    internal void RunDestroy()
+    {
+        if (destroyed) return;
+        if (awoken) engine.Safe(OnDestroy, $"{GetType().Name}.OnDestroy");
+        destroyed = true;
+        engine.Scheduler.StopRoutines(this);
+    }
+}

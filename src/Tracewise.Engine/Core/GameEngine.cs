@@ -1,0 +1,279 @@
+using System.Collections.Concurrent;
+using Tracewise.Engine.Animation;
+using Tracewise.Engine.Assets;
+using Tracewise.Engine.Audio;
+using Tracewise.Engine.InputSystem;
+using Tracewise.Engine.Logging;
+using Tracewise.Engine.Physics;
+using Tracewise.Engine.Prefs;
+using Tracewise.Engine.Rendering;
+using Tracewise.Engine.Timing;
+using Tracewise.Engine.Tweens;
+using Tracewise.Engine.UI;
+
+namespace Tracewise.Engine.Core;
+
+/// <summary>
+/// One running game. Everything a game would call "global" (clock, input, scenes, prefs,
+/// class-wide instances) hangs off an engine, so two engines in one process never meet.
+/// The ambient <see cref="Current"/> is bound to the calling thread while a frame runs.
+/// </summary>
+/// <remarks>
+/// Frame order (see <see cref="RunFrame"/>); game behaviour depends on it, so keep it here only:
+/// 1. posted main-thread work (SDK and network continuations);
+/// 2. clock advance, input snapshot;
+/// 3. UI event pass (button presses are consumed here, before any Update sees the pointer);
+/// 4. Start of components that have not started;
+/// 5. FixedUpdate, then physics (trigger-enter callbacks);
+/// 6. Update;
+/// 7. delayed calls, then routines (scaled and real time);
+/// 8. tweens; 9. LateUpdate; 10. animators and particles;
+/// 11. deferred destroys; 12. a requested scene load; 13. prefs flush; 14. draw list.
+/// </remarks>
+public sealed class GameEngine
+{
+    [ThreadStatic]
+    private static GameEngine? current;
+
+    private readonly ConcurrentQueue<Action> posted = new();
+    private readonly Dictionary<Type, object?> statics = new();
+    private readonly List<Behaviour> startQueue = new();
+    private readonly List<GameObject> destroyQueue = new();
+    internal readonly List<GameObject> roots = new();
+    internal readonly List<Behaviour> behaviours = new();
+    internal readonly List<IAnimated> Animated = new();
+    private bool iterating;
+    private readonly List<Behaviour> pendingAdd = new();
+
+    public GameEngine(EngineOptions? options = null)
+    {
+        Options = options ?? new EngineOptions();
+        Log = new EngineLog();
+        Time = new TimeState();
+        Input = new InputState();
+        Screen = new ScreenState(Options.ScreenWidth, Options.ScreenHeight);
+        Prefs = new PrefStoreImpl(Options.PrefsPath, Log);
+        Scenes = new SceneRegistry(this);
+        Resources = new ResourceRegistry(this);
+        Scheduler = new Scheduler(this);
+        Tweens = new TweenRunner();
+        Physics = new PhysicsWorld(this);
+        Audio = new AudioSystem(Options.AudioDevice ?? new SilentAudioDevice(), Log);
+        Canvas = new CanvasSystem(this);
+        DrawList = new DrawList();
+        Assets = new AssetStore(Options.ContentRoot, Log, Options.Rasterizer);
+    }
+
+    /// <summary>The engine of the frame running on this thread.</summary>
+    public static GameEngine Current => current ?? throw new InvalidOperationException("No engine is running on this thread; call through GameHost or GameEngine.Enter.");
+
+    public static GameEngine? CurrentOrNull => current;
+
+    public EngineOptions Options { get; }
+    public EngineLog Log { get; }
+    public TimeState Time { get; }
+    public InputState Input { get; }
+    public ScreenState Screen { get; }
+    public PrefStoreImpl Prefs { get; }
+    public SceneRegistry Scenes { get; }
+    public ResourceRegistry Resources { get; }
+    public Scheduler Scheduler { get; }
+    public TweenRunner Tweens { get; }
+    public PhysicsWorld Physics { get; }
+    public AudioSystem Audio { get; }
+    public CanvasSystem Canvas { get; }
+    public DrawList DrawList { get; }
+    public AssetStore Assets { get; }
+    public Camera? MainCamera { get; internal set; }
+
+    /// <summary>Frames per second the game asked for; the desktop loop honours it.</summary>
+    public int TargetFrameRate { get; set; } = -1;
+    public bool KeepAwake { get; set; }
+    public bool QuitRequested { get; private set; }
+
+    /// <summary>Set by the platform layer: where the game's services write, and the device id.</summary>
+    public Dictionary<string, object> Services { get; } = new();
+
+    public int ObjectCount => roots.Count;
+
+    /// <summary>Binds this engine to the current thread until the scope is disposed.</summary>
+    public Scope Enter() => new(this);
+
+    public readonly struct Scope : IDisposable
+    {
+        private readonly GameEngine? previous;
+        internal Scope(GameEngine engine)
+        {
+            previous = current;
+            current = engine;
+        }
+        public void Dispose() => current = previous;
+    }
+
+    /// <summary>Queues work for the start of the next frame; safe from any thread.</summary>
+    public void Post(Action action) => posted.Enqueue(action);
+
+    public void Quit() => QuitRequested = true;
+
+    /// <summary>Per-engine storage behind the game's class-wide fields.</summary>
+    public T? GetStatic<T>(Type key) where T : class => statics.TryGetValue(key, out var v) ? v as T : null;
+    public void SetStatic(Type key, object? value) => statics[key] = value;
+    public T GetOrCreateStatic<T>(Type key, Func<T> create) where T : class
+    {
+        if (statics.TryGetValue(key, out var v) && v is T t) return t;
+        var made = create();
+        statics[key] = made;
+        return made;
+    }
+
+    public void RunFrame(float realDelta)
+    {
+        using var _ = Enter();
+        while (posted.TryDequeue(out var work)) Safe(work, "posted work");
+        Time.Advance(realDelta);
+        Input.BeginFrame(Screen);
+        Canvas.ProcessPointer();
+        RunStarts();
+        Time.InFixedStep = true;
+        ForEachBehaviour(b => b.FixedUpdate());
+        Time.InFixedStep = false;
+        Physics.Step();
+        RunStarts();
+        ForEachBehaviour(b => b.Update());
+        Scheduler.Tick();
+        Tweens.Tick(Time.deltaTime);
+        ForEachBehaviour(b => b.LateUpdate());
+        AnimationSystem.Tick(this);
+        Audio.Device.Update(Time.unscaledDeltaTime);
+        FlushDestroys();
+        Scenes.ApplyPendingLoad();
+        FlushDestroys();
+        Prefs.FlushIfDirty();
+        Time.EndFrame();
+        DrawList.Build(this);
+    }
+
+    /// <summary>Sends the app-pause notification to every live behaviour (phone backgrounding).</summary>
+    public void SendApplicationPause(bool paused)
+    {
+        using var _ = Enter();
+        ForEachBehaviour(b => b.OnApplicationPause(paused), includeDisabled: true);
+        Prefs.FlushIfDirty();
+    }
+
+    public void SendApplicationQuit()
+    {
+        using var _ = Enter();
+        ForEachBehaviour(b => b.OnApplicationQuit(), includeDisabled: true);
+        Prefs.Save();
+    }
+
+    internal void Safe(Action action, string what)
+    {
+        try
+        {
+            action();
+        }
+        catch (Exception ex)
+        {
+            Log.Error($"Exception in {what}: {ex}");
+        }
+    }
+
+    internal void RegisterRoot(GameObject go)
+    {
+        if (!roots.Contains(go)) roots.Add(go);
+    }
+
+    internal void UnregisterRoot(GameObject go) => roots.Remove(go);
+
+    internal void RegisterBehaviour(Behaviour b)
+    {
+        if (iterating) pendingAdd.Add(b);
+        else behaviours.Add(b);
+        startQueue.Add(b);
+    }
+
+    private void ForEachBehaviour(Action<Behaviour> call, bool includeDisabled = false)
+    {
+        iterating = true;
+        try
+        {
+            var list = behaviours;
+            for (var i = 0; i < list.Count; i++)
+            {
+                var b = list[i];
+                if (b.destroyed) continue;
+                if (!includeDisabled && (!b.started || !b.isActiveAndEnabled)) continue;
+                try
+                {
+                    call(b);
+                }
+                catch (Exception ex)
+                {
+                    Log.Error($"Exception in {b.GetType().Name} on '{b.gameObject.name}': {ex}");
+                }
+            }
+        }
+        finally
+        {
+            iterating = false;
+        }
+        if (pendingAdd.Count > 0)
+        {
+            behaviours.AddRange(pendingAdd);
+            pendingAdd.Clear();
+        }
+        behaviours.RemoveAll(b => b.destroyed);
+    }
+
+    private void RunStarts()
+    {
+        // Start may create objects whose Start must also run before their first Update.
+        for (var guard = 0; guard < 8 && startQueue.Count > 0; guard++)
+        {
+            var batch = startQueue.ToArray();
+            startQueue.Clear();
+            foreach (var b in batch)
+            {
+                if (b.destroyed || b.started) continue;
+                if (!b.isActiveAndEnabled)
+                {
+                    startQueue.Add(b);
+                    continue;
+                }
+                b.started = true;
+                Safe(b.Start, $"{b.GetType().Name}.Start");
+            }
+            if (startQueue.TrueForAll(b => !b.isActiveAndEnabled || b.destroyed)) break;
+        }
+        startQueue.RemoveAll(b => b.destroyed);
+    }
+
+    internal void QueueDestroy(GameObject go)
+    {
+        if (!destroyQueue.Contains(go)) destroyQueue.Add(go);
+    }
+
+    internal void FlushDestroys()
+    {
+        while (destroyQueue.Count > 0)
+        {
+            var batch = destroyQueue.ToArray();
+            destroyQueue.Clear();
+            foreach (var go in batch) go.DestroyNow();
+        }
+    }
+
+    /// <summary>Destroys every root not kept across loads; used by scene loads.</summary>
+    internal void DestroySceneObjects()
+    {
+        foreach (var go in roots.ToArray())
+        {
+            if (!go.dontDestroyOnLoad) go.DestroyNow();
+        }
+        MainCamera = MainCamera?.IsAlive == true ? MainCamera : null;
+    }
+
+    public IEnumerable<GameObject> Roots => roots;
+}

@@ -1,0 +1,163 @@
+using System.Numerics;
+using Tracewise.Engine.Core;
+
+namespace Tracewise.Engine.Physics;
+
+/// <summary>
+/// Trigger detection: every step, each pair of active colliders where one is a trigger is tested;
+/// a pair that starts to overlap sends OnTriggerEnter2D to the behaviours of both objects, once
+/// per overlap. A pair whose colliders neither moved nor changed keeps its state untested, and
+/// an edge collider that only grew is tested on its new segments alone.
+/// </summary>
+public sealed class PhysicsWorld
+{
+    private readonly GameEngine engine;
+    private readonly List<Collider2D> colliders = new();
+    private readonly Dictionary<long, PairState> pairs = new();
+    private readonly List<(Collider2D A, Collider2D B)> enters = new();
+    private readonly List<Collider2D> active = new();
+    private readonly HashSet<long> seen = new();
+
+    internal PhysicsWorld(GameEngine engine) => this.engine = engine;
+
+    public int ColliderCount => colliders.Count;
+
+    private sealed class PairState
+    {
+        public long VersionA;
+        public long VersionB;
+        public int SegmentsA;
+        public int SegmentsB;
+        public bool Overlapping;
+    }
+
+    internal void Add(Collider2D c) => colliders.Add(c);
+
+    internal void Remove(Collider2D c) => colliders.Remove(c);
+
+    internal void Step()
+    {
+        active.Clear();
+        foreach (var c in colliders) if (c.Active) active.Add(c);
+        seen.Clear();
+        enters.Clear();
+        for (var i = 0; i < active.Count; i++)
+        {
+            var a = active[i];
+            for (var j = i + 1; j < active.Count; j++)
+            {
+                var b = active[j];
+                if (!a.isTrigger && !b.isTrigger) continue;
+                if (ReferenceEquals(a.gameObject, b.gameObject)) continue;
+                var (x, y) = a.Id < b.Id ? (a, b) : (b, a);
+                var key = ((long)x.Id << 32) | (uint)y.Id;
+                seen.Add(key);
+                if (!pairs.TryGetValue(key, out var state))
+                {
+                    state = new PairState { VersionA = -1, VersionB = -1 };
+                    pairs[key] = state;
+                }
+                var va = VersionOf(x);
+                var vb = VersionOf(y);
+                var segA = Segments(x);
+                var segB = Segments(y);
+                bool overlap;
+                if (va == state.VersionA && vb == state.VersionB)
+                {
+                    if (segA == state.SegmentsA && segB == state.SegmentsB) continue;
+                    // Only appended: the old segments keep their answer, test the new ones.
+                    overlap = state.Overlapping || NewSegmentsOverlap(x, y, state);
+                }
+                else overlap = Shapes.Overlap(x, y);
+                if (overlap && !state.Overlapping) enters.Add((x, y));
+                state.Overlapping = overlap;
+                state.VersionA = va;
+                state.VersionB = vb;
+                state.SegmentsA = segA;
+                state.SegmentsB = segB;
+            }
+        }
+        if (pairs.Count != seen.Count)
+        {
+            // A pair that left (inactive, destroyed) forgets its overlap, so it can enter again.
+            var stale = new List<long>();
+            foreach (var k in pairs.Keys) if (!seen.Contains(k)) stale.Add(k);
+            foreach (var k in stale) pairs.Remove(k);
+        }
+        foreach (var (a, b) in enters)
+        {
+            Send(a, b);
+            Send(b, a);
+        }
+    }
+
+    private static bool NewSegmentsOverlap(Collider2D x, Collider2D y, PairState s)
+    {
+        if (x is EdgeCollider2D && Segments(x) != s.SegmentsA) return Shapes.Overlap(x, y, Math.Max(0, s.SegmentsA - 1));
+        if (y is EdgeCollider2D && Segments(y) != s.SegmentsB) return Shapes.Overlap(y, x, Math.Max(0, s.SegmentsB - 1));
+        return false;
+    }
+
+    private static int Segments(Collider2D c) => c is EdgeCollider2D e ? e.pointCount : 0;
+
+    private static long VersionOf(Collider2D c) => c.transform.Version * 1_000_003L + c.ShapeVersion;
+
+    private void Send(Collider2D self, Collider2D other)
+    {
+        if (!self.IsAlive || !self.gameObject.activeInHierarchy) return;
+        foreach (var comp in self.gameObject.components.ToArray())
+        {
+            if (comp is Behaviour b && b.isActiveAndEnabled)
+            {
+                engine.Safe(() => b.OnTriggerEnter2D(other), $"{b.GetType().Name}.OnTriggerEnter2D");
+            }
+        }
+    }
+
+    /// <summary>The nearest collider along a ray; a ray that starts inside a collider hits it at distance 0.</summary>
+    public RaycastHit2D Raycast(Vector2 origin, Vector2 direction, float distance)
+    {
+        var dir = direction.LengthSquared() > 0 ? Vector2.Normalize(direction) : Vector2.Zero;
+        RaycastHit2D best = default;
+        var bestT = float.MaxValue;
+        foreach (var c in colliders)
+        {
+            if (!c.Active) continue;
+            var t = RayTest(c, origin, dir, distance);
+            if (t is float hit && hit < bestT)
+            {
+                bestT = hit;
+                best = new RaycastHit2D(c, origin + dir * hit, hit);
+            }
+        }
+        return best;
+    }
+
+    private static float? RayTest(Collider2D c, Vector2 o, Vector2 d, float maxDist)
+    {
+        if (Shapes.Overlap(c, o)) return 0f;
+        const int samples = 32;
+        // Shapes are small and rays short here; marching keeps one code path for every shape.
+        for (var i = 1; i <= samples; i++)
+        {
+            var t = maxDist * i / samples;
+            if (Shapes.Overlap(c, o + d * t)) return t;
+        }
+        return null;
+    }
+}
+
+public readonly record struct RaycastHit2D(Collider2D? collider, Vector2 point, float distance)
+{
+    public Transform? transform => collider?.transform;
+    public static implicit operator bool(RaycastHit2D hit) => hit.collider is not null;
+}
+
+public static class Physics2D
+{
+    public static RaycastHit2D Raycast(Vector2 origin, Vector2 direction, float distance = float.PositiveInfinity)
+    {
+        var d = float.IsFinite(distance) ? distance : 1000f;
+        return GameEngine.Current.Physics.Raycast(origin, direction, d);
+    }
+}

@@ -1,0 +1,123 @@
+using System.Numerics;
+
+namespace Tracewise.Engine.Physics;
+
+/// <summary>Overlap tests between the shapes, all in world space.</summary>
+internal static class Shapes
+{
+    public static bool Overlap(Collider2D a, Collider2D b, int fromSegment = 0)
+    {
+        if (a is EdgeCollider2D ea) return EdgeOverlap(ea, b, fromSegment);
+        if (b is EdgeCollider2D eb) return EdgeOverlap(eb, a, fromSegment);
+        return (a, b) switch
+        {
+            (CircleCollider2D ca, CircleCollider2D cb) => Vector2.DistanceSquared(ca.WorldCenter, cb.WorldCenter) <= Sq(ca.WorldRadius + cb.WorldRadius),
+            (CircleCollider2D c, BoxCollider2D box) => CircleBox(c, box.bounds),
+            (BoxCollider2D box, CircleCollider2D c) => CircleBox(c, box.bounds),
+            _ => a.bounds.Intersects(b.bounds),
+        };
+    }
+
+    public static bool Overlap(Collider2D c, Vector2 p) => c switch
+    {
+        CircleCollider2D circle => Vector2.DistanceSquared(circle.WorldCenter, p) <= Sq(circle.WorldRadius),
+        EdgeCollider2D edge => EdgeNear(edge, p, Math.Max(edge.edgeRadius, 1e-4f)),
+        _ => c.bounds.Contains(p),
+    };
+
+    private static bool CircleBox(CircleCollider2D c, Bounds b)
+    {
+        var center = c.WorldCenter;
+        var closest = Vector2.Clamp(center, new Vector2(b.min.X, b.min.Y), new Vector2(b.max.X, b.max.Y));
+        return Vector2.DistanceSquared(center, closest) <= Sq(c.WorldRadius);
+    }
+
+    /// <summary>Tests segments starting at <paramref name="fromSegment"/> (segment i joins points i and i+1).</summary>
+    private static bool EdgeOverlap(EdgeCollider2D edge, Collider2D other, int fromSegment)
+    {
+        if (other is EdgeCollider2D) return false;
+        var n = edge.pointCount;
+        if (n == 0) return false;
+        var r = edge.edgeRadius;
+        if (n == 1) fromSegment = 0;
+        var start = Math.Max(0, fromSegment);
+        if (other is CircleCollider2D c)
+        {
+            var center = c.WorldCenter;
+            var rr = Sq(c.WorldRadius + r);
+            var prev = edge.WorldPoint(start);
+            if (n == 1 || start >= n - 1) return Vector2.DistanceSquared(prev, center) <= rr && start < n;
+            for (var i = start + 1; i < n; i++)
+            {
+                var cur = edge.WorldPoint(i);
+                if (SegmentDistanceSq(prev, cur, center) <= rr) return true;
+                prev = cur;
+            }
+            return false;
+        }
+        var b = other.bounds;
+        var min = new Vector2(b.min.X - r, b.min.Y - r);
+        var max = new Vector2(b.max.X + r, b.max.Y + r);
+        var p0 = edge.WorldPoint(start);
+        if (n == 1 || start >= n - 1) return start < n && p0.X >= min.X && p0.X <= max.X && p0.Y >= min.Y && p0.Y <= max.Y;
+        for (var i = start + 1; i < n; i++)
+        {
+            var p1 = edge.WorldPoint(i);
+            if (SegmentHitsBox(p0, p1, min, max)) return true;
+            p0 = p1;
+        }
+        return false;
+    }
+
+    private static bool EdgeNear(EdgeCollider2D edge, Vector2 p, float r)
+    {
+        var n = edge.pointCount;
+        if (n == 0) return false;
+        var prev = edge.WorldPoint(0);
+        if (n == 1) return Vector2.DistanceSquared(prev, p) <= r * r;
+        for (var i = 1; i < n; i++)
+        {
+            var cur = edge.WorldPoint(i);
+            if (SegmentDistanceSq(prev, cur, p) <= r * r) return true;
+            prev = cur;
+        }
+        return false;
+    }
+
+    public static float SegmentDistanceSq(Vector2 a, Vector2 b, Vector2 p)
+    {
+        var ab = b - a;
+        var len = ab.LengthSquared();
+        var t = len <= 0f ? 0f : Math.Clamp(Vector2.Dot(p - a, ab) / len, 0f, 1f);
+        return Vector2.DistanceSquared(a + ab * t, p);
+    }
+
+    /// <summary>Liang–Barsky clip of a segment against an axis-aligned box.</summary>
+    public static bool SegmentHitsBox(Vector2 p0, Vector2 p1, Vector2 min, Vector2 max)
+    {
+        var t0 = 0f;
+        var t1 = 1f;
+        var d = p1 - p0;
+        return Clip(-d.X, p0.X - min.X, ref t0, ref t1) && Clip(d.X, max.X - p0.X, ref t0, ref t1)
+            && Clip(-d.Y, p0.Y - min.Y, ref t0, ref t1) && Clip(d.Y, max.Y - p0.Y, ref t0, ref t1);
+    }
+
+    private static bool Clip(float p, float q, ref float t0, ref float t1)
+    {
+        if (p == 0f) return q >= 0f;
+        var r = q / p;
+        if (p < 0f)
+        {
+            if (r > t1) return false;
+            if (r > t0) t0 = r;
+        }
+        else
+        {
+            if (r < t0) return false;
+            if (r < t1) t1 = r;
+        }
+        return true;
+    }
+
+    private static float Sq(float v) => v * v;
+}

@@ -1,0 +1,126 @@
+using System.Numerics;
+using Tracewise.Engine.Core;
+
+namespace Tracewise.Engine.Rendering;
+
+public enum DrawKind
+{
+    Quad,
+    Solid,
+    Line,
+    Text,
+    Circle,
+    ClipBegin,
+    ClipEnd,
+}
+
+public enum TextAlign
+{
+    Center,
+    Left,
+    Right,
+}
+
+/// <summary>
+/// One draw command in game-screen pixels (origin top-left, y down). Corners run top-left,
+/// top-right, bottom-right, bottom-left.
+/// </summary>
+public struct DrawCommand
+{
+    public DrawKind Kind;
+    public Texture2D? Texture;
+    public Vector2 A;
+    public Vector2 B;
+    public Vector2 C;
+    public Vector2 D;
+    public float U0;
+    public float V0;
+    public float U1;
+    public float V1;
+    public Color Color;
+    public Color Color2;
+    public float Size;
+    public float Extra;
+    public string? Text;
+    public TextAlign Align;
+    public Vector2[]? Points;
+    public int PointCount;
+}
+
+/// <summary>
+/// What a frame shows: world renderers sorted by order, then the canvases on top. Built by the
+/// engine at the end of every frame; the backend only draws it, so headless runs build the same list.
+/// </summary>
+public sealed class DrawList
+{
+    private readonly List<DrawCommand> commands = new();
+    private readonly List<Renderer> renderers = new();
+    private readonly List<Vector2[]> pointPool = new();
+    private int pointPoolUsed;
+
+    public Color Background { get; private set; } = Color.Hex("#FFF7EC");
+    public int ScreenWidth { get; private set; }
+    public int ScreenHeight { get; private set; }
+    public IReadOnlyList<DrawCommand> Commands => commands;
+
+    internal void Build(GameEngine engine)
+    {
+        commands.Clear();
+        pointPoolUsed = 0;
+        ScreenWidth = engine.Screen.width;
+        ScreenHeight = engine.Screen.height;
+        var cam = engine.MainCamera;
+        if (cam is not null && cam.IsAlive)
+        {
+            Background = cam.backgroundColor;
+            var view = cam.View(engine.Screen);
+            renderers.Clear();
+            foreach (var root in engine.roots) CollectRenderers(root.transform);
+            renderers.Sort(static (x, y) => x.sortingOrder != y.sortingOrder ? x.sortingOrder.CompareTo(y.sortingOrder) : x.Sequence.CompareTo(y.Sequence));
+            foreach (var r in renderers) r.Emit(this, view);
+        }
+        engine.Canvas.Emit(this);
+    }
+
+    private void CollectRenderers(Transform t)
+    {
+        var go = t.gameObject;
+        if (!go.activeSelf || go.destroyed) return;
+        foreach (var c in go.components)
+        {
+            if (c is Renderer r && r.enabled && !r.destroyed) renderers.Add(r);
+        }
+        foreach (var child in t.children) CollectRenderers(child);
+    }
+
+    public Vector2[] RentPoints(int count)
+    {
+        if (pointPoolUsed < pointPool.Count && pointPool[pointPoolUsed].Length >= count) return pointPool[pointPoolUsed++];
+        var arr = new Vector2[Math.Max(count, 16)];
+        if (pointPoolUsed < pointPool.Count) pointPool[pointPoolUsed] = arr;
+        else pointPool.Add(arr);
+        pointPoolUsed++;
+        return arr;
+    }
+
+    public void AddQuad(Texture2D tex, Vector2 tl, Vector2 tr, Vector2 br, Vector2 bl, float u0, float v0, float u1, float v1, Color tint) =>
+        commands.Add(new DrawCommand { Kind = DrawKind.Quad, Texture = tex, A = tl, B = tr, C = br, D = bl, U0 = u0, V0 = v0, U1 = u1, V1 = v1, Color = tint });
+
+    public void AddSolid(Vector2 tl, Vector2 tr, Vector2 br, Vector2 bl, Color color, float cornerRadius = 0f) =>
+        commands.Add(new DrawCommand { Kind = DrawKind.Solid, A = tl, B = tr, C = br, D = bl, Color = color, Size = cornerRadius });
+
+    /// <summary>Adds a polyline; <paramref name="points"/> comes from <see cref="RentPoints"/> and holds <paramref name="count"/> points.</summary>
+    public void AddLine(Vector2[] points, int count, float width, Color start, Color end, Texture2D? texture, float dash) =>
+        commands.Add(new DrawCommand { Kind = DrawKind.Line, Points = points, PointCount = count, Size = width, Color = start, Color2 = end, Texture = texture, Extra = dash });
+
+    public void AddText(string text, Vector2 center, Vector2 box, float fontPixels, Color color, TextAlign align) =>
+        commands.Add(new DrawCommand { Kind = DrawKind.Text, Text = text, A = center, B = box, Size = fontPixels, Color = color, Align = align });
+
+    public void AddCircle(Vector2 center, float radius, Color color) =>
+        commands.Add(new DrawCommand { Kind = DrawKind.Circle, A = center, Size = radius, Color = color });
+
+    public void AddClip(Vector2 topLeft, Vector2 size) =>
+        commands.Add(new DrawCommand { Kind = DrawKind.ClipBegin, A = topLeft, B = size });
+
+    public void EndClip() => commands.Add(new DrawCommand { Kind = DrawKind.ClipEnd });
+}

@@ -1,0 +1,12 @@
+global using System.Numerics;
+global using Tracewise.Engine.Animation;
+global using Tracewise.Engine.Audio;
+global using Tracewise.Engine.Core;
+global using Tracewise.Engine.InputSystem;
+global using Tracewise.Engine.Logging;
+global using Tracewise.Engine.Physics;
+global using Tracewise.Engine.Prefs;
+global using Tracewise.Engine.Rendering;
+global using Tracewise.Engine.Timing;
+global using Tracewise.Engine.Tweens;
+global using Tracewise.Engine.UI;

@@ -1,0 +1,28 @@
+using Tracewise.Game.Core;
+
+namespace Tracewise.Game.Scenes;
+
+/// <summary>
+/// Registers the game's scenes (in build-index order) and resource families with an engine.
+/// Each subsystem adds its scene in a partial file of its own.
+/// </summary>
+public static partial class GameScenes
+{
+    public static void Register(GameEngine engine)
+    {
+        engine.Scenes.Register(Constant.SceneBoot, BootScene.Build);
+        RegisterMenu(engine);
+        RegisterGamePlay(engine);
+        RegisterGamePlayDelete(engine);
+        RegisterResources(engine);
+    }
+
+    static partial void RegisterMenu(GameEngine engine);
+
+    static partial void RegisterGamePlay(GameEngine engine);
+
+    static partial void RegisterGamePlayDelete(GameEngine engine);
+
+    /// <summary>Level templates and other resource paths.</summary>
+    static partial void RegisterResources(GameEngine engine);
+}

@@ -1,0 +1,99 @@
+namespace Tracewise.Game.Scenes;
+
+/// <summary>
+/// Builders for the common UI pieces, so every scene gets the same look: rounded panels with a
+/// soft shadow, accent buttons with an icon or a label, text in the game's sizes.
+/// Sizes and positions are canvas units (1080 x 1920 reference, origin at the parent's anchor).
+/// </summary>
+public static class UiKit
+{
+    public const float Title = 96;
+    public const float LevelLabel = 72;
+    public const float ButtonText = 56;
+    public const float Body = 44;
+    public const float Small = 36;
+
+    public static RectTransform Rect(Transform parent, string name, Vector2 position, Vector2 size, Vector2? anchor = null)
+    {
+        var go = GameObject.CreateUI(name, parent);
+        var rt = go.rectTransform!;
+        rt.sizeDelta = size;
+        if (anchor is Vector2 a) rt.anchor = a;
+        rt.anchoredPosition = position;
+        return rt;
+    }
+
+    public static Image Solid(Transform parent, string name, Vector2 position, Vector2 size, Color color, float radius = 0, Vector2? anchor = null)
+    {
+        var rt = Rect(parent, name, position, size, anchor);
+        var img = rt.gameObject.AddComponent<Image>();
+        img.color = color;
+        img.cornerRadius = radius;
+        return img;
+    }
+
+    public static Image Picture(Transform parent, string name, string svgPath, Vector2 position, Vector2 size, Vector2? anchor = null)
+    {
+        var rt = Rect(parent, name, position, size, anchor);
+        var img = rt.gameObject.AddComponent<Image>();
+        img.sprite = Art(svgPath, size);
+        img.preserveAspect = true;
+        return img;
+    }
+
+    /// <summary>An SVG rasterised crisply for the size it is shown at on this screen.</summary>
+    public static Sprite Art(string svgPath, Vector2 shownSize)
+    {
+        var engine = GameEngine.Current;
+        var scale = Math.Max(0.25f, engine.Canvas.View.Scale);
+        return engine.Assets.Sprite(svgPath, 100f, RoundScale(scale));
+    }
+
+    private static float RoundScale(float s) => MathF.Round(s * 8f) / 8f;
+
+    public static Text Label(Transform parent, string name, string text, Vector2 position, Vector2 size, float fontSize, Color color, Vector2? anchor = null)
+    {
+        var rt = Rect(parent, name, position, size, anchor);
+        var t = rt.gameObject.AddComponent<Text>();
+        t.text = text;
+        t.fontSize = fontSize;
+        t.color = color;
+        return t;
+    }
+
+    /// <summary>A white rounded panel with its shadow; children go under the returned transform.</summary>
+    public static RectTransform Panel(Transform parent, string name, Vector2 position, Vector2 size)
+    {
+        var root = Rect(parent, name, position, size);
+        Solid(root, "Shadow", new Vector2(0, -8), size + new Vector2(16, 16), Palette.Shadow, 56).raycastTarget = false;
+        Solid(root, "Face", Vector2.Zero, size, Palette.Panel, 48);
+        return root;
+    }
+
+    /// <summary>A rounded accent button with an icon and/or a label.</summary>
+    public static Button Button(Transform parent, string name, Vector2 position, Vector2 size, Color face, Action onClick, string? iconSvg = null, string? label = null, Vector2? anchor = null)
+    {
+        var bg = Solid(parent, name, position, size, face, 32, anchor);
+        if (iconSvg is not null)
+        {
+            var iconSize = label is null ? size * 0.62f : new Vector2(size.Y * 0.55f);
+            var iconPos = label is null ? Vector2.Zero : new Vector2(-size.X / 2 + size.Y * 0.5f, 0);
+            Picture(bg.transform, "Icon", iconSvg, iconPos, iconSize).raycastTarget = false;
+        }
+        if (label is not null)
+        {
+            var offset = iconSvg is null ? 0 : size.Y * 0.3f;
+            Label(bg.transform, "Label", label, new Vector2(offset, 0), new Vector2(size.X - offset * 2, size.Y), ButtonText, Palette.Panel);
+        }
+        var b = bg.gameObject.AddComponent<Button>();
+        b.onClick.AddListener(onClick);
+        return b;
+    }
+
+    /// <summary>A full-screen ink backdrop that swallows presses behind a popup.</summary>
+    public static Image Backdrop(Transform parent, string name = "Backdrop")
+    {
+        var img = Solid(parent, name, Vector2.Zero, new Vector2(4000, 6000), Palette.Backdrop);
+        return img;
+    }
+}
