@@ -4,59 +4,42 @@ using Tracewise.Game.Content;
 namespace Tracewise.Content.Boards;
 
 /// <summary>
-/// "boards": writes every draw board and its pictures under the content folder, removing stale
-/// files of the board folder; with --check it writes nothing and fails when the folder differs.
+/// "boards": writes every draw board and its pictures under the content folder and removes stale
+/// files of the board folder.
 /// </summary>
 public static class BoardsCommand
 {
-    public static int Run(string[] args)
+    internal static int Run(ToolArgs args, TextWriter output, TextWriter errors)
     {
-        var content = "content";
-        var check = false;
-        for (var i = 0; i < args.Length; i++)
+        if (!args.OnlyKnownOptions([], out var problem))
         {
-            switch (args[i])
-            {
-                case "--content" when i + 1 < args.Length:
-                    content = args[++i];
-                    break;
-                case "--check":
-                    check = true;
-                    break;
-                default:
-                    Console.Error.WriteLine($"boards: unknown option \"{args[i]}\" (use --content DIR, --check)");
-                    return 64;
-            }
+            errors.WriteLine($"boards: {problem}");
+            return ExitCodes.Usage;
         }
+        var content = args.ContentRoot;
         var font = Path.Combine(content, "fonts", "DejaVuSans-Bold.ttf");
         if (!File.Exists(font))
         {
-            Console.Error.WriteLine($"boards: the font {font} is missing");
-            return 1;
+            errors.WriteLine($"boards: the font {font} is missing");
+            return ExitCodes.Failed;
         }
         var files = new BoardGenerator(font).Generate();
         foreach (var f in files.Where(f => f.Path.EndsWith(".json", StringComparison.Ordinal)))
         {
             if (!BoardJson.TryRead(f.Text, f.Path, out _, out var error))
             {
-                Console.Error.WriteLine($"boards: generated an invalid board: {error}");
-                return 1;
+                errors.WriteLine($"boards: generated an invalid board: {error}");
+                return ExitCodes.Failed;
             }
-        }
-        var differences = Compare(content, files);
-        if (check)
-        {
-            foreach (var d in differences.Take(20)) Console.Error.WriteLine($"boards: {d}");
-            Console.WriteLine(differences.Count == 0 ? $"boards: {files.Count} files up to date" : $"boards: {differences.Count} files differ");
-            return differences.Count == 0 ? 0 : 1;
         }
         var folder = Path.Combine(content, BoardDefinition.Folder);
         Directory.CreateDirectory(folder);
         var wanted = new HashSet<string>(files.Select(f => Path.GetFullPath(Path.Combine(content, f.Path))), StringComparer.Ordinal);
         foreach (var stale in Directory.EnumerateFiles(folder).Where(p => !wanted.Contains(Path.GetFullPath(p)))) File.Delete(stale);
-        foreach (var f in files) File.WriteAllText(Path.Combine(content, f.Path), f.Text, new UTF8Encoding(false));
-        Console.WriteLine($"boards: wrote {files.Count} files to {folder}");
-        return 0;
+        var utf8 = new UTF8Encoding(false);
+        foreach (var f in files) ContentFolder.WriteAtomically(Path.Combine(content, f.Path), utf8.GetBytes(f.Text));
+        output.WriteLine($"boards: wrote {files.Count} files to {BoardDefinition.Folder}/");
+        return ExitCodes.Ok;
     }
 
     /// <summary>Every way the board folder differs from the generated files: missing, changed or extra.</summary>

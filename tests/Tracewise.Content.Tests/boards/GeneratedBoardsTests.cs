@@ -1,17 +1,17 @@
 using Tracewise.Content.Boards;
 using Tracewise.Game.Content;
 
-namespace Tracewise.Game.Tests.Boards;
+namespace Tracewise.Content.Tests.Boards;
 
 public sealed class GeneratedBoardsTests
 {
     private static readonly Lazy<List<GeneratedFile>> Generated = new(() =>
-        new BoardGenerator(Path.Combine(RepoPaths.Content, "fonts", "DejaVuSans-Bold.ttf")).Generate());
+        new BoardGenerator(Path.Combine(Repository.Content, "fonts", "DejaVuSans-Bold.ttf")).Generate());
 
     [Fact]
     public void Committed_board_folder_is_exactly_the_generator_output()
     {
-        var differences = BoardsCommand.Compare(RepoPaths.Content, Generated.Value);
+        var differences = BoardsCommand.Compare(Repository.Content, Generated.Value);
         Assert.True(differences.Count == 0, string.Join("\n", differences.Take(10)));
     }
 
