@@ -1,5 +1,6 @@
 using System.Collections;
 using Tracewise.Game.Core;
+using Tracewise.Game.Menu;
 using Tracewise.Game.Platform;
 
 namespace Tracewise.Game.Draw;
@@ -23,7 +24,7 @@ public sealed partial class GamePlayManager
 
     public void ShowPopRateUs()
     {
-        ChangeBackState(BackState.PopupRate);
+        ChangeBackState(CurrentPopup.PopupRate);
         closeRate = false;
         SetActive(popupRate, true);
         if (contentPopRate) ShowPopup(contentPopRate!);
@@ -53,7 +54,7 @@ public sealed partial class GamePlayManager
     public void ClosePopRate()
     {
         GameManager.Instance.PLaySoundButton();
-        ChangeBackState(BackState.GamePlay);
+        ChangeBackState(CurrentPopup.GamePlay);
         closeRate = true;
         if (contentPopRate) HidePopup(contentPopRate!);
     }

@@ -1,4 +1,5 @@
 using Tracewise.Game.Core;
+using Tracewise.Game.Menu;
 
 namespace Tracewise.Game.Draw;
 
@@ -16,14 +17,14 @@ public sealed partial class GamePlayManager
     public void ClickButtonSetting()
     {
         GameManager.Instance.PLaySoundButton();
-        ChangeBackState(BackState.Setting);
+        ChangeBackState(CurrentPopup.Setting);
         SetActive(contentSetting, true);
     }
 
     public void ClickButtonCloseSetting()
     {
         GameManager.Instance.PLaySoundButton();
-        ChangeBackState(BackState.SelectLevel);
+        ChangeBackState(CurrentPopup.SelectLevel);
         SetActive(contentSetting, false);
     }
 
