@@ -1,3 +1,4 @@
+using Analytics;
 using Tracewise.Engine.Core;
 using Tracewise.Engine.Hosting;
 using Tracewise.Engine.Prefs;
@@ -29,6 +30,14 @@ internal sealed class AdsFixture : IDisposable
                 var gm = gmGo.AddComponent<GameManager>();
                 gm.firebaseIsReady = true;
                 gmGo.SetActive(true);
+                var trackerGo = new GameObject("TrackerController");
+                trackerGo.SetActive(false);
+                trackerGo.AddComponent<TrackerController>().firebaseIsReady = true;
+                trackerGo.SetActive(true);
+                var remoteGo = new GameObject("RemoteConfigControl");
+                remoteGo.SetActive(false);
+                remoteGo.AddComponent<RemoteConfigControl>();
+                remoteGo.SetActive(true);
                 var adsGo = new GameObject("AdsManager");
                 adsGo.SetActive(false);
                 adsGo.AddComponent<AdsManager>();
@@ -41,9 +50,14 @@ internal sealed class AdsFixture : IDisposable
         });
         Host.Start(Scene);
         Host.Step();
+        // The remote configuration loads its cache when its dependency check answers.
+        Assert.Equal(0.01f, Host.Read(() => RemoteConfigControl.instance!.taichi_threshold));
     }
 
     public GameHost Host { get; }
+
+    /// <summary>The remote values the manager reads; tests change them as a fetch would.</summary>
+    public void Remote(Action<RemoteConfigControl> change) => Do(() => change(RemoteConfigControl.instance!));
     public MemoryPhone Phone { get; } = new();
     public MemoryAnalytics Analytics { get; } = new();
     public ScriptedAdSdk Sdk { get; } = new();
