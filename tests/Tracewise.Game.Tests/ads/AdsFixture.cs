@@ -9,7 +9,7 @@ using Tracewise.Game.Platform;
 namespace Tracewise.Game.Tests.Ads;
 
 /// <summary>
-/// A headless game with only the session and the ads manager, over a scripted SDK, a recording
+/// A headless game with the session, the tracker, the remote values and the ads manager, over a scripted SDK, a recording
 /// phone, analytics and attribution. The SDK initialises at once, so every format is set up when
 /// the first frame has run.
 /// </summary>
@@ -22,7 +22,7 @@ internal sealed class AdsFixture : IDisposable
         Phone.IsReachable = online;
         Host = new GameHost(setup: engine =>
         {
-            new GamePlatform { Phone = Phone, Analytics = Analytics, Ads = Sdk, Attribution = Attribution }.Install(engine);
+            new GamePlatform { Phone = Phone, Analytics = Analytics, Ads = Sdk, Attribution = Attribution, RemoteConfig = Config }.Install(engine);
             engine.Scenes.Register(Scene, _ =>
             {
                 var gmGo = new GameObject("GameManager");
@@ -50,8 +50,6 @@ internal sealed class AdsFixture : IDisposable
         });
         Host.Start(Scene);
         Host.Step();
-        // The remote configuration loads its cache when its dependency check answers.
-        Assert.Equal(0.01f, Host.Read(() => RemoteConfigControl.instance!.taichi_threshold));
     }
 
     public GameHost Host { get; }
@@ -59,6 +57,9 @@ internal sealed class AdsFixture : IDisposable
     /// <summary>The remote values the manager reads; tests change them as a fetch would.</summary>
     public void Remote(Action<RemoteConfigControl> change) => Do(() => change(RemoteConfigControl.instance!));
     public MemoryPhone Phone { get; } = new();
+
+    /// <summary>Its answers are held for good, so the remote values stay as the tests set them.</summary>
+    public ScriptedRemoteConfig Config { get; } = new() { HoldCompletions = true };
     public MemoryAnalytics Analytics { get; } = new();
     public ScriptedAdSdk Sdk { get; } = new();
     public MemoryAttribution Attribution { get; } = new();
