@@ -196,9 +196,7 @@ public sealed partial class GamePlayManager : Singleton<GamePlayManager>
             if (GameManager.Instance.active_ShopPen) SetupShop();
             SetUnlockLevelProperty(currentLevel + 1);
             var firstSession = PrefStore.GetInt(Constant.SessionCount, 0) == 1;
-            if (firstSession && MilestoneLevels.Contains(currentLevel)) LogMilestone("fs4_level_up_" + Dec(currentLevel + 1) + "_s1");
-            if (MilestoneLevels.Contains(currentLevel)) LogMilestone("fs3_level_up_" + Dec(currentLevel + 1));
-            if (firstSession && currentLevel == 30) LogMilestone("Event_CPA_FirstSession_WinLevel_30");
+            LogLevelMilestones(currentLevel, firstSession);
         }
 
         if (currentLevel == 90 && PrefStore.GetInt(Constant.FB_Event_Completed_Level_90, 0) == 0 && CountLogin <= 2)
@@ -210,9 +208,6 @@ public sealed partial class GamePlayManager : Singleton<GamePlayManager>
         }
         LogLevelStatus(start: false, usedHelp: useHint);
     }
-
-    /// <summary>Levels whose win reports the level reached as a milestone.</summary>
-    public static readonly int[] MilestoneLevels = [31, 36, 44, 53];
 
     public static bool IsRateLevel(int level) => level == 10 || level == 25 || (level > 0 && level % 50 == 0);
 
