@@ -1,4 +1,5 @@
 using System.Globalization;
+using Tracewise.Game.Ads;
 using Tracewise.Game.Core;
 
 namespace Tracewise.Game.Menu;
@@ -107,7 +108,13 @@ public sealed class ItemLevel : Behaviour
         }
     }
 
-    private static void ShowInterstitial(string placement, Action done) => MenuAds.ShowAdUnit(done, placement);
+    /// <summary>Without an ads manager (a scene started on its own) nothing is shown and play goes on at once.</summary>
+    private static void ShowInterstitial(string placement, Action done)
+    {
+        var ads = AdsManager.instance;
+        if (ads is not null && ads.IsAlive) ads.ShowAdUnit(done, placement, false);
+        else done();
+    }
 
     private static void SetActive(Component? c, bool on)
     {

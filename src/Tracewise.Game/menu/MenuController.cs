@@ -96,6 +96,10 @@ public sealed class MenuController : Singleton<MenuController>
     {
         GameManager.Instance.PLaySoundButton();
         EscapeManager.Instance.ChangeCurrentPopup(CurrentPopup.Setting);
+        // Both panels of the menu share the stored switches; one may have changed them since this one last showed.
+        SetupMusicSetting();
+        SetupSoundSetting();
+        SetupVibrateSetting();
         if (popupSetting) popupSetting!.SetActive(true);
     }
 
