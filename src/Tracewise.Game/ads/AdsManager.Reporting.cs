@@ -1,84 +1,92 @@
-using Tracewise.Game.Core;
-using Tracewise.Game.Platform;
+using Analytics;
 
 namespace Tracewise.Game.Ads;
 
 internal enum AdStep
 {
-    Request,
-    Load,
-    Show,
-    Click,
+    Request = Feature_AD_TRACK.STEP._request,
+    Load = Feature_AD_TRACK.STEP._load,
+    Show = Feature_AD_TRACK.STEP._show,
+    Click = Feature_AD_TRACK.STEP._click,
 }
 
 internal enum AdResult
 {
-    Fail,
-    Succeed,
+    Fail = Feature_AD_STATUS.STATUS_RESULT._fail,
+    Succeed = Feature_AD_STATUS.STATUS_RESULT._succeed,
 }
 
 internal enum AdMilestone
 {
-    FirstSessionFullAd5,
-    FirstSessionFullAd6,
-    Fs4ForceAdSuccess6,
-    Fs3ForceAdSuccess6,
+    FirstSessionFullAd5 = ML_EVENT_TYPE.Event_CPA_FirstSession_FullAd_5,
+    FirstSessionFullAd6 = ML_EVENT_TYPE.Event_CPA_FirstSession_FullAd_6,
+    Fs4ForceAdSuccess6 = ML_EVENT_TYPE.fs4_force_ad_success_6_s1,
+    Fs3ForceAdSuccess6 = ML_EVENT_TYPE.fs3_force_ad_success_6,
 }
 
-/// <summary>The remote values the manager reads at each request.</summary>
+/// <summary>
+/// The remote values the manager reads at each request, live from the remote configuration;
+/// a game without one (a bare test scene) gets that component's own defaults.
+/// </summary>
 internal static class Remote
 {
-    public static int fullads_enable => 1;
-    public static int ads_interval => 20;
-    public static int ads_interval_ios => 20;
-    public static float taichi_threshold => 0.01f;
+    private static RemoteConfigControl? Config
+    {
+        get
+        {
+            var c = RemoteConfigControl.instance;
+            return c is not null && c.IsAlive ? c : null;
+        }
+    }
+
+    public static int fullads_enable => Config?.fullads_enable ?? 1;
+    public static int ads_interval => Config?.ads_interval ?? 20;
+    public static int ads_interval_ios => Config?.ads_interval_ios ?? 20;
+    public static float taichi_threshold => Config?.taichi_threshold ?? 30.0f;
 }
 
+/// <summary>The typed records and milestones of each ad step, through the tracker.</summary>
 public sealed partial class AdsManager
 {
-    private static void TrackForceAds(AdStep step, string? position, string? count) => Record("_force_ads", Step(step), position, count);
+    private static void TrackForceAds(AdStep step, string? position, string? count) =>
+        Tracker.LogEvent(new Feature_AD_TRACK
+        {
+            action_name = Feature_AD_TRACK.ACTION_NAME._force_ads,
+            step = (Feature_AD_TRACK.STEP)step,
+            status_Ad_position = position,
+            count_ad = count,
+        });
 
-    private static void TrackRewardAds(AdStep step, string? position, string? count) => Record("_ads_reward", Step(step), position, count);
+    private static void TrackRewardAds(AdStep step, string? position, string? count) =>
+        Tracker.LogEvent(new Feature_AD_TRACK
+        {
+            action_name = Feature_AD_TRACK.ACTION_NAME._ads_reward,
+            step = (Feature_AD_TRACK.STEP)step,
+            status_Ad_position = position,
+            count_ad = count,
+        });
 
-    private static void StatusForceAds(AdResult result, bool? online) => Status("_force_ads", forceAdsPosition, result, online);
+    private static void StatusForceAds(AdResult result, bool? online) =>
+        Status(Feature_AD_STATUS.ACTION_NAME._force_ads, forceAdsPosition, result, online);
 
-    private static void StatusReward(AdResult result, bool? online) => Status("_ads_reward", rewardAdsPosition, result, online);
+    private static void StatusReward(AdResult result, bool? online) =>
+        Status(Feature_AD_STATUS.ACTION_NAME._ads_reward, rewardAdsPosition, result, online);
 
-    private static void Milestone(AdMilestone m) => GamePlatform.Current.Analytics.LogEvent(m switch
-    {
-        AdMilestone.FirstSessionFullAd5 => "Event_CPA_FirstSession_FullAd_5",
-        AdMilestone.FirstSessionFullAd6 => "Event_CPA_FirstSession_FullAd_6",
-        AdMilestone.Fs4ForceAdSuccess6 => "fs4_force_ad_success_6_s1",
-        _ => "fs3_force_ad_success_6",
-    });
+    /// <summary>A success carries no internet status; a failure says whether the network was reachable.</summary>
+    private static void Status(Feature_AD_STATUS.ACTION_NAME action, string position, AdResult result, bool? online) =>
+        Tracker.LogEvent(new Feature_AD_STATUS
+        {
+            eventName = Feature_AD_STATUS.EVENT_NAME.ad_status,
+            action_name = action,
+            status_Ad_position = position,
+            status_result = (Feature_AD_STATUS.STATUS_RESULT)result,
+            status_internet = online switch
+            {
+                true => Feature_AD_STATUS.STATUS_INTERNET._yes,
+                false => Feature_AD_STATUS.STATUS_INTERNET._no,
+                null => Feature_AD_STATUS.STATUS_INTERNET.NONE,
+            },
+        });
 
-    private static string Step(AdStep s) => s switch
-    {
-        AdStep.Request => "_request",
-        AdStep.Load => "_load",
-        AdStep.Show => "_show",
-        _ => "_click",
-    };
-
-    private static void Status(string action, string position, AdResult result, bool? online)
-    {
-        var ps = new List<AnalyticsParam> { AnalyticsParam.Of("action_name", action), AnalyticsParam.Of("status_Ad_position", position) };
-        ps.Add(AnalyticsParam.Of("status_result", result == AdResult.Succeed ? "_succeed" : "_fail"));
-        if (online is bool o) ps.Add(AnalyticsParam.Of("status_internet", o ? "_yes" : "_no"));
-        Send("ad_status", ps);
-    }
-
-    private static void Record(string action, string step, string? position, string? count)
-    {
-        var ps = new List<AnalyticsParam> { AnalyticsParam.Of("step", step) };
-        if (position is not null) ps.Add(AnalyticsParam.Of("status_Ad_position", position));
-        if (count is not null) ps.Add(AnalyticsParam.Of("count_ad", count));
-        Send(action, ps);
-    }
-
-    private static void Send(string name, List<AnalyticsParam> ps)
-    {
-        if (GameManager.InstanceOrNull?.firebaseIsReady != true) return;
-        GamePlatform.Current.Analytics.LogEvent(name, ps.ToArray());
-    }
+    private static void Milestone(AdMilestone m) => Tracker.LogEventML((ML_EVENT_TYPE)m);
 }

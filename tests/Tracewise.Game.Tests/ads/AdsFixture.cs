@@ -1,3 +1,4 @@
+using Analytics;
 using Tracewise.Engine.Core;
 using Tracewise.Engine.Hosting;
 using Tracewise.Engine.Prefs;
@@ -8,7 +9,7 @@ using Tracewise.Game.Platform;
 namespace Tracewise.Game.Tests.Ads;
 
 /// <summary>
-/// A headless game with only the session and the ads manager, over a scripted SDK, a recording
+/// A headless game with the session, the tracker, the remote values and the ads manager, over a scripted SDK, a recording
 /// phone, analytics and attribution. The SDK initialises at once, so every format is set up when
 /// the first frame has run.
 /// </summary>
@@ -21,7 +22,7 @@ internal sealed class AdsFixture : IDisposable
         Phone.IsReachable = online;
         Host = new GameHost(setup: engine =>
         {
-            new GamePlatform { Phone = Phone, Analytics = Analytics, Ads = Sdk, Attribution = Attribution }.Install(engine);
+            new GamePlatform { Phone = Phone, Analytics = Analytics, Ads = Sdk, Attribution = Attribution, RemoteConfig = Config }.Install(engine);
             engine.Scenes.Register(Scene, _ =>
             {
                 var gmGo = new GameObject("GameManager");
@@ -29,6 +30,14 @@ internal sealed class AdsFixture : IDisposable
                 var gm = gmGo.AddComponent<GameManager>();
                 gm.firebaseIsReady = true;
                 gmGo.SetActive(true);
+                var trackerGo = new GameObject("TrackerController");
+                trackerGo.SetActive(false);
+                trackerGo.AddComponent<TrackerController>().firebaseIsReady = true;
+                trackerGo.SetActive(true);
+                var remoteGo = new GameObject("RemoteConfigControl");
+                remoteGo.SetActive(false);
+                remoteGo.AddComponent<RemoteConfigControl>();
+                remoteGo.SetActive(true);
                 var adsGo = new GameObject("AdsManager");
                 adsGo.SetActive(false);
                 adsGo.AddComponent<AdsManager>();
@@ -44,7 +53,13 @@ internal sealed class AdsFixture : IDisposable
     }
 
     public GameHost Host { get; }
+
+    /// <summary>The remote values the manager reads; tests change them as a fetch would.</summary>
+    public void Remote(Action<RemoteConfigControl> change) => Do(() => change(RemoteConfigControl.instance!));
     public MemoryPhone Phone { get; } = new();
+
+    /// <summary>Its answers are held for good, so the remote values stay as the tests set them.</summary>
+    public ScriptedRemoteConfig Config { get; } = new() { HoldCompletions = true };
     public MemoryAnalytics Analytics { get; } = new();
     public ScriptedAdSdk Sdk { get; } = new();
     public MemoryAttribution Attribution { get; } = new();
