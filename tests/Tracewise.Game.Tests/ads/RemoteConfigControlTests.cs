@@ -31,7 +31,7 @@ public sealed class RemoteConfigControlTests
             go.SetActive(true);
             return c;
         });
-        Assert.True(rig.Host.RunUntil(() => done || rig.Host.Engine.Log.Contains("Could not resolve"), 500));
+        Assert.True(rig.Host.RunUntil(() => done || rig.Host.Engine.Log.Contains("Could not resolve"), 500), string.Join("\n", rig.Host.Engine.Log.Recent));
         return rc;
     }
 
