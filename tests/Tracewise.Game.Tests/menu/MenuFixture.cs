@@ -1,3 +1,4 @@
+using Tracewise.Engine.Audio;
 using Tracewise.Engine.Core;
 using Tracewise.Engine.Hosting;
 using Tracewise.Engine.Prefs;
@@ -58,6 +59,9 @@ internal sealed class MenuFixture : IDisposable
     public void Do(Action a) => Host.Do(a);
 
     public int Pref(string key, int fallback = 0) => Host.Read(() => PrefStore.GetInt(key, fallback));
+
+    /// <summary>Button clicks played so far (the silent device records what it was asked to play).</summary>
+    public int Clicks => ((SilentAudioDevice)Host.Engine.Audio.Device).Played.Count(n => n == "sounds/click.wav");
 
     public string AppOpenUnit => Host.Read(() => AdsManager.AppOpenAdUnitID);
     public string InterUnit => Host.Read(() => AdsManager.InterstitialAdUnitId);
