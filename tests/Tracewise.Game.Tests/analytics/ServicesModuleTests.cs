@@ -32,6 +32,7 @@ public sealed class ServicesModuleTests : IDisposable
         host.Do(() =>
         {
             platform.Install(host.Engine);
+            new Tracewise.Desktop.Platform.PhoneModule().Configure(context);
             new ServicesModule().Configure(context);
             GameScenes.Register(host.Engine);
         });
@@ -76,7 +77,7 @@ public sealed class ServicesModuleTests : IDisposable
         Assert.True(host.Engine.Log.Contains("remote config: value of \"startapp_enable\" is not a number; ignored"));
         Shutdown(host, context);
 
-        var deviceId = File.ReadAllText(Path.Combine(dir.FullName, DeviceIdentity.FileName)).Trim();
+        var deviceId = File.ReadAllText(Path.Combine(dir.FullName, Tracewise.Desktop.Platform.DeviceId.FileName)).Trim();
         var analytics = Lines(ServicesModule.AnalyticsFile).Select(l => JsonDocument.Parse(l).RootElement).ToList();
         Assert.Contains(analytics, l => l.GetProperty("kind").GetString() == "user_id" && l.GetProperty("name").GetString() == deviceId);
         Assert.Contains(analytics, l => l.GetProperty("kind").GetString() == "user_property" && l.GetProperty("name").GetString() == "time_play");
