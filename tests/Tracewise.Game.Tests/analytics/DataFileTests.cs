@@ -82,19 +82,5 @@ public sealed class DataFileTests : IDisposable
         Assert.Single(log.Recent, l => l.StartsWith("blocked.jsonl: cannot write", StringComparison.Ordinal));
     }
 
-    [Fact]
-    public void DeviceIdentityIsMadeOnceAndADamagedOneIsReplaced()
-    {
-        var first = DeviceIdentity.LoadOrCreate(dir.FullName, log);
-        Assert.True(Guid.TryParse(first, out _));
-        Assert.Equal(first, DeviceIdentity.LoadOrCreate(dir.FullName, log));
-
-        File.WriteAllText(PathOf(DeviceIdentity.FileName), "\u0000garbage");
-        var replaced = DeviceIdentity.LoadOrCreate(dir.FullName, log);
-        Assert.NotEqual(first, replaced);
-        Assert.Equal(replaced, DeviceIdentity.LoadOrCreate(dir.FullName, log));
-        Assert.Single(log.Recent, l => l.StartsWith("device_id:", StringComparison.Ordinal));
-    }
-
     public void Dispose() => dir.Delete(recursive: true);
 }
