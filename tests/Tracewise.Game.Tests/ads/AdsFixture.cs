@@ -17,8 +17,9 @@ internal sealed class AdsFixture : IDisposable
 {
     public const string Scene = "AdsTest";
 
-    public AdsFixture(int sessionCount = 0, bool online = true, Action? beforeStart = null)
+    public AdsFixture(int sessionCount = 0, bool online = true, Action? beforeStart = null, bool holdSdk = false)
     {
+        Sdk.InitializeAtOnce = !holdSdk;
         Phone.IsReachable = online;
         Host = new GameHost(setup: engine =>
         {
