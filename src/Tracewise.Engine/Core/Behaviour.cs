@@ -6,8 +6,9 @@ namespace Tracewise.Engine.Core;
 
 /// <summary>
 /// A scripted component. The engine calls the hooks in the order documented on <see cref="GameEngine"/>.
-/// Delayed calls keep running while the behaviour is disabled (they are never cancelled);
-/// routines end when the object is deactivated or destroyed.
+/// Delayed calls keep running while the behaviour is disabled or its object inactive (they are
+/// never cancelled, only dropped with a destroyed behaviour); routines end when the object is
+/// deactivated or destroyed, not when the behaviour alone is disabled.
 /// </summary>
 public abstract class Behaviour : Component
 {
@@ -25,7 +26,7 @@ public abstract class Behaviour : Component
             enabledValue = value;
             if (!awoken || !gameObject.activeInHierarchy) return;
             if (value) RunEnable();
-            else RunDisable();
+            else RunDisable(stopRoutines: false);
         }
     }
 
@@ -101,11 +102,15 @@ public abstract class Behaviour : Component
         engine.Safe(OnEnable, $"{GetType().Name}.OnEnable");
     }
 
-    internal void RunDisable()
+    /// <remarks>
+    /// Deactivating the object ends its routines; turning the behaviour off alone does not,
+    /// so a disabled controller can still finish a sequence it started.
+    /// </remarks>
+    internal void RunDisable(bool stopRoutines = true)
     {
         if (!enableSent) return;
         enableSent = false;
-        engine.Scheduler.StopRoutines(this);
+        if (stopRoutines) engine.Scheduler.StopRoutines(this);
         engine.Safe(OnDisable, $"{GetType().Name}.OnDisable");
     }
 

@@ -126,9 +126,25 @@ public sealed class GameEngine
         return made;
     }
 
+    /// <summary>True while <see cref="RunFrame"/> runs; work started between frames belongs to the next one.</summary>
+    internal bool InFrame { get; private set; }
+
     public void RunFrame(float realDelta)
     {
         using var _ = Enter();
+        InFrame = true;
+        try
+        {
+            RunFrameSteps(realDelta);
+        }
+        finally
+        {
+            InFrame = false;
+        }
+    }
+
+    private void RunFrameSteps(float realDelta)
+    {
         while (posted.TryDequeue(out var work)) Safe(work, "posted work");
         Time.Advance(realDelta);
         Input.BeginFrame(Screen);

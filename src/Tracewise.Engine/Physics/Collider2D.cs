@@ -117,7 +117,17 @@ public sealed class EdgeCollider2D : Collider2D
     private Vector2[] pts = [Vector2.Zero, Vector2.Zero];
     private int count = 2;
 
-    public float edgeRadius { get; set; }
+    private float edgeRadiusValue;
+
+    public float edgeRadius
+    {
+        get => edgeRadiusValue;
+        set
+        {
+            edgeRadiusValue = value;
+            Changed();
+        }
+    }
 
     /// <summary>Points kept unchanged since the last non-append change.</summary>
     internal int StablePrefix { get; private set; }

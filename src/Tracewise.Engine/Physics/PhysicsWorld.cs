@@ -136,14 +136,9 @@ public sealed class PhysicsWorld
     private static float? RayTest(Collider2D c, Vector2 o, Vector2 d, float maxDist)
     {
         if (Shapes.Overlap(c, o)) return 0f;
-        const int samples = 32;
-        // Shapes are small and rays short here; marching keeps one code path for every shape.
-        for (var i = 1; i <= samples; i++)
-        {
-            var t = maxDist * i / samples;
-            if (Shapes.Overlap(c, o + d * t)) return t;
-        }
-        return null;
+        if (d == Vector2.Zero) return null;
+        var t = Shapes.RayEntry(c, o, d);
+        return t is float hit && hit <= maxDist ? hit : null;
     }
 }
 
@@ -157,7 +152,7 @@ public static class Physics2D
 {
     public static RaycastHit2D Raycast(Vector2 origin, Vector2 direction, float distance = float.PositiveInfinity)
     {
-        var d = float.IsFinite(distance) ? distance : 1000f;
+        var d = float.IsNaN(distance) ? 0f : Math.Max(0f, distance);
         return GameEngine.Current.Physics.Raycast(origin, direction, d);
     }
 }

@@ -119,5 +119,105 @@ internal static class Shapes
         return true;
     }
 
+    /// <summary>
+    /// Distance along a ray (unit direction) to where it first enters the shape, for a ray that
+    /// starts outside it; null when it never does.
+    /// </summary>
+    public static float? RayEntry(Collider2D c, Vector2 o, Vector2 d)
+    {
+        switch (c)
+        {
+            case CircleCollider2D circle:
+                return RayCircle(o, d, circle.WorldCenter, circle.WorldRadius);
+            case EdgeCollider2D edge:
+                return RayEdge(edge, o, d);
+            default:
+                var b = c.bounds;
+                return RayBox(o, d, new Vector2(b.min.X, b.min.Y), new Vector2(b.max.X, b.max.Y));
+        }
+    }
+
+    private static float? RayCircle(Vector2 o, Vector2 d, Vector2 center, float r)
+    {
+        var m = o - center;
+        var b = Vector2.Dot(m, d);
+        var c = m.LengthSquared() - r * r;
+        var disc = b * b - c;
+        if (disc < 0f) return null;
+        var t = -b - MathF.Sqrt(disc);
+        return t >= 0f ? t : null;
+    }
+
+    private static float? RayBox(Vector2 o, Vector2 d, Vector2 min, Vector2 max)
+    {
+        var tMin = 0f;
+        var tMax = float.MaxValue;
+        for (var axis = 0; axis < 2; axis++)
+        {
+            var oa = axis == 0 ? o.X : o.Y;
+            var da = axis == 0 ? d.X : d.Y;
+            var lo = axis == 0 ? min.X : min.Y;
+            var hi = axis == 0 ? max.X : max.Y;
+            if (MathF.Abs(da) < 1e-12f)
+            {
+                if (oa < lo || oa > hi) return null;
+                continue;
+            }
+            var t1 = (lo - oa) / da;
+            var t2 = (hi - oa) / da;
+            if (t1 > t2) (t1, t2) = (t2, t1);
+            tMin = Math.Max(tMin, t1);
+            tMax = Math.Min(tMax, t2);
+            if (tMin > tMax) return null;
+        }
+        return tMin;
+    }
+
+    /// <summary>The chain is the union of its segments, each widened by the edge radius (a capsule).</summary>
+    private static float? RayEdge(EdgeCollider2D edge, Vector2 o, Vector2 d)
+    {
+        var n = edge.pointCount;
+        if (n == 0) return null;
+        var r = edge.edgeRadius;
+        float? best = null;
+        void Take(float? t)
+        {
+            if (t is float v && (best is null || v < best)) best = v;
+        }
+        var prev = edge.WorldPoint(0);
+        if (r > 0f || n == 1) Take(RayCircle(o, d, prev, Math.Max(r, 1e-4f)));
+        for (var i = 1; i < n; i++)
+        {
+            var cur = edge.WorldPoint(i);
+            if (r > 0f)
+            {
+                Take(RayCircle(o, d, cur, r));
+                var along = cur - prev;
+                if (along != Vector2.Zero)
+                {
+                    var normal = Vector2.Normalize(new Vector2(-along.Y, along.X)) * r;
+                    Take(RaySegment(o, d, prev + normal, cur + normal));
+                    Take(RaySegment(o, d, prev - normal, cur - normal));
+                }
+            }
+            else Take(RaySegment(o, d, prev, cur));
+            prev = cur;
+        }
+        return best;
+    }
+
+    private static float? RaySegment(Vector2 o, Vector2 d, Vector2 a, Vector2 b)
+    {
+        var e = b - a;
+        var denom = Cross(d, e);
+        if (MathF.Abs(denom) < 1e-12f) return null;
+        var ao = a - o;
+        var t = Cross(ao, e) / denom;
+        var u = Cross(ao, d) / denom;
+        return t >= 0f && u >= 0f && u <= 1f ? t : null;
+    }
+
+    private static float Cross(Vector2 a, Vector2 b) => a.X * b.Y - a.Y * b.X;
+
     private static float Sq(float v) => v * v;
 }

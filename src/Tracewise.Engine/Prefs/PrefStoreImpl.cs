@@ -19,6 +19,8 @@ public sealed class PrefStoreImpl
     private readonly string? path;
     private readonly EngineLog log;
     private bool dirty;
+    private bool saveDisabled;
+    private bool saveFailing;
 
     public PrefStoreImpl(string? path, EngineLog log)
     {
@@ -67,7 +69,7 @@ public sealed class PrefStoreImpl
     public void Save()
     {
         dirty = false;
-        if (path is null) return;
+        if (path is null || saveDisabled) return;
         try
         {
             var dir = Path.GetDirectoryName(Path.GetFullPath(path));
@@ -82,11 +84,15 @@ public sealed class PrefStoreImpl
                 fs.Flush(flushToDisk: true);
             }
             File.Move(tmp, path, overwrite: true);
+            if (saveFailing) log.Info($"Prefs: saving to {path} works again.");
+            saveFailing = false;
         }
         catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
         {
+            // Retried at the next flush; said once, not every frame.
             dirty = true;
-            log.Error($"Prefs: could not save {path}: {ex.Message}");
+            if (!saveFailing) log.Error($"Prefs: could not save {path}: {ex.Message}");
+            saveFailing = true;
         }
     }
 
@@ -113,44 +119,99 @@ public sealed class PrefStoreImpl
 
     private void Load(string file)
     {
-        // A leftover temporary file is from a save that never finished; the real file is intact.
+        // A leftover temporary file is from a save that never reached its rename. The real file
+        // is then intact and wins; only when there is no real file (the very first save was cut
+        // off after its flush) is a temporary that reads whole taken as the last good state.
         var tmp = file + ".tmp";
         if (File.Exists(tmp))
         {
-            try
-            {
-                File.Delete(tmp);
-            }
-            catch (IOException)
-            {
-            }
+            if (!File.Exists(file) && TryAdoptTemporary(tmp, file)) log.Info($"Prefs: recovered {file} from an unfinished save.");
+            else TryDelete(tmp);
         }
         if (!File.Exists(file)) return;
         try
         {
-            var root = JsonNode.Parse(File.ReadAllText(file)) as JsonObject ?? throw new JsonException("top level is not an object");
-            if (root["ints"] is JsonObject i)
-                foreach (var (k, v) in i) ints[k] = v?.GetValue<int>() ?? throw new JsonException($"int '{k}' is null");
-            if (root["floats"] is JsonObject f)
-                foreach (var (k, v) in f) floats[k] = ReadFloat(k, v);
-            if (root["texts"] is JsonObject t)
-                foreach (var (k, v) in t) texts[k] = v?.GetValue<string>() ?? throw new JsonException($"text '{k}' is null");
+            Parse(File.ReadAllText(file));
         }
-        catch (Exception ex) when (ex is JsonException or InvalidOperationException or FormatException or IOException)
+        catch (Exception ex) when (IsDamage(ex))
         {
             ints.Clear();
             floats.Clear();
             texts.Clear();
-            var aside = $"{file}.damaged-{DateTime.UtcNow:yyyyMMdd-HHmmss}";
-            try
-            {
-                File.Move(file, aside);
-                log.Error($"Prefs: {file} is damaged ({ex.Message}); kept as {aside}, starting from defaults.");
-            }
-            catch (IOException moveEx)
-            {
-                log.Error($"Prefs: {file} is damaged ({ex.Message}) and could not be moved aside ({moveEx.Message}); starting from defaults.");
-            }
+            MoveAside(file, ex.Message);
+        }
+        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
+        {
+            // Unreadable, not damaged: keep it untouched and do not write over it this run.
+            saveDisabled = true;
+            log.Error($"Prefs: cannot read {file} ({ex.Message}); starting from defaults and leaving the file as it is.");
+        }
+    }
+
+    private static bool IsDamage(Exception ex) => ex is JsonException or InvalidOperationException or FormatException or OverflowException or ArgumentException;
+
+    private bool TryAdoptTemporary(string tmp, string file)
+    {
+        try
+        {
+            Parse(File.ReadAllText(tmp));
+            ints.Clear();
+            floats.Clear();
+            texts.Clear();
+            File.Move(tmp, file);
+            return true;
+        }
+        catch (Exception ex) when (IsDamage(ex) || ex is IOException or UnauthorizedAccessException)
+        {
+            ints.Clear();
+            floats.Clear();
+            texts.Clear();
+            return false;
+        }
+    }
+
+    private void TryDelete(string tmp)
+    {
+        try
+        {
+            File.Delete(tmp);
+        }
+        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
+        {
+            log.Warning($"Prefs: could not remove the unfinished save {tmp}: {ex.Message}");
+        }
+    }
+
+    private void Parse(string json)
+    {
+        var root = JsonNode.Parse(json) as JsonObject ?? throw new JsonException("top level is not an object");
+        foreach (var (k, v) in Section(root, "ints")) ints[k] = v?.GetValue<int>() ?? throw new JsonException($"int '{k}' is null");
+        foreach (var (k, v) in Section(root, "floats")) floats[k] = ReadFloat(k, v);
+        foreach (var (k, v) in Section(root, "texts")) texts[k] = v?.GetValue<string>() ?? throw new JsonException($"text '{k}' is null");
+    }
+
+    private static JsonObject Section(JsonObject root, string name) => root[name] switch
+    {
+        null => new JsonObject(),
+        JsonObject o => o,
+        _ => throw new JsonException($"'{name}' is not an object"),
+    };
+
+    /// <summary>Keeps a damaged file under a new name; it is never written over.</summary>
+    private void MoveAside(string file, string reason)
+    {
+        var stamp = DateTime.UtcNow.ToString("yyyyMMdd-HHmmss", CultureInfo.InvariantCulture);
+        var aside = $"{file}.damaged-{stamp}";
+        for (var n = 2; File.Exists(aside); n++) aside = $"{file}.damaged-{stamp}-{n}";
+        try
+        {
+            File.Move(file, aside);
+            log.Error($"Prefs: {file} is damaged ({reason}); kept as {aside}, starting from defaults.");
+        }
+        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
+        {
+            saveDisabled = true;
+            log.Error($"Prefs: {file} is damaged ({reason}) and could not be moved aside ({ex.Message}); starting from defaults without saving, so the file stays as it is.");
         }
     }
 

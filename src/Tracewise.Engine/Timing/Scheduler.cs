@@ -114,7 +114,9 @@ public sealed class Scheduler
     private bool Step(Routine r)
     {
         r.Waiting = null;
-        r.LastFrame = engine.Time.frameCount;
+        // A routine that ran during this frame waits for the next; one started between frames
+        // (a host poking the game, a start-up scene) resumes in the coming frame.
+        r.LastFrame = engine.InFrame ? engine.Time.frameCount : engine.Time.frameCount - 1;
         while (r.Stack.Count > 0)
         {
             if (r.Stopped) return false;
