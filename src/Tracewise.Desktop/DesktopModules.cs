@@ -5,5 +5,6 @@ public static class DesktopModules
 {
     public static IReadOnlyList<IDesktopModule> All { get; } =
     [
+        new Services.ServicesModule(),
     ];
 }
