@@ -6,5 +6,6 @@ public static class DesktopModules
     public static IReadOnlyList<IDesktopModule> All { get; } =
     [
         new Services.ServicesModule(),
+        new Platform.PhoneModule(),
     ];
 }
