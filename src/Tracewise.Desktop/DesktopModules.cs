@@ -7,5 +7,6 @@ public static class DesktopModules
     [
         new Services.ServicesModule(),
         new Platform.PhoneModule(),
+        new Ads.AdsModule(),
     ];
 }
