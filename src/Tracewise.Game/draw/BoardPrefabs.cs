@@ -43,10 +43,14 @@ public static class BoardPrefabs
         lm.success = Solved(t, "success", def);
         if (def.Animated) lm.anim = Animated(t, def);
 
-        lm.listWall.Add(MakeWall(t, "Wall_Left", new Vector2(def.WallThickness, def.WallLength)));
-        lm.listWall.Add(MakeWall(t, "Wall_Right", new Vector2(def.WallThickness, def.WallLength)));
-        lm.listWall.Add(MakeWall(t, "Wall_Bottom", new Vector2(def.WallLength, def.WallThickness)));
-        lm.listWall.Add(MakeWall(t, "Wall_Top", new Vector2(def.WallLength, def.WallThickness)));
+        // Until the board places them, the walls stand around the picture, never across the play area.
+        var half = def.PictureSize / 2f + new Vector2(BoardDefinition.WallDistance);
+        var across = new Vector2(def.WallThickness, def.WallLength);
+        var along = new Vector2(def.WallLength, def.WallThickness);
+        lm.listWall.Add(MakeWall(t, "Wall_Left", across, new Vector2(-half.X, 0)));
+        lm.listWall.Add(MakeWall(t, "Wall_Right", across, new Vector2(half.X, 0)));
+        lm.listWall.Add(MakeWall(t, "Wall_Bottom", along, new Vector2(0, -half.Y)));
+        lm.listWall.Add(MakeWall(t, "Wall_Top", along, new Vector2(0, half.Y)));
 
         var icon = new GameObject("iconSuccess", t);
         icon.transform.localPosition = new Vector3(def.SuccessIcon, 0);
@@ -121,9 +125,10 @@ public static class BoardPrefabs
         return animator;
     }
 
-    private static Transform MakeWall(Transform parent, string name, Vector2 size)
+    private static Transform MakeWall(Transform parent, string name, Vector2 size, Vector2 at)
     {
         var go = new GameObject(name, parent);
+        go.transform.localPosition = new Vector3(at, 0);
         var box = go.AddComponent<BoxCollider2D>();
         box.isTrigger = true;
         box.size = size;
