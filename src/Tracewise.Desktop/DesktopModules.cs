@@ -5,8 +5,9 @@ public static class DesktopModules
 {
     public static IReadOnlyList<IDesktopModule> All { get; } =
     [
-        new Platform.PhoneModule(),
         new Services.ServicesModule(),
+        new Platform.PhoneModule(),
+        new Ads.AdsModule(),
         new Autoplay.DrawAutoplayModule(),
     ];
 }

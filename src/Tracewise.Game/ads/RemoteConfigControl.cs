@@ -194,10 +194,10 @@ public sealed class RemoteConfigControl : Behaviour
         PrefStore.SetFloat("taichi_threshold", taichi_threshold);
     }
 
-    /// <summary>The service completes on any thread; its continuation is posted to the next frame.</summary>
+    /// <summary>The service completes on any thread; that thread only posts the continuation to the next frame.</summary>
     private void OnMainThread<T>(T task, Action<T> continuation) where T : Task
     {
         var target = engine ?? GameEngine.Current;
-        task.ContinueWith(t => target.Post(() => continuation((T)t)), CancellationToken.None, TaskContinuationOptions.None, TaskScheduler.Default);
+        task.ContinueWith(t => target.Post(() => continuation((T)t)), CancellationToken.None, TaskContinuationOptions.ExecuteSynchronously, TaskScheduler.Default);
     }
 }

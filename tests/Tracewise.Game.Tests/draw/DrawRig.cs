@@ -23,6 +23,7 @@ internal sealed class DrawRig : IDisposable
     public MemoryAnalytics Analytics { get; } = new();
     public ScriptedAdSdk Ads { get; } = new();
     public GameHost Host { get; }
+    public ListeningDevice Audio { get; } = new();
 
     /// <summary>Every board path the scene asked for, in order.</summary>
     public List<string> Loaded { get; } = new();
@@ -31,7 +32,7 @@ internal sealed class DrawRig : IDisposable
     {
         var settings = new AdSettings();
         RewardUnit = settings.RewardedAdUnitId;
-        Host = new GameHost(new EngineOptions { ScreenWidth = 540, ScreenHeight = 960 }, engine =>
+        Host = new GameHost(new EngineOptions { ScreenWidth = 540, ScreenHeight = 960, AudioDevice = Audio }, engine =>
         {
             new GamePlatform { Phone = Phone, Analytics = Analytics, Ads = Ads, AdSettings = settings, RemoteConfig = new ScriptedRemoteConfig(), Social = new MemorySocialSdk() }.Install(engine);
             GameScenes.Register(engine);
