@@ -27,7 +27,7 @@ internal sealed class DrawAutoplayer : Behaviour
     /// <summary>Tries per level; a player retries a stroke that missed.</summary>
     public const int Attempts = 2;
 
-    /// <summary>Objects that cover the game, each with the control a player presses to get rid of it.</summary>
+    /// <summary>Objects that stand between the player and the board, each with the control a player presses to get past it.</summary>
     private static readonly (string Cover, string Close)[] Covers =
     [
         ("AdCloseButton", "AdCloseButton"),
@@ -36,6 +36,8 @@ internal sealed class DrawAutoplayer : Behaviour
         ("commingSoon", "btnComingSoonOk"),
         ("contentSetting", "btnCloseSetting"),
         ("popupQuit", "btnStay"),
+        // A returning player starts on the menu: the draw card takes them to their current level.
+        ("ButtonModeDraw", "ButtonModeDraw"),
     ];
 
     public LevelRange range;
@@ -93,6 +95,8 @@ internal sealed class DrawAutoplayer : Behaviour
                 break;
             }
             foreach (var f in Tap(GamePlayManager.Instance.btnNext!)) yield return f;
+            // Next may show an interstitial first; the level only advances once it is closed.
+            if (level == range.Last) foreach (var f in WaitFor(() => GamePlayManager.InstanceOrNull?.currentLevel == wanted + 1, Patience)) yield return f;
         }
         if (stopped is not null) GameEngine.Current.Log.Warning($"Autoplay stopped: {stopped}");
         finished?.Invoke(new AutoplayResult(solved, range.Count, stopped));
