@@ -5,6 +5,7 @@ public static class DesktopModules
 {
     public static IReadOnlyList<IDesktopModule> All { get; } =
     [
+        new Services.ServicesModule(),
         new Platform.PhoneModule(),
     ];
 }
