@@ -32,6 +32,9 @@ public sealed class DesktopContext
     /// <summary>Values of DIR/settings.json (flat object of key to text, number or boolean).</summary>
     public required IReadOnlyDictionary<string, System.Text.Json.JsonElement> Settings { get; init; }
 
+    /// <summary>The window's shake, which is how the desktop vibrates.</summary>
+    public Platform.WindowShake Shake { get; init; } = new();
+
     /// <summary>Work that must run when the game shuts down (flush files, stop servers).</summary>
     public List<Action> OnShutdown { get; } = new();
 

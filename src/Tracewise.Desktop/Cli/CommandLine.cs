@@ -1,0 +1,146 @@
+using System.Globalization;
+using System.Text;
+
+namespace Tracewise.Desktop.Cli;
+
+/// <summary>A bad command line: the message says what was wrong and how to get help.</summary>
+public sealed class CommandLineException(string message) : Exception(message);
+
+/// <summary>
+/// Parses "--name VALUE", "--name=VALUE" and "--switch" against the executable's own options
+/// plus every option the desktop modules declare; values of the own options are checked here.
+/// </summary>
+public static class CommandLine
+{
+    public static readonly IReadOnlyList<CliOption> BuiltIn =
+    [
+        new("headless", null, "Run without a window on the simulated 20 ms clock, as fast as possible."),
+        new("frames", "N", "Run N frames, then quit cleanly (saving)."),
+        new("screenshot", "PATH", "Write a PNG of the last frame to PATH (needs the window)."),
+        new("data-dir", "DIR", "Keep saved data, settings, logs and event files in DIR."),
+        new("scene", "NAME", "Start in the registered scene NAME instead of the boot scene."),
+        new("window", "WxH", "Window size in pixels (default 540x960)."),
+        new("fullscreen", null, "Start fullscreen (F11 toggles)."),
+        new("help", null, "Show this help and exit."),
+    ];
+
+    public static DesktopArgs Parse(IReadOnlyList<string> args, IEnumerable<CliOption> moduleOptions)
+    {
+        var known = new Dictionary<string, CliOption>(StringComparer.Ordinal);
+        foreach (var o in BuiltIn.Concat(moduleOptions)) known.TryAdd(Bare(o.Name), o);
+        var values = new Dictionary<string, string>(StringComparer.Ordinal);
+        for (var i = 0; i < args.Count; i++)
+        {
+            var arg = args[i];
+            if (!arg.StartsWith("--", StringComparison.Ordinal) || arg.Length == 2)
+                throw new CommandLineException($"Unexpected argument '{arg}'. Run with --help for the options.");
+            var body = arg[2..];
+            string? inline = null;
+            var eq = body.IndexOf('=', StringComparison.Ordinal);
+            if (eq >= 0)
+            {
+                inline = body[(eq + 1)..];
+                body = body[..eq];
+            }
+            if (!known.TryGetValue(body, out var option))
+                throw new CommandLineException($"Unknown option '--{body}'. Run with --help for the options.");
+            if (values.ContainsKey(body)) throw new CommandLineException($"Option '--{body}' is given twice.");
+            if (option.ValueName is null)
+            {
+                if (inline is not null) throw new CommandLineException($"Option '--{body}' takes no value.");
+                values[body] = "";
+                continue;
+            }
+            var value = inline;
+            if (value is null)
+            {
+                if (i + 1 >= args.Count || args[i + 1].StartsWith("--", StringComparison.Ordinal))
+                    throw new CommandLineException($"Option '--{body}' needs a value ({option.ValueName}).");
+                value = args[++i];
+            }
+            if (string.IsNullOrWhiteSpace(value)) throw new CommandLineException($"Option '--{body}' needs a non-empty value ({option.ValueName}).");
+            values[body] = value;
+        }
+        return Build(values);
+    }
+
+    private static DesktopArgs Build(Dictionary<string, string> values)
+    {
+        int? frames = null;
+        if (values.TryGetValue("frames", out var f))
+        {
+            if (!int.TryParse(f, NumberStyles.None, CultureInfo.InvariantCulture, out var n) || n < 1)
+                throw new CommandLineException($"--frames wants a whole number of at least 1, not '{f}'.");
+            frames = n;
+        }
+        var (w, h) = (540, 960);
+        if (values.TryGetValue("window", out var size)) (w, h) = ParseSize(size);
+        var headless = values.ContainsKey("headless");
+        var shot = values.GetValueOrDefault("screenshot");
+        if (shot is not null)
+        {
+            if (headless) throw new CommandLineException("--screenshot needs the window; it cannot be combined with --headless.");
+            if (!shot.EndsWith(".png", StringComparison.OrdinalIgnoreCase))
+                throw new CommandLineException($"--screenshot writes a PNG; give a path ending in .png, not '{shot}'.");
+        }
+        return new DesktopArgs
+        {
+            Options = values,
+            Help = values.ContainsKey("help"),
+            Headless = headless,
+            Frames = frames,
+            ScreenshotPath = shot,
+            DataDir = values.GetValueOrDefault("data-dir"),
+            Scene = values.GetValueOrDefault("scene"),
+            WindowWidth = w,
+            WindowHeight = h,
+            Fullscreen = values.ContainsKey("fullscreen"),
+        };
+    }
+
+    private static (int W, int H) ParseSize(string text)
+    {
+        var parts = text.Split('x', 'X');
+        if (parts.Length == 2
+            && int.TryParse(parts[0], NumberStyles.None, CultureInfo.InvariantCulture, out var w)
+            && int.TryParse(parts[1], NumberStyles.None, CultureInfo.InvariantCulture, out var h)
+            && w is >= 90 and <= 16384 && h is >= 160 and <= 16384)
+            return (w, h);
+        throw new CommandLineException($"--window wants WIDTHxHEIGHT in pixels (at least 90x160), like 540x960, not '{text}'.");
+    }
+
+    public static string Bare(string name) => name.TrimStart('-');
+
+    public static string Help(IEnumerable<CliOption> moduleOptions)
+    {
+        var sb = new StringBuilder();
+        sb.AppendLine("Tracewise: a portrait puzzle game of one-stroke drawings and erasing.");
+        sb.AppendLine();
+        sb.AppendLine("Usage: Tracewise.Desktop [options]");
+        sb.AppendLine();
+        sb.AppendLine("Options:");
+        foreach (var o in BuiltIn.Concat(moduleOptions))
+        {
+            var left = "--" + Bare(o.Name) + (o.ValueName is null ? "" : " " + o.ValueName);
+            sb.Append("  ").Append(left.PadRight(24)).AppendLine(o.Help);
+        }
+        sb.AppendLine();
+        sb.AppendLine("Saved data lives in $XDG_DATA_HOME/tracewise (default ~/.local/share/tracewise) unless --data-dir is given.");
+        return sb.ToString();
+    }
+}
+
+/// <summary>The parsed command line: the executable's own options typed, and every option by name.</summary>
+public sealed class DesktopArgs
+{
+    public required IReadOnlyDictionary<string, string> Options { get; init; }
+    public bool Help { get; init; }
+    public bool Headless { get; init; }
+    public int? Frames { get; init; }
+    public string? ScreenshotPath { get; init; }
+    public string? DataDir { get; init; }
+    public string? Scene { get; init; }
+    public int WindowWidth { get; init; } = 540;
+    public int WindowHeight { get; init; } = 960;
+    public bool Fullscreen { get; init; }
+}

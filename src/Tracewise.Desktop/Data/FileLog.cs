@@ -1,0 +1,67 @@
+using System.Globalization;
+using Tracewise.Engine.Logging;
+
+namespace Tracewise.Desktop.Data;
+
+/// <summary>
+/// The run's log: every line to the console and to DIR/log.txt (the previous run's log is kept
+/// as log.1.txt). Lines are flushed as written so a killed process still leaves them.
+/// </summary>
+public sealed class FileLog : IDisposable
+{
+    public const string FileName = "log.txt";
+    private readonly object gate = new();
+    private readonly TextWriter console;
+    private StreamWriter? file;
+
+    public FileLog(string dataDir, TextWriter console)
+    {
+        this.console = console;
+        Path = System.IO.Path.Combine(dataDir, FileName);
+        try
+        {
+            if (File.Exists(Path)) File.Move(Path, System.IO.Path.Combine(dataDir, "log.1.txt"), overwrite: true);
+            file = new StreamWriter(new FileStream(Path, FileMode.Create, FileAccess.Write, FileShare.Read)) { AutoFlush = true };
+        }
+        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
+        {
+            console.WriteLine($"[W] The log file '{Path}' could not be opened ({ex.Message}); logging to the console only.");
+        }
+    }
+
+    public string Path { get; }
+
+    public void Write(LogLevel level, string message)
+    {
+        var tag = level switch
+        {
+            LogLevel.Warning => "W",
+            LogLevel.Error => "E",
+            _ => "I",
+        };
+        var line = $"{DateTime.Now.ToString("HH:mm:ss.fff", CultureInfo.InvariantCulture)} [{tag}] {message}";
+        lock (gate)
+        {
+            console.WriteLine(line);
+            try
+            {
+                file?.WriteLine(line);
+            }
+            catch (IOException)
+            {
+                file = null;
+            }
+        }
+    }
+
+    public void Info(string message) => Write(LogLevel.Info, message);
+
+    public void Dispose()
+    {
+        lock (gate)
+        {
+            file?.Dispose();
+            file = null;
+        }
+    }
+}

@@ -1,0 +1,231 @@
+using Tracewise.Assets;
+using Tracewise.Desktop.Cli;
+using Tracewise.Desktop.Data;
+using Tracewise.Engine.Audio;
+using Tracewise.Engine.Core;
+using Tracewise.Engine.Hosting;
+using Tracewise.Engine.Raylib;
+using Tracewise.Game.Core;
+using Tracewise.Game.Platform;
+using Tracewise.Game.Scenes;
+
+namespace Tracewise.Desktop;
+
+/// <summary>One run of the executable: options, data folder, log, engine, modules, then the window or the headless loop.</summary>
+public sealed class DesktopApp
+{
+    public const int ExitOk = 0;
+    public const int ExitFailure = 1;
+    public const int ExitUsage = 2;
+    public const string FontPath = "fonts/DejaVuSans-Bold.ttf";
+
+    private readonly TextWriter stdout;
+    private readonly TextWriter stderr;
+    private readonly IReadOnlyList<IDesktopModule> modules;
+    private volatile bool interrupted;
+
+    public DesktopApp(TextWriter stdout, TextWriter stderr, IReadOnlyList<IDesktopModule>? modules = null)
+    {
+        this.stdout = stdout;
+        this.stderr = stderr;
+        this.modules = modules ?? DesktopModules.All;
+    }
+
+    /// <summary>Where the content folder is; beside the executable unless a test says otherwise.</summary>
+    public string ContentRoot { get; init; } = Path.Combine(AppContext.BaseDirectory, "content");
+
+    /// <summary>The engine of the last run, for tests to look at after it ended.</summary>
+    public GameEngine? LastEngine { get; private set; }
+
+    /// <summary>Stops a headless run without a frame budget at the next frame (Ctrl+C).</summary>
+    public void Interrupt() => interrupted = true;
+
+    public int Run(IReadOnlyList<string> args)
+    {
+        var moduleOptions = modules.SelectMany(m => m.Options).ToList();
+        DesktopArgs parsed;
+        try
+        {
+            parsed = CommandLine.Parse(args, moduleOptions);
+        }
+        catch (CommandLineException ex)
+        {
+            stderr.WriteLine($"tracewise: {ex.Message}");
+            return ExitUsage;
+        }
+        if (parsed.Help)
+        {
+            stdout.Write(CommandLine.Help(moduleOptions));
+            return ExitOk;
+        }
+        var dataDir = Path.GetFullPath(parsed.DataDir ?? DataDirectory.Default(Environment.GetEnvironmentVariable));
+        try
+        {
+            Directory.CreateDirectory(dataDir);
+        }
+        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
+        {
+            stderr.WriteLine($"tracewise: the data directory '{dataDir}' cannot be used: {ex.Message}");
+            return ExitUsage;
+        }
+        using var log = new FileLog(dataDir, stdout);
+        log.Info($"Tracewise {BootScene.Version}; data directory {dataDir}");
+        if (!Directory.Exists(ContentRoot)) log.Write(Engine.Logging.LogLevel.Warning, $"Content folder '{ContentRoot}' is missing; art and sounds will show as placeholders.");
+        try
+        {
+            return parsed.Headless ? RunHeadless(parsed, dataDir, log) : RunWindow(parsed, dataDir, log);
+        }
+        catch (StartupException ex)
+        {
+            log.Write(Engine.Logging.LogLevel.Error, ex.Message);
+            stderr.WriteLine($"tracewise: {ex.Message}");
+            return ex.ExitCode;
+        }
+    }
+
+    private sealed class StartupException(string message, int exitCode) : Exception(message)
+    {
+        public int ExitCode { get; } = exitCode;
+    }
+
+    private EngineOptions Options(DesktopArgs args, string dataDir, IAudioDevice? audio, int width, int height) => new()
+    {
+        ScreenWidth = width,
+        ScreenHeight = height,
+        PrefsPath = Path.Combine(dataDir, "prefs.json"),
+        ContentRoot = ContentRoot,
+        Rasterizer = new SvgRasterizer(),
+        AudioDevice = audio,
+    };
+
+    /// <summary>Everything between "the engine exists" and "the first scene loads"; runs with the engine bound.</summary>
+    private DesktopContext Wire(GameEngine engine, DesktopArgs args, string dataDir, FileLog log, bool headless, Platform.WindowShake shake)
+    {
+        // Lines the engine wrote while it was being built (the audio notice) reach the file too.
+        foreach (var early in engine.Log.Recent.ToList()) log.Info(early);
+        engine.Log.AddSink(log.Write);
+        engine.Scenes.Loaded += name => engine.Log.Info($"Scene loaded: {name}");
+        engine.Services["data_dir"] = dataDir;
+        var settings = SettingsFile.Load(Path.Combine(dataDir, SettingsFile.FileName), engine.Log.Warning);
+        var platform = new GamePlatform();
+        platform.Install(engine);
+        var context = new DesktopContext
+        {
+            Engine = engine,
+            Platform = platform,
+            DataDir = dataDir,
+            Headless = headless,
+            Options = args.Options,
+            Settings = settings,
+            Shake = shake,
+        };
+        foreach (var m in modules) m.Configure(context);
+        GameScenes.Register(engine);
+        var scene = args.Scene ?? Constant.SceneBoot;
+        if (!engine.Scenes.IsRegistered(scene)) throw new StartupException($"--scene: no scene named '{scene}' is registered.", ExitUsage);
+        return context;
+    }
+
+    private int RunHeadless(DesktopArgs args, string dataDir, FileLog log)
+    {
+        var shake = new Platform.WindowShake();
+        DesktopContext? context = null;
+        using var host = new GameHost(Options(args, dataDir, null, args.WindowWidth, args.WindowHeight), e => context = Wire(e, args, dataDir, log, true, shake));
+        LastEngine = host.Engine;
+        ConsoleCancelEventHandler onCancel = (_, e) =>
+        {
+            e.Cancel = true;
+            Interrupt();
+        };
+        Console.CancelKeyPress += onCancel;
+        try
+        {
+            host.Start(args.Scene ?? Constant.SceneBoot);
+            var frames = 0;
+            while (!interrupted && !host.Engine.QuitRequested && (args.Frames is not int n || frames < n))
+            {
+                host.Step();
+                frames++;
+            }
+            host.Quit();
+            log.Info($"Headless run ended after {frames} frames.");
+        }
+        finally
+        {
+            Console.CancelKeyPress -= onCancel;
+            Shutdown(context, log);
+        }
+        return ExitOk;
+    }
+
+    private int RunWindow(DesktopArgs args, string dataDir, FileLog log)
+    {
+        var shake = new Platform.WindowShake();
+        var scene = args.Scene ?? Constant.SceneBoot;
+        RaylibAudioDevice? audio = null;
+        GameEngine? engine = null;
+        DesktopContext? context = null;
+        void Boot(Letterbox box)
+        {
+            audio = RaylibAudioDevice.TryOpen();
+            var e = new GameEngine(Options(args, dataDir, audio, box.Width, box.Height));
+            LastEngine = e;
+            using (e.Enter()) context = Wire(e, args, dataDir, log, false, shake);
+            e.Scenes.LoadImmediately(scene);
+            engine = e;
+        }
+
+        // The game is built (sound device, scene, art) on a worker while the window opens, at the
+        // size the window is asked for; a fullscreen window's size is known only once it is open.
+        var boot = args.Fullscreen ? null : Task.Run(() => Boot(Letterbox.Fit(args.WindowWidth, args.WindowHeight)));
+        RaylibWindow? window = null;
+        try
+        {
+            try
+            {
+                window = RaylibWindow.Open(new WindowOptions
+                {
+                    Width = args.WindowWidth,
+                    Height = args.WindowHeight,
+                    Fullscreen = args.Fullscreen,
+                    Frames = args.Frames,
+                    ScreenshotPath = args.ScreenshotPath,
+                    FontPath = Path.Combine(ContentRoot, FontPath),
+                    DrawOffset = shake.Offset,
+                }, log.Info);
+            }
+            catch (Exception ex) when (ex is InvalidOperationException or DllNotFoundException)
+            {
+                boot?.Wait();
+                throw new StartupException($"The window could not be opened ({ex.Message}). Use --headless where there is no display.", ExitFailure);
+            }
+            if (boot is null) Boot(window.Box);
+            else boot.GetAwaiter().GetResult();
+            window.Run(engine!);
+            if (window.FirstFrameAt is DateTime first) log.Info(ProcessFigures.StartupLine(first, window.FirstFrameTextureBytes));
+        }
+        finally
+        {
+            Shutdown(context, log);
+            window?.Dispose();
+            audio?.Dispose();
+        }
+        return ExitOk;
+    }
+
+    private static void Shutdown(DesktopContext? context, FileLog log)
+    {
+        if (context is null) return;
+        foreach (var work in context.OnShutdown)
+        {
+            try
+            {
+                work();
+            }
+            catch (Exception ex) when (ex is IOException or InvalidOperationException or UnauthorizedAccessException)
+            {
+                log.Write(Engine.Logging.LogLevel.Error, $"Shutdown step failed: {ex.Message}");
+            }
+        }
+    }
+}

@@ -1,0 +1,193 @@
+using System.Numerics;
+using Raylib_cs;
+using Tracewise.Engine.Rendering;
+using EColor = Tracewise.Engine.Rendering.Color;
+using RColor = Raylib_cs.Color;
+
+namespace Tracewise.Engine.Raylib;
+
+/// <summary>Draws an engine draw list into the letterboxed game area of the window.</summary>
+internal sealed class DrawListRenderer : IDisposable
+{
+    private static readonly RColor Bars = new(24, 22, 32, 255);
+    private readonly TextureCache textures = new();
+    private readonly FontRenderer font;
+    private readonly List<LinePiece> pieces = new();
+    private readonly Stack<(int X, int Y, int W, int H)> clips = new();
+
+    public DrawListRenderer(FontRenderer font) => this.font = font;
+
+    public TextureCache Textures => textures;
+
+    public void Draw(DrawList list, Letterbox box, Vector2 shake)
+    {
+        Raylib_cs.Raylib.ClearBackground(Bars);
+        var origin = new Vector2(box.X, box.Y) + shake;
+        Rlgl.DisableBackfaceCulling();
+        Rlgl.PushMatrix();
+        Rlgl.Translatef(origin.X, origin.Y, 0);
+        Raylib_cs.Raylib.DrawRectangle(0, 0, box.Width, box.Height, ToRay(list.Background));
+        clips.Clear();
+        foreach (var cmd in list.Commands)
+        {
+            switch (cmd.Kind)
+            {
+                case DrawKind.Quad:
+                    Quad(cmd);
+                    break;
+                case DrawKind.Solid:
+                    Solid(cmd);
+                    break;
+                case DrawKind.Line:
+                    Line(cmd);
+                    break;
+                case DrawKind.Text:
+                    if (!string.IsNullOrEmpty(cmd.Text)) font.Draw(cmd.Text, cmd.A, cmd.B, cmd.Size, ToRay(cmd.Color), cmd.Align);
+                    break;
+                case DrawKind.Circle:
+                    Raylib_cs.Raylib.DrawCircleV(cmd.A, cmd.Size, ToRay(cmd.Color));
+                    break;
+                case DrawKind.ClipBegin:
+                    PushClip(cmd, origin);
+                    break;
+                case DrawKind.ClipEnd:
+                    PopClip();
+                    break;
+            }
+        }
+        if (clips.Count > 0) Raylib_cs.Raylib.EndScissorMode();
+        Rlgl.PopMatrix();
+        textures.EndFrame();
+    }
+
+    public static RColor ToRay(EColor c) => new(
+        (byte)Math.Clamp((int)MathF.Round(c.r * 255f), 0, 255),
+        (byte)Math.Clamp((int)MathF.Round(c.g * 255f), 0, 255),
+        (byte)Math.Clamp((int)MathF.Round(c.b * 255f), 0, 255),
+        (byte)Math.Clamp((int)MathF.Round(c.a * 255f), 0, 255));
+
+    private void Quad(in DrawCommand cmd)
+    {
+        if (cmd.Texture is null || cmd.Color.a <= 0f) return;
+        var gpu = textures.Get(cmd.Texture);
+        var c = ToRay(cmd.Color);
+        Rlgl.SetTexture(gpu.Id);
+        Rlgl.Begin(DrawMode.Quads);
+        Rlgl.Color4ub(c.R, c.G, c.B, c.A);
+        Rlgl.TexCoord2f(cmd.U0, cmd.V0);
+        Rlgl.Vertex2f(cmd.A.X, cmd.A.Y);
+        Rlgl.TexCoord2f(cmd.U0, cmd.V1);
+        Rlgl.Vertex2f(cmd.D.X, cmd.D.Y);
+        Rlgl.TexCoord2f(cmd.U1, cmd.V1);
+        Rlgl.Vertex2f(cmd.C.X, cmd.C.Y);
+        Rlgl.TexCoord2f(cmd.U1, cmd.V0);
+        Rlgl.Vertex2f(cmd.B.X, cmd.B.Y);
+        Rlgl.End();
+        Rlgl.SetTexture(0);
+    }
+
+    private static void Solid(in DrawCommand cmd)
+    {
+        if (cmd.Color.a <= 0f) return;
+        var c = ToRay(cmd.Color);
+        var axisAligned = MathF.Abs(cmd.A.Y - cmd.B.Y) < 0.01f && MathF.Abs(cmd.A.X - cmd.D.X) < 0.01f;
+        var w = cmd.B.X - cmd.A.X;
+        var h = cmd.D.Y - cmd.A.Y;
+        if (axisAligned && cmd.Size > 0.5f && w > 0 && h > 0)
+        {
+            var roundness = Math.Clamp(2f * cmd.Size / MathF.Min(w, h), 0f, 1f);
+            Raylib_cs.Raylib.DrawRectangleRounded(new Rectangle(cmd.A.X, cmd.A.Y, w, h), roundness, 16, c);
+            return;
+        }
+        Rlgl.SetTexture(Rlgl.GetTextureIdDefault());
+        Rlgl.Begin(DrawMode.Quads);
+        Rlgl.Color4ub(c.R, c.G, c.B, c.A);
+        Rlgl.TexCoord2f(0, 0);
+        Rlgl.Vertex2f(cmd.A.X, cmd.A.Y);
+        Rlgl.Vertex2f(cmd.D.X, cmd.D.Y);
+        Rlgl.Vertex2f(cmd.C.X, cmd.C.Y);
+        Rlgl.Vertex2f(cmd.B.X, cmd.B.Y);
+        Rlgl.End();
+        Rlgl.SetTexture(0);
+    }
+
+    /// <summary>A thick polyline: a quad per piece and a disc at every end, which rounds both joins and caps.</summary>
+    private void Line(in DrawCommand cmd)
+    {
+        if (cmd.Points is null || cmd.PointCount < 2 || cmd.Size <= 0f) return;
+        var start = cmd.Color;
+        var end = cmd.Color2;
+        if (cmd.Texture is not null)
+        {
+            var tint = textures.Average(cmd.Texture);
+            start *= tint;
+            end *= tint;
+        }
+        if (start.a <= 0f && end.a <= 0f) return;
+        Polyline.Pieces(cmd.Points.AsSpan(0, cmd.PointCount), cmd.Extra, pieces);
+        var half = cmd.Size / 2f;
+        foreach (var p in pieces)
+        {
+            var c0 = ToRay(EColor.Lerp(start, end, p.TFrom));
+            var c1 = ToRay(EColor.Lerp(start, end, p.TTo));
+            var dir = p.To - p.From;
+            var len = dir.Length();
+            if (len > 0f)
+            {
+                var n = new Vector2(-dir.Y, dir.X) / len * half;
+                Rlgl.SetTexture(Rlgl.GetTextureIdDefault());
+                Rlgl.Begin(DrawMode.Quads);
+                Rlgl.TexCoord2f(0, 0);
+                Rlgl.Color4ub(c0.R, c0.G, c0.B, c0.A);
+                Rlgl.Vertex2f(p.From.X + n.X, p.From.Y + n.Y);
+                Rlgl.Vertex2f(p.From.X - n.X, p.From.Y - n.Y);
+                Rlgl.Color4ub(c1.R, c1.G, c1.B, c1.A);
+                Rlgl.Vertex2f(p.To.X - n.X, p.To.Y - n.Y);
+                Rlgl.Vertex2f(p.To.X + n.X, p.To.Y + n.Y);
+                Rlgl.End();
+                Rlgl.SetTexture(0);
+            }
+            Raylib_cs.Raylib.DrawCircleV(p.From, half, c0);
+            Raylib_cs.Raylib.DrawCircleV(p.To, half, c1);
+        }
+    }
+
+    private void PushClip(in DrawCommand cmd, Vector2 origin)
+    {
+        var x = (int)MathF.Floor(cmd.A.X + origin.X);
+        var y = (int)MathF.Floor(cmd.A.Y + origin.Y);
+        var w = (int)MathF.Ceiling(cmd.B.X);
+        var h = (int)MathF.Ceiling(cmd.B.Y);
+        if (clips.Count > 0)
+        {
+            // A clip inside a clip shows only where both do.
+            var o = clips.Peek();
+            var x1 = Math.Min(x + w, o.X + o.W);
+            var y1 = Math.Min(y + h, o.Y + o.H);
+            x = Math.Max(x, o.X);
+            y = Math.Max(y, o.Y);
+            w = Math.Max(0, x1 - x);
+            h = Math.Max(0, y1 - y);
+        }
+        clips.Push((x, y, w, h));
+        Raylib_cs.Raylib.BeginScissorMode(x, y, w, h);
+    }
+
+    private void PopClip()
+    {
+        if (clips.Count == 0) return;
+        clips.Pop();
+        Raylib_cs.Raylib.EndScissorMode();
+        if (clips.Count > 0)
+        {
+            var o = clips.Peek();
+            Raylib_cs.Raylib.BeginScissorMode(o.X, o.Y, o.W, o.H);
+        }
+    }
+
+    public void Dispose()
+    {
+        textures.Dispose();
+        font.Dispose();
+    }
+}

@@ -1,0 +1,112 @@
+using System.Numerics;
+using Raylib_cs;
+using Tracewise.Engine.Rendering;
+using RColor = Raylib_cs.Color;
+
+namespace Tracewise.Engine.Raylib;
+
+/// <summary>
+/// Labels drawn with one TTF baked once at a large size with mipmaps and trilinear filtering,
+/// so every smaller size still looks crisp. Lines wrap to the label's box and align inside it.
+/// </summary>
+internal sealed class FontRenderer : IDisposable
+{
+    /// <summary>Size the glyphs are baked at; every label is scaled down from it.</summary>
+    public const int BakeSize = 128;
+    private const float Spacing = 0f;
+    private const float LineGap = 1.15f;
+
+    private const int Padding = 4;
+
+    private readonly Font font;
+    private readonly bool owned;
+
+    /// <summary>Glyphs rasterised on the CPU, ready to become a texture on the window's thread.</summary>
+    internal sealed unsafe class Baked
+    {
+        public GlyphInfo* Glyphs;
+        public Rectangle* Recs;
+        public Image Atlas;
+        public int Count;
+    }
+
+    /// <summary>
+    /// Rasterises the glyphs without touching the GPU, so it can run on a worker while the
+    /// window opens; null when the file is missing or not a font.
+    /// </summary>
+    public static unsafe Baked? Bake(string? path)
+    {
+        if (path is null || !File.Exists(path)) return null;
+        byte[] data;
+        try
+        {
+            data = File.ReadAllBytes(path);
+        }
+        catch (IOException)
+        {
+            return null;
+        }
+        // ASCII, Latin-1 and the typographic quotes, dashes and ellipsis the game's texts use.
+        var codepoints = Enumerable.Range(32, 95).Concat(Enumerable.Range(160, 96)).Concat([0x2013, 0x2014, 0x2018, 0x2019, 0x201C, 0x201D, 0x2026, 0x2022]).ToArray();
+        fixed (byte* d = data)
+        fixed (int* cp = codepoints)
+        {
+            var glyphs = Raylib_cs.Raylib.LoadFontData(d, data.Length, BakeSize, cp, codepoints.Length, FontType.Default);
+            if (glyphs == null) return null;
+            Rectangle* recs = null;
+            var atlas = Raylib_cs.Raylib.GenImageFontAtlas(glyphs, &recs, codepoints.Length, BakeSize, Padding, 0);
+            if (atlas.Data == null || recs == null)
+            {
+                Raylib_cs.Raylib.UnloadFontData(glyphs, codepoints.Length);
+                return null;
+            }
+            return new Baked { Glyphs = glyphs, Recs = recs, Atlas = atlas, Count = codepoints.Length };
+        }
+    }
+
+    /// <summary>Must run on the window's thread after the window opened (it makes a texture).</summary>
+    public unsafe FontRenderer(Baked? baked, string? path, Action<string> log)
+    {
+        if (baked is not null)
+        {
+            var tex = Raylib_cs.Raylib.LoadTextureFromImage(baked.Atlas);
+            Raylib_cs.Raylib.UnloadImage(baked.Atlas);
+            Raylib_cs.Raylib.GenTextureMipmaps(ref tex);
+            Raylib_cs.Raylib.SetTextureFilter(tex, TextureFilter.Trilinear);
+            font = new Font { BaseSize = BakeSize, GlyphCount = baked.Count, GlyphPadding = Padding, Texture = tex, Recs = baked.Recs, Glyphs = baked.Glyphs };
+            owned = true;
+            return;
+        }
+        log($"Font '{path ?? "(none)"}' could not be loaded; using the built-in font.");
+        font = Raylib_cs.Raylib.GetFontDefault();
+    }
+
+    public float Measure(string text, float size) => Raylib_cs.Raylib.MeasureTextEx(font, text, size, Spacing).X;
+
+    /// <summary>Draws text centred vertically in its box, aligned horizontally as asked.</summary>
+    public void Draw(string text, Vector2 center, Vector2 box, float size, RColor color, TextAlign align)
+    {
+        if (size <= 0.5f) return;
+        var lines = TextLayout.Wrap(text, box.X, s => Measure(s, size));
+        var lineHeight = size * LineGap;
+        var top = center.Y - (lines.Count * lineHeight) / 2f + (lineHeight - size) / 2f;
+        for (var i = 0; i < lines.Count; i++)
+        {
+            var line = lines[i];
+            if (line.Length == 0) continue;
+            var w = Measure(line, size);
+            var x = align switch
+            {
+                TextAlign.Left => center.X - box.X / 2f,
+                TextAlign.Right => center.X + box.X / 2f - w,
+                _ => center.X - w / 2f,
+            };
+            Raylib_cs.Raylib.DrawTextEx(font, line, new Vector2(MathF.Round(x), MathF.Round(top + i * lineHeight)), size, Spacing, color);
+        }
+    }
+
+    public void Dispose()
+    {
+        if (owned) Raylib_cs.Raylib.UnloadFont(font);
+    }
+}

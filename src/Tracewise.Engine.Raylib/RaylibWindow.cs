@@ -1,0 +1,148 @@
+using System.Numerics;
+using Raylib_cs;
+using Tracewise.Engine.Core;
+
+namespace Tracewise.Engine.Raylib;
+
+/// <summary>
+/// The desktop window: opens it, then drives one engine frame per window frame, feeding the
+/// mouse as the primary pointer, Escape as the back key, and minimise or focus loss as the
+/// app going to the background. Closing the window is the app quitting (prefs are saved).
+/// </summary>
+public sealed class RaylibWindow : IDisposable
+{
+    private readonly WindowOptions options;
+    private readonly Action<string> log;
+    private DrawListRenderer? renderer;
+    private bool backgrounded;
+    private bool focusSeen;
+    private int appliedFps;
+
+    private RaylibWindow(WindowOptions options, Action<string> log)
+    {
+        this.options = options;
+        this.log = log;
+    }
+
+    /// <summary>The game area of the window as it is now.</summary>
+    public Letterbox Box { get; private set; }
+
+    /// <summary>When the first frame had been drawn and shown (UTC).</summary>
+    public DateTime? FirstFrameAt { get; private set; }
+
+    /// <summary>Pixel bytes of the textures on the GPU at the end of the first frame.</summary>
+    public long FirstFrameTextureBytes { get; private set; }
+
+    /// <summary>Opens the window at once (the game's screen size is known from then on).</summary>
+    public static RaylibWindow Open(WindowOptions options, Action<string> log)
+    {
+        var w = new RaylibWindow(options, log);
+        // Glyphs rasterise on a worker while the window and its GL context come up.
+        var font = Task.Run(() => FontRenderer.Bake(options.FontPath));
+        Raylib_cs.Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+        Raylib_cs.Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.Msaa4xHint | ConfigFlags.VSyncHint);
+        Raylib_cs.Raylib.InitWindow(options.Width, options.Height, options.Title);
+        if (!Raylib_cs.Raylib.IsWindowReady()) throw new InvalidOperationException("The window could not be opened (is a display available?).");
+        Raylib_cs.Raylib.SetWindowMinSize(180, 320);
+        // Escape is the game's back key, not a way out of the window.
+        Raylib_cs.Raylib.SetExitKey(KeyboardKey.Null);
+        if (options.Fullscreen) Raylib_cs.Raylib.ToggleBorderlessWindowed();
+        w.renderer = new DrawListRenderer(new FontRenderer(font.GetAwaiter().GetResult(), options.FontPath, log));
+        w.Box = Letterbox.Fit(Raylib_cs.Raylib.GetScreenWidth(), Raylib_cs.Raylib.GetScreenHeight());
+        return w;
+    }
+
+    /// <summary>Runs the engine until the window closes, the frame budget ends or the game quits.</summary>
+    public void Run(GameEngine engine)
+    {
+        var r = renderer ?? throw new InvalidOperationException("The window is not open.");
+        engine.Screen.Resize(Box.Width, Box.Height);
+        var frames = 0;
+        var closing = false;
+        while (!closing)
+        {
+            closing = Raylib_cs.Raylib.WindowShouldClose() || engine.QuitRequested;
+            ApplyFrameRate(engine);
+            TrackWindow(engine);
+            PushInput(engine);
+            engine.RunFrame(Math.Max(0f, Raylib_cs.Raylib.GetFrameTime()));
+            frames++;
+            var last = closing || engine.QuitRequested || (options.Frames is int n && frames >= n);
+            Raylib_cs.Raylib.BeginDrawing();
+            r.Draw(engine.DrawList, Box, options.DrawOffset?.Invoke() ?? Vector2.Zero);
+            if (last && options.ScreenshotPath is not null) Screenshot(options.ScreenshotPath);
+            Raylib_cs.Raylib.EndDrawing();
+            if (FirstFrameAt is null)
+            {
+                FirstFrameAt = DateTime.UtcNow;
+                FirstFrameTextureBytes = r.Textures.Bytes;
+            }
+            if (last) closing = true;
+        }
+        engine.SendApplicationQuit();
+    }
+
+    private void ApplyFrameRate(GameEngine engine)
+    {
+        var fps = engine.TargetFrameRate > 0 ? engine.TargetFrameRate : options.DefaultFrameRate;
+        if (fps == appliedFps) return;
+        appliedFps = fps;
+        Raylib_cs.Raylib.SetTargetFPS(fps);
+    }
+
+    private void TrackWindow(GameEngine engine)
+    {
+        if (Raylib_cs.Raylib.IsKeyPressed(KeyboardKey.F11)) Raylib_cs.Raylib.ToggleBorderlessWindowed();
+        var box = Letterbox.Fit(Raylib_cs.Raylib.GetScreenWidth(), Raylib_cs.Raylib.GetScreenHeight());
+        if (box != Box)
+        {
+            Box = box;
+            engine.Screen.Resize(box.Width, box.Height);
+        }
+        var focused = Raylib_cs.Raylib.IsWindowFocused();
+        focusSeen |= focused;
+        // A window that never had focus (no window manager, e.g. a virtual display) is not "in the background".
+        var away = Raylib_cs.Raylib.IsWindowMinimized() || (focusSeen && !focused);
+        if (away == backgrounded) return;
+        backgrounded = away;
+        engine.SendApplicationPause(away);
+    }
+
+    private void PushInput(GameEngine engine)
+    {
+        var input = engine.Input;
+        var pos = Box.ToGame(Raylib_cs.Raylib.GetMousePosition());
+        if (Raylib_cs.Raylib.IsMouseButtonPressed(MouseButton.Left)) input.PushPointerDown(pos);
+        if (Raylib_cs.Raylib.IsMouseButtonReleased(MouseButton.Left)) input.PushPointerUp(pos);
+        input.PushPointerMove(pos);
+        if (Raylib_cs.Raylib.IsKeyPressed(KeyboardKey.Escape)) input.PushBack();
+        var wheel = Raylib_cs.Raylib.GetMouseWheelMove();
+        if (wheel != 0f) input.PushWheel(wheel);
+    }
+
+    private void Screenshot(string path)
+    {
+        var full = Path.GetFullPath(path);
+        var dir = Path.GetDirectoryName(full);
+        if (!string.IsNullOrEmpty(dir)) Directory.CreateDirectory(dir);
+        // Read the finished picture before it is swapped away.
+        Rlgl.DrawRenderBatchActive();
+        var image = Raylib_cs.Raylib.LoadImageFromScreen();
+        try
+        {
+            if (Raylib_cs.Raylib.ExportImage(image, full)) log($"Screenshot written: {full}");
+            else log($"Screenshot could not be written to {full}.");
+        }
+        finally
+        {
+            Raylib_cs.Raylib.UnloadImage(image);
+        }
+    }
+
+    public void Dispose()
+    {
+        renderer?.Dispose();
+        renderer = null;
+        if (Raylib_cs.Raylib.IsWindowReady()) Raylib_cs.Raylib.CloseWindow();
+    }
+}

@@ -1,0 +1,77 @@
+using Tracewise.Desktop.Data;
+
+namespace Tracewise.Desktop.Tests;
+
+public sealed class DesktopAppTests : IDisposable
+{
+    private readonly string dir = Directory.CreateTempSubdirectory("tw-app-").FullName;
+    private readonly StringWriter stdout = new();
+    private readonly StringWriter stderr = new();
+
+    private int Run(params string[] args) => new DesktopApp(stdout, stderr).Run(args);
+
+    private string Log => File.ReadAllText(Path.Combine(dir, FileLog.FileName));
+
+    [Fact]
+    public void Headless_run_plays_the_boot_scene_and_saves_on_the_way_out()
+    {
+        var code = Run("--headless", "--frames", "10", "--data-dir", dir);
+
+        Assert.Equal(0, code);
+        Assert.Contains("Scene loaded: Boot", Log, StringComparison.Ordinal);
+        Assert.Contains("\"session_count\": 1", File.ReadAllText(Path.Combine(dir, "prefs.json")), StringComparison.Ordinal);
+        Assert.True(Guid.TryParse(File.ReadAllText(Path.Combine(dir, "device_id")).Trim(), out _));
+        Assert.Equal("", stderr.ToString());
+    }
+
+    [Fact]
+    public void Second_run_keeps_the_saved_data_and_the_device_id()
+    {
+        Run("--headless", "--frames", "3", "--data-dir", dir);
+        var id = File.ReadAllText(Path.Combine(dir, "device_id"));
+
+        Run("--headless", "--frames", "3", "--data-dir", dir);
+
+        Assert.Equal(id, File.ReadAllText(Path.Combine(dir, "device_id")));
+        Assert.Contains("\"session_count\": 2", File.ReadAllText(Path.Combine(dir, "prefs.json")), StringComparison.Ordinal);
+        Assert.True(File.Exists(Path.Combine(dir, "log.1.txt")));
+    }
+
+    [Theory]
+    [InlineData("--nope")]
+    [InlineData("--frames", "x")]
+    [InlineData("--headless", "--scene", "NoSuchScene")]
+    public void Bad_command_line_exits_with_status_2_and_says_why(params string[] args)
+    {
+        var code = Run([.. args, "--data-dir", dir, "--frames", "1"]);
+
+        Assert.Equal(2, code);
+        Assert.StartsWith("tracewise: ", stderr.ToString(), StringComparison.Ordinal);
+    }
+
+    [Fact]
+    public void A_broken_settings_file_is_logged_and_not_overwritten()
+    {
+        var settings = Path.Combine(dir, "settings.json");
+        File.WriteAllText(settings, "{ broken");
+
+        Assert.Equal(0, Run("--headless", "--frames", "2", "--data-dir", dir));
+
+        Assert.Equal("{ broken", File.ReadAllText(settings));
+        Assert.Contains("settings.json' is not valid JSON", Log, StringComparison.Ordinal);
+    }
+
+    [Fact]
+    public void Help_prints_the_options_and_exits_0()
+    {
+        Assert.Equal(0, Run("--help"));
+        Assert.Contains("--offline", stdout.ToString(), StringComparison.Ordinal);
+    }
+
+    public void Dispose()
+    {
+        stdout.Dispose();
+        stderr.Dispose();
+        Directory.Delete(dir, recursive: true);
+    }
+}

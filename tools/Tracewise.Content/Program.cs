@@ -1,0 +1,68 @@
+namespace Tracewise.Content;
+
+/// <summary>
+/// Entry point of the content tool: one subcommand per generator, each in its own file.
+/// A generator is added with one line in <see cref="Commands"/>.
+/// </summary>
+internal static class Program
+{
+    private static readonly IReadOnlyList<ToolCommand> Commands =
+    [
+        new("sounds", "synthesises the sound effects and music loops into content/sounds/", SoundGenerator.Run),
+        new("boards", "generates the 400 draw boards and their pictures into content/levels/draw/", Boards.BoardsCommand.Run),
+    ];
+
+    public static int Main(string[] args) => Run(args, Console.Out, Console.Error);
+
+    internal static int Run(string[] args, TextWriter output, TextWriter errors)
+    {
+        if (args.Length == 0 || args[0] is "-h" or "--help" or "help")
+        {
+            PrintUsage(args.Length == 0 ? errors : output);
+            return args.Length == 0 ? ExitCodes.Usage : ExitCodes.Ok;
+        }
+        var command = Commands.FirstOrDefault(c => c.Name == args[0]);
+        if (command is null)
+        {
+            errors.WriteLine($"unknown command '{args[0]}'");
+            PrintUsage(errors);
+            return ExitCodes.Usage;
+        }
+        if (!ToolArgs.TryParse(args.AsSpan(1), Environment.CurrentDirectory, out var parsed, out var problem))
+        {
+            errors.WriteLine($"{command.Name}: {problem}");
+            return ExitCodes.Usage;
+        }
+        try
+        {
+            return command.Run(parsed, output, errors);
+        }
+        catch (IOException ex)
+        {
+            errors.WriteLine($"{command.Name}: {ex.Message}");
+            return ExitCodes.Failed;
+        }
+        catch (UnauthorizedAccessException ex)
+        {
+            errors.WriteLine($"{command.Name}: {ex.Message}");
+            return ExitCodes.Failed;
+        }
+    }
+
+    private static void PrintUsage(TextWriter to)
+    {
+        to.WriteLine("usage: Tracewise.Content <command> [--content DIR]");
+        to.WriteLine("  --content DIR   the content folder to write (default: content/ of the repository around the current folder)");
+        foreach (var c in Commands) to.WriteLine($"  {c.Name,-10} {c.Help}");
+    }
+}
+
+/// <summary>One subcommand of the tool.</summary>
+internal sealed record ToolCommand(string Name, string Help, Func<ToolArgs, TextWriter, TextWriter, int> Run);
+
+internal static class ExitCodes
+{
+    public const int Ok = 0;
+    public const int Failed = 1;
+    public const int Usage = 2;
+}
