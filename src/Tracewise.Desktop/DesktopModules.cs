@@ -7,5 +7,6 @@ public static class DesktopModules
     [
         new Platform.PhoneModule(),
         new Services.ServicesModule(),
+        new Ads.AdsModule(),
     ];
 }

@@ -1,5 +1,3 @@
-using Tracewise.Game.Platform;
-
 namespace Tracewise.Desktop.Services;
 
 /// <summary>
@@ -24,8 +22,6 @@ public sealed class ServicesModule : IDesktopModule
         var log = context.Engine.Log;
         var enabled = !context.HasOption("no-analytics") && context.SettingBool("analytics_enabled", true);
         if (!enabled) log.Info("analytics: switched off; no events are written");
-
-        if (context.Platform.Phone is MemoryPhone phone) phone.DeviceId = DeviceIdentity.LoadOrCreate(context.DataDir, log);
 
         var analytics = new JsonLinesFile(Path.Combine(context.DataDir, AnalyticsFile), enabled, log);
         var social = new JsonLinesFile(Path.Combine(context.DataDir, SocialFile), enabled, log);

@@ -17,12 +17,13 @@ internal sealed class AdsFixture : IDisposable
 {
     public const string Scene = "AdsTest";
 
-    public AdsFixture(int sessionCount = 0, bool online = true, Action? beforeStart = null)
+    public AdsFixture(int sessionCount = 0, bool online = true, Action? beforeStart = null, bool holdSdk = false, IAdMediationSdk? sdk = null)
     {
+        AdSdk = sdk ?? new ScriptedAdSdk { InitializeAtOnce = !holdSdk };
         Phone.IsReachable = online;
         Host = new GameHost(setup: engine =>
         {
-            new GamePlatform { Phone = Phone, Analytics = Analytics, Ads = Sdk, Attribution = Attribution, RemoteConfig = Config }.Install(engine);
+            new GamePlatform { Phone = Phone, Analytics = Analytics, Ads = AdSdk, Attribution = Attribution, RemoteConfig = Config }.Install(engine);
             engine.Scenes.Register(Scene, _ =>
             {
                 var gmGo = new GameObject("GameManager");
@@ -61,7 +62,8 @@ internal sealed class AdsFixture : IDisposable
     /// <summary>Its answers are held for good, so the remote values stay as the tests set them.</summary>
     public ScriptedRemoteConfig Config { get; } = new() { HoldCompletions = true };
     public MemoryAnalytics Analytics { get; } = new();
-    public ScriptedAdSdk Sdk { get; } = new();
+    public IAdMediationSdk AdSdk { get; }
+    public ScriptedAdSdk Sdk => (ScriptedAdSdk)AdSdk;
     public MemoryAttribution Attribution { get; } = new();
 
     public AdsManager Ads => Host.Read(() => AdsManager.instance!);
