@@ -50,4 +50,25 @@ public sealed class CameraAndTextureTests
         Assert.Equal(Color.white, tex.GetPixel(0, 0));
         Assert.Throws<ArgumentException>(() => tex.SetPixels(new Color[5]));
     }
+
+    [Fact]
+    public void WholeTextureWritesAndReadsMatchThePerPixelConversion()
+    {
+        // 37 x 3 leaves a tail after the four-pixel blocks.
+        var tex = new Texture2D(37, 3);
+        float[] awkward = [0f, 1f, 0.5f, 127.5f / 255f, 128.5f / 255f, 0.5f / 255f, 1.5f / 255f, -0.2f, 1.7f, float.NaN, float.PositiveInfinity, float.NegativeInfinity, 0.0039f];
+        var random = new Random(7);
+        var colors = new Color[37 * 3];
+        for (var i = 0; i < colors.Length; i++)
+        {
+            float Pick() => random.Next(3) == 0 ? awkward[random.Next(awkward.Length)] : (float)random.NextDouble();
+            colors[i] = new Color(Pick(), Pick(), Pick(), Pick());
+        }
+
+        tex.SetPixels(colors);
+
+        var stored = tex.GetPixels32();
+        Assert.Equal(colors.Select(c => (Color32)c), stored);
+        Assert.Equal(stored.Select(c => (Color)c), tex.GetPixels());
+    }
 }
