@@ -93,7 +93,7 @@ public sealed partial class AdsManager : Behaviour
     /// <summary>The game returns to the foreground: an app-open ad, unless our own ad caused the pause.</summary>
     public override void OnApplicationPause(bool pause)
     {
-        if (pause) return;
+        if (pause || !ReferenceEquals(instance, this)) return;
         if (!delayShowOpenAd) return;
         if (isAdsShowing)
         {
