@@ -161,49 +161,54 @@ public sealed class DesktopApp
     private int RunWindow(DesktopArgs args, string dataDir, FileLog log)
     {
         var shake = new Platform.WindowShake();
-        var fontPath = Path.Combine(ContentRoot, FontPath);
-        RaylibWindow window;
+        var scene = args.Scene ?? Constant.SceneBoot;
+        RaylibAudioDevice? audio = null;
+        GameEngine? engine = null;
+        DesktopContext? context = null;
+        void Boot(Letterbox box)
+        {
+            audio = RaylibAudioDevice.TryOpen();
+            var e = new GameEngine(Options(args, dataDir, audio, box.Width, box.Height));
+            LastEngine = e;
+            using (e.Enter()) context = Wire(e, args, dataDir, log, false, shake);
+            e.Scenes.LoadImmediately(scene);
+            engine = e;
+        }
+
+        // The game is built (sound device, scene, art) on a worker while the window opens, at the
+        // size the window is asked for; a fullscreen window's size is known only once it is open.
+        var boot = args.Fullscreen ? null : Task.Run(() => Boot(Letterbox.Fit(args.WindowWidth, args.WindowHeight)));
+        RaylibWindow? window = null;
         try
         {
-            window = RaylibWindow.Open(new WindowOptions
-            {
-                Width = args.WindowWidth,
-                Height = args.WindowHeight,
-                Fullscreen = args.Fullscreen,
-                Frames = args.Frames,
-                ScreenshotPath = args.ScreenshotPath,
-                FontPath = fontPath,
-                DrawOffset = shake.Offset,
-            }, log.Info);
-        }
-        catch (Exception ex) when (ex is InvalidOperationException or DllNotFoundException)
-        {
-            throw new StartupException($"The window could not be opened ({ex.Message}). Use --headless where there is no display.", ExitFailure);
-        }
-        using (window)
-        {
-            var audio = RaylibAudioDevice.TryOpen();
             try
             {
-                var engine = new GameEngine(Options(args, dataDir, audio, window.Box.Width, window.Box.Height));
-                LastEngine = engine;
-                DesktopContext context;
-                using (engine.Enter()) context = Wire(engine, args, dataDir, log, false, shake);
-                try
+                window = RaylibWindow.Open(new WindowOptions
                 {
-                    engine.Scenes.LoadImmediately(args.Scene ?? Constant.SceneBoot);
-                    window.Run(engine);
-                    if (window.FirstFrameAfter is TimeSpan first) log.Info($"First frame drawn {first.TotalMilliseconds:0} ms after the window opened.");
-                }
-                finally
-                {
-                    Shutdown(context, log);
-                }
+                    Width = args.WindowWidth,
+                    Height = args.WindowHeight,
+                    Fullscreen = args.Fullscreen,
+                    Frames = args.Frames,
+                    ScreenshotPath = args.ScreenshotPath,
+                    FontPath = Path.Combine(ContentRoot, FontPath),
+                    DrawOffset = shake.Offset,
+                }, log.Info);
             }
-            finally
+            catch (Exception ex) when (ex is InvalidOperationException or DllNotFoundException)
             {
-                audio?.Dispose();
+                boot?.Wait();
+                throw new StartupException($"The window could not be opened ({ex.Message}). Use --headless where there is no display.", ExitFailure);
             }
+            if (boot is null) Boot(window.Box);
+            else boot.GetAwaiter().GetResult();
+            window.Run(engine!);
+            if (window.FirstFrameAt is DateTime first) log.Info(ProcessFigures.StartupLine(first, window.FirstFrameTextureBytes));
+        }
+        finally
+        {
+            Shutdown(context, log);
+            window?.Dispose();
+            audio?.Dispose();
         }
         return ExitOk;
     }

@@ -15,7 +15,7 @@ internal sealed class DrawListRenderer : IDisposable
     private readonly List<LinePiece> pieces = new();
     private readonly Stack<(int X, int Y, int W, int H)> clips = new();
 
-    public DrawListRenderer(string? fontPath, Action<string> log) => font = new FontRenderer(fontPath, log);
+    public DrawListRenderer(FontRenderer font) => this.font = font;
 
     public TextureCache Textures => textures;
 

@@ -16,31 +16,68 @@ internal sealed class FontRenderer : IDisposable
     private const float Spacing = 0f;
     private const float LineGap = 1.15f;
 
+    private const int Padding = 4;
+
     private readonly Font font;
     private readonly bool owned;
 
-    public FontRenderer(string? path, Action<string> log)
+    /// <summary>Glyphs rasterised on the CPU, ready to become a texture on the window's thread.</summary>
+    internal sealed unsafe class Baked
     {
-        if (path is not null && File.Exists(path))
+        public GlyphInfo* Glyphs;
+        public Rectangle* Recs;
+        public Image Atlas;
+        public int Count;
+    }
+
+    /// <summary>
+    /// Rasterises the glyphs without touching the GPU, so it can run on a worker while the
+    /// window opens; null when the file is missing or not a font.
+    /// </summary>
+    public static unsafe Baked? Bake(string? path)
+    {
+        if (path is null || !File.Exists(path)) return null;
+        byte[] data;
+        try
         {
-            // ASCII, Latin-1 and the typographic quotes, dashes and ellipsis the game's texts use.
-            var codepoints = Enumerable.Range(32, 95).Concat(Enumerable.Range(160, 96)).Concat([0x2013, 0x2014, 0x2018, 0x2019, 0x201C, 0x201D, 0x2026, 0x2022]).ToArray();
-            font = Raylib_cs.Raylib.LoadFontEx(path, BakeSize, codepoints, codepoints.Length);
-            if (font.GlyphCount > 0 && font.Texture.Id != 0)
+            data = File.ReadAllBytes(path);
+        }
+        catch (IOException)
+        {
+            return null;
+        }
+        // ASCII, Latin-1 and the typographic quotes, dashes and ellipsis the game's texts use.
+        var codepoints = Enumerable.Range(32, 95).Concat(Enumerable.Range(160, 96)).Concat([0x2013, 0x2014, 0x2018, 0x2019, 0x201C, 0x201D, 0x2026, 0x2022]).ToArray();
+        fixed (byte* d = data)
+        fixed (int* cp = codepoints)
+        {
+            var glyphs = Raylib_cs.Raylib.LoadFontData(d, data.Length, BakeSize, cp, codepoints.Length, FontType.Default);
+            if (glyphs == null) return null;
+            Rectangle* recs = null;
+            var atlas = Raylib_cs.Raylib.GenImageFontAtlas(glyphs, &recs, codepoints.Length, BakeSize, Padding, 0);
+            if (atlas.Data == null || recs == null)
             {
-                owned = true;
-                var tex = font.Texture;
-                Raylib_cs.Raylib.GenTextureMipmaps(ref tex);
-                font.Texture = tex;
-                Raylib_cs.Raylib.SetTextureFilter(font.Texture, TextureFilter.Trilinear);
-                return;
+                Raylib_cs.Raylib.UnloadFontData(glyphs, codepoints.Length);
+                return null;
             }
-            log($"Font '{path}' could not be loaded; using the built-in font.");
+            return new Baked { Glyphs = glyphs, Recs = recs, Atlas = atlas, Count = codepoints.Length };
         }
-        else
+    }
+
+    /// <summary>Must run on the window's thread after the window opened (it makes a texture).</summary>
+    public unsafe FontRenderer(Baked? baked, string? path, Action<string> log)
+    {
+        if (baked is not null)
         {
-            log($"Font '{path ?? "(none)"}' not found; using the built-in font.");
+            var tex = Raylib_cs.Raylib.LoadTextureFromImage(baked.Atlas);
+            Raylib_cs.Raylib.UnloadImage(baked.Atlas);
+            Raylib_cs.Raylib.GenTextureMipmaps(ref tex);
+            Raylib_cs.Raylib.SetTextureFilter(tex, TextureFilter.Trilinear);
+            font = new Font { BaseSize = BakeSize, GlyphCount = baked.Count, GlyphPadding = Padding, Texture = tex, Recs = baked.Recs, Glyphs = baked.Glyphs };
+            owned = true;
+            return;
         }
+        log($"Font '{path ?? "(none)"}' could not be loaded; using the built-in font.");
         font = Raylib_cs.Raylib.GetFontDefault();
     }
 

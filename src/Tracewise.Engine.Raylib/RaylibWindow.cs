@@ -1,4 +1,3 @@
-using System.Diagnostics;
 using System.Numerics;
 using Raylib_cs;
 using Tracewise.Engine.Core;
@@ -28,16 +27,18 @@ public sealed class RaylibWindow : IDisposable
     /// <summary>The game area of the window as it is now.</summary>
     public Letterbox Box { get; private set; }
 
-    /// <summary>Wall time from opening the window to the end of the first drawn frame.</summary>
-    public TimeSpan? FirstFrameAfter { get; private set; }
+    /// <summary>When the first frame had been drawn and shown (UTC).</summary>
+    public DateTime? FirstFrameAt { get; private set; }
 
-    private readonly Stopwatch sinceOpen = new();
+    /// <summary>Pixel bytes of the textures on the GPU at the end of the first frame.</summary>
+    public long FirstFrameTextureBytes { get; private set; }
 
     /// <summary>Opens the window at once (the game's screen size is known from then on).</summary>
     public static RaylibWindow Open(WindowOptions options, Action<string> log)
     {
         var w = new RaylibWindow(options, log);
-        w.sinceOpen.Start();
+        // Glyphs rasterise on a worker while the window and its GL context come up.
+        var font = Task.Run(() => FontRenderer.Bake(options.FontPath));
         Raylib_cs.Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         Raylib_cs.Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.Msaa4xHint | ConfigFlags.VSyncHint);
         Raylib_cs.Raylib.InitWindow(options.Width, options.Height, options.Title);
@@ -46,7 +47,7 @@ public sealed class RaylibWindow : IDisposable
         // Escape is the game's back key, not a way out of the window.
         Raylib_cs.Raylib.SetExitKey(KeyboardKey.Null);
         if (options.Fullscreen) Raylib_cs.Raylib.ToggleBorderlessWindowed();
-        w.renderer = new DrawListRenderer(options.FontPath, log);
+        w.renderer = new DrawListRenderer(new FontRenderer(font.GetAwaiter().GetResult(), options.FontPath, log));
         w.Box = Letterbox.Fit(Raylib_cs.Raylib.GetScreenWidth(), Raylib_cs.Raylib.GetScreenHeight());
         return w;
     }
@@ -71,7 +72,11 @@ public sealed class RaylibWindow : IDisposable
             r.Draw(engine.DrawList, Box, options.DrawOffset?.Invoke() ?? Vector2.Zero);
             if (last && options.ScreenshotPath is not null) Screenshot(options.ScreenshotPath);
             Raylib_cs.Raylib.EndDrawing();
-            FirstFrameAfter ??= sinceOpen.Elapsed;
+            if (FirstFrameAt is null)
+            {
+                FirstFrameAt = DateTime.UtcNow;
+                FirstFrameTextureBytes = r.Textures.Bytes;
+            }
             if (last) closing = true;
         }
         engine.SendApplicationQuit();

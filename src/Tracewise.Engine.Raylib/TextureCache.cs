@@ -30,6 +30,7 @@ internal sealed class TextureCache : IDisposable
     }
 
     public int Count => entries.Count;
+    public long Bytes => entries.Values.Sum(e => (long)e.Gpu.Width * e.Gpu.Height * 4);
     public int Uploads { get; private set; }
     public int Updates { get; private set; }
 
