@@ -123,12 +123,12 @@ public static partial class MenuScene
         UiKit.Button(root, "ButtonSetting", new Vector2(430, -110), new Vector2(140, 140), Palette.Ink, controller.ClickButtonSetting, iconSvg: "ui/icon_settings.svg", anchor: top);
         UiKit.Button(root, "ButtonTapToStart", new Vector2(0, -260), new Vector2(640, 140), Palette.Coral, controller.ClickButtonTapToStart, iconSvg: "ui/icon_play.svg", label: "TAP TO START");
 
-        controller.selectedModeDraw = ModeCard(root, "ButtonModeDraw", -262, "menu/mode_draw.svg", "DRAW", controller.ClickButtonSelectModeDraw);
+        controller.selectedModeDraw = ModeCard(root, "ButtonModeDraw", -262, "menu/mode_draw.svg", "DRAW", 50, controller.ClickButtonSelectModeDraw);
         var drawBar = ProgressBar(root, "ImageFillDraw", -262, Palette.Coral);
         manager.fillDraw = drawBar.Fill;
         manager.textFillDraw = drawBar.Count;
 
-        controller.selectedModeDelete = ModeCard(root, "ButtonModeDelete", 262, "menu/mode_erase.svg", "ERASE", controller.ClickButtonSelectModeDelete);
+        controller.selectedModeDelete = ModeCard(root, "ButtonModeDelete", 262, "menu/mode_erase.svg", "ERASE", 0, controller.ClickButtonSelectModeDelete);
         var eraseBar = ProgressBar(root, "ImageFillDelete", 262, Palette.Blue);
         manager.ImageFillDelete = eraseBar.Root;
         manager.fillDelete = eraseBar.Fill;
@@ -152,14 +152,14 @@ public static partial class MenuScene
     private const float BarY = 190f;
 
     /// <summary>A mode card that plays its mode when tapped; returns the gold ring that marks the chosen mode.</summary>
-    private static GameObject ModeCard(Transform root, string name, float x, string art, string label, Action onClick)
+    private static GameObject ModeCard(Transform root, string name, float x, string art, string label, float labelX, Action onClick)
     {
         var size = new Vector2(440, 367);
         var mark = UiKit.Solid(root, name + "Selected", new Vector2(x, CardY - 4), new Vector2(452, 352), Palette.Gold, 56, new Vector2(0.5f, 0f));
         mark.raycastTarget = false;
         var face = UiKit.Picture(root, name, art, new Vector2(x, CardY), size, new Vector2(0.5f, 0f));
         face.gameObject.AddComponent<Button>().onClick.AddListener(onClick);
-        UiKit.Label(face.transform, "Label", label, new Vector2(0, -120), new Vector2(400, 80), UiKit.ButtonText, Palette.Panel);
+        UiKit.Label(face.transform, "Label", label, new Vector2(labelX, -120), new Vector2(300, 80), UiKit.ButtonText, Palette.Panel);
         return mark.gameObject;
     }
 
