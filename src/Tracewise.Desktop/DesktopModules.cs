@@ -5,8 +5,8 @@ public static class DesktopModules
 {
     public static IReadOnlyList<IDesktopModule> All { get; } =
     [
-        new Services.ServicesModule(),
         new Platform.PhoneModule(),
+        new Services.ServicesModule(),
         new Ads.AdsModule(),
     ];
 }

@@ -48,7 +48,7 @@ public sealed class RemoteConfigControl : Behaviour
     public override void Start()
     {
         engine = GameEngine.Current;
-        OnMainThread(Service.CheckAndFixDependenciesAsync(), OnDependencyChecked);
+        OnMainThread(CheckDependencies(), OnDependencyChecked);
     }
 
     private void OnDependencyChecked(Task<DependencyStatus> task)
@@ -94,7 +94,7 @@ public sealed class RemoteConfigControl : Behaviour
     {
         engine ??= GameEngine.Current;
         Debug.Log("Fetching data...");
-        OnMainThread(Service.FetchAsync(TimeSpan.Zero), FetchComplete);
+        OnMainThread(StartFetch(), FetchComplete);
     }
 
     private void FetchComplete(Task fetchTask)
@@ -192,6 +192,31 @@ public sealed class RemoteConfigControl : Behaviour
         PrefStore.SetInt("level_noads_mode_delete", level_noads_mode_delete);
         PrefStore.SetInt("level_unlock_mode_delete", level_unlock_mode_delete);
         PrefStore.SetFloat("taichi_threshold", taichi_threshold);
+    }
+
+    // A service that throws instead of handing out a task is treated like one whose task faulted.
+    private static Task<DependencyStatus> CheckDependencies()
+    {
+        try
+        {
+            return Service.CheckAndFixDependenciesAsync();
+        }
+        catch (Exception ex)
+        {
+            return Task.FromException<DependencyStatus>(ex);
+        }
+    }
+
+    private static Task StartFetch()
+    {
+        try
+        {
+            return Service.FetchAsync(TimeSpan.Zero);
+        }
+        catch (Exception ex)
+        {
+            return Task.FromException(ex);
+        }
     }
 
     /// <summary>The service completes on any thread; that thread only posts the continuation to the next frame.</summary>

@@ -1,4 +1,5 @@
 using System.Text.Json;
+using Analytics;
 using Tracewise.Desktop;
 using Tracewise.Desktop.Services;
 using Tracewise.Engine.Hosting;
@@ -15,7 +16,7 @@ public sealed class ServicesModuleTests : IDisposable
 {
     private readonly DirectoryInfo dir = Directory.CreateTempSubdirectory("tw-module-");
 
-    private (GameHost Host, DesktopContext Context) Boot(Dictionary<string, string> options, string settingsJson = "{}")
+    private (GameHost Host, DesktopContext Context) Boot(Dictionary<string, string> options, string settingsJson = "{}", Action? beforeStart = null)
     {
         var host = new GameHost();
         var settings = JsonSerializer.Deserialize<Dictionary<string, JsonElement>>(settingsJson)!;
@@ -35,7 +36,9 @@ public sealed class ServicesModuleTests : IDisposable
             new Tracewise.Desktop.Platform.PhoneModule().Configure(context);
             new ServicesModule().Configure(context);
             GameScenes.Register(host.Engine);
+            beforeStart?.Invoke();
         });
+        if (platform.Social is FileSocialSdk sdk) sdk.Prepared.Wait(TimeSpan.FromSeconds(10));
         host.Start(Constant.SceneBoot);
         return (host, context);
     }
@@ -83,6 +86,21 @@ public sealed class ServicesModuleTests : IDisposable
         Assert.Contains(analytics, l => l.GetProperty("kind").GetString() == "user_property" && l.GetProperty("name").GetString() == "time_play");
         var social = Lines(ServicesModule.SocialFile);
         Assert.Equal(2, social.Count(l => l.Contains("\"kind\":\"activation\"", StringComparison.Ordinal)));
+    }
+
+    [Fact]
+    public void ThirdDayOfPlayReachesBothFiles()
+    {
+        var (host, context) = Boot(new(), beforeStart: () =>
+        {
+            PrefStore.SetString("last_day_play", LoginDate.Format(DateTime.Now.AddDays(-1)));
+            PrefStore.SetInt("count_login", 2);
+            PrefStore.SetInt("login_7_claimed", 1);
+        });
+        Assert.True(StepUntil(host, () => PrefStore.GetInt("FB_Event_Login_Day_3") == 1));
+        Shutdown(host, context);
+
+        Assert.Contains(Lines(ServicesModule.SocialFile), l => l.Contains("\"name\":\"FB_Event_Login_Day_3\"", StringComparison.Ordinal));
     }
 
     public static TheoryData<Dictionary<string, string>, string> SwitchedOff => new()
