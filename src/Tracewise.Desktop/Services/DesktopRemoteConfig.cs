@@ -71,7 +71,16 @@ public sealed class DesktopRemoteConfig : IRemoteConfigService, IDisposable
         {
             throw Failed(FetchFailureReason.Error, "no remote source is configured (--remote-config URL|PATH or the setting \"remote_config\")");
         }
-        var outcome = source.Url is not null ? await ReadHttpAsync(source.Url).ConfigureAwait(false) : await ReadFileAsync(source.FilePath!).ConfigureAwait(false);
+        ReadOnlyMemory<byte> outcome;
+        try
+        {
+            outcome = source.Url is not null ? await ReadHttpAsync(source.Url).ConfigureAwait(false) : await ReadFileAsync(source.FilePath!).ConfigureAwait(false);
+        }
+        catch (Exception ex) when (ex is not RemoteFetchException)
+        {
+            // Whatever else goes wrong (the client shut down mid-fetch, say) is still a failed fetch, never a pending one.
+            throw Failed(FetchFailureReason.Error, "the fetch from " + LogText.Quote(source.ToString(), 200) + " stopped (" + ex.GetType().Name + ")");
+        }
         var values = RemoteDocument.Parse(outcome, log, out var error);
         if (values is null) throw Failed(FetchFailureReason.Error, "the document from " + LogText.Quote(source.ToString(), 200) + " is unusable: " + error);
         lock (gate)

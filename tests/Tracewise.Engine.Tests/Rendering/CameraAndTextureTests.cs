@@ -71,4 +71,26 @@ public sealed class CameraAndTextureTests
         Assert.Equal(colors.Select(c => (Color32)c), stored);
         Assert.Equal(stored.Select(c => (Color)c), tex.GetPixels());
     }
+
+    [Fact]
+    public void SpritesDrawBySortingOrderThenCreation()
+    {
+        using var host = new GameHost();
+        var textures = new List<Texture2D>();
+        host.Do(() =>
+        {
+            new GameObject("cam").AddComponent<Camera>();
+            foreach (var order in new[] { 2, -1, 2, int.MinValue, 0 })
+            {
+                var tex = new Texture2D(1, 1) { name = order.ToString(System.Globalization.CultureInfo.InvariantCulture) + "#" + textures.Count };
+                textures.Add(tex);
+                var r = new GameObject("s").AddComponent<SpriteRenderer>();
+                r.sprite = Sprite.Create(tex);
+                r.sortingOrder = order;
+            }
+        });
+        host.Step();
+        var drawn = host.Engine.DrawList.Commands.Where(c => c.Kind == DrawKind.Quad).Select(c => c.Texture!.name);
+        Assert.Equal([textures[3].name, textures[1].name, textures[4].name, textures[0].name, textures[2].name], drawn);
+    }
 }
