@@ -47,7 +47,6 @@ public sealed class ServicesModule : IDesktopModule
         var baseDir = fromCli is not null ? Directory.GetCurrentDirectory() : context.DataDir;
         var source = RemoteSource.Parse(text, baseDir, out var error);
         if (error is not null) context.Engine.Log.Warning("remote config: source " + LogText.Quote(text, 200) + " refused: " + error);
-        else if (source is null) context.Engine.Log.Info("remote config: no source configured; the cached values are used");
         return source;
     }
 }
