@@ -14,7 +14,7 @@ public sealed class ServicesModule : IDesktopModule
     public IEnumerable<CliOption> Options { get; } =
     [
         new CliOption("no-analytics", null, "write no analytics or social events"),
-        new CliOption("remote-config", "URL|PATH", "where the remote configuration document is read from"),
+        new CliOption("remote-config", "SOURCE", "read the remote configuration from SOURCE, an http(s) URL or a file path"),
     ];
 
     public void Configure(DesktopContext context)
