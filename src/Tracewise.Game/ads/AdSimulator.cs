@@ -210,7 +210,7 @@ public sealed class AdSimulator : IAdMediationSdk
             Format.AppOpen => Options.AppOpenSeconds,
             _ => Options.InterstitialSeconds,
         };
-        var card = 1 + random.Next(3);
+        var card = 1 + random.Next(AdOverlay.CardCount);
         Showing = AdOverlay.Open(kind == Format.Rewarded, seconds, card,
             onCountdownDone: () =>
             {

@@ -21,10 +21,10 @@ public sealed class ItemLevel : Behaviour
     public bool isMenu;
     public GameObject? iconSuccess;
 
-    /// <summary>Template look of the panel in each state; a missing one leaves the panel as it is.</summary>
-    public Sprite? panelPassed;
-    public Sprite? panelNext;
-    public Sprite? panelLocked;
+    /// <summary>Template colour of <see cref="textLevel"/> over each state's face; unset leaves it as built.</summary>
+    public Color? textColorPassed;
+    public Color? textColorNext;
+    public Color? textColorLocked;
 
     /// <summary>The cell's button; locked cells of this template do not take taps.</summary>
     public Button? button;
@@ -66,13 +66,13 @@ public sealed class ItemLevel : Behaviour
         }
         SetActive(imageSelect, level == current);
 
-        var face = State switch
+        var ink = State switch
         {
-            LevelCellState.Passed => panelPassed,
-            LevelCellState.Next => panelNext,
-            _ => panelLocked,
+            LevelCellState.Passed => textColorPassed,
+            LevelCellState.Next => textColorNext,
+            _ => textColorLocked,
         };
-        if (imagePanel && face is not null) imagePanel!.sprite = face;
+        if (textLevel && ink is Color c) textLevel!.color = c;
         if (button) button!.interactable = State != LevelCellState.Locked;
     }
 

@@ -15,6 +15,9 @@ public static class GamePlayScene
     public const int HudOrder = 0;
     public const int PopupOrder = 20;
 
+    /// <summary>World size of the card behind the boards, a little larger than their pictures.</summary>
+    public static readonly Vector2 FrameSize = new(5.55f, 7.45f);
+
     public static void Build(GameEngine engine)
     {
         // Started on its own (tests, a direct scene start) the scene still needs its session.
@@ -27,7 +30,9 @@ public static class GamePlayScene
 
         var world = new GameObject("World");
         DrawArt.Picture(world.transform, "Background", "ui/bg_draw.svg", Vector2.Zero, 5.625f, -100);
-        DrawArt.Picture(world.transform, "BoardFrame", "draw/board_frame.svg", new Vector2(0, 0.05f), 5.5f, -50);
+        // The frame art is square; the card behind a board is as tall as the board's pictures.
+        var frame = DrawArt.Picture(world.transform, "BoardFrame", "draw/board_frame.svg", Vector2.Zero, FrameSize.X, -50);
+        frame.transform.localScale = new Vector3(1f, FrameSize.Y / FrameSize.X, 1f);
         var parentLevel = new GameObject("LevelParent").transform;
 
         var gmGo = BootScene.Inactive("GamePlayManager");
@@ -132,7 +137,8 @@ public static class GamePlayScene
         var trailGo = new GameObject("Trail", rt);
         var trail = trailGo.AddComponent<LineRenderer>();
         trail.startWidth = trail.endWidth = DrawPrefabs.LineWidth * 0.8f;
-        trail.startColor = trail.endColor = Palette.Coral.WithAlpha(0.35f);
+        // Opaque, so the round joints of the trail do not show as beads where they overlap.
+        trail.startColor = trail.endColor = Color.Lerp(Palette.Panel, Palette.Coral, 0.4f);
         trail.positionCount = 0;
         trail.sortingOrder = 15;
         var hand = UiKit.Picture(rt, "Hand", "ui/hand.svg", Vector2.Zero, new Vector2(170, 170));

@@ -15,6 +15,9 @@ public static partial class MenuScene
 
     public static void Build(GameEngine engine)
     {
+        // Started on its own (a tool or a test), the menu still needs the session the boot scene makes.
+        if (GameManager.InstanceOrNull is null) BootScene.BuildGameManager();
+
         var camGo = new GameObject("Main Camera");
         var cam = camGo.AddComponent<Camera>();
         cam.backgroundColor = Palette.MenuTop;
@@ -69,14 +72,26 @@ public static partial class MenuScene
 
         var board = new GameObject("Object_Board", stage.transform);
         board.transform.localPosition = new Vector3(1.6f, 3.0f, 0f);
-        WorldSprite(board.transform, "Frame", "draw/board_frame.svg", width: 4.3f, order: 0);
-        WorldSprite(board.transform, "Logo", "ui/logo.svg", width: 3.3f, order: 1);
+        WorldSprite(board.transform, "Frame", "draw/board_frame.svg", width: 3.1f, order: 0);
+        WorldSprite(board.transform, "Logo", "ui/logo.svg", width: 2.6f, order: 1).transform.localPosition = new Vector3(0f, 0.55f, 0f);
+        // A finished little figure under the name: the game in one glance.
+        var line = new GameObject("Stroke", board.transform).AddComponent<LineRenderer>();
+        line.useWorldSpace = false;
+        line.positionCount = 4;
+        line.SetPositions([new Vector3(-0.7f, -0.85f, 0), new Vector3(0f, 0.05f, 0), new Vector3(0.7f, -0.85f, 0), new Vector3(-0.7f, -0.85f, 0)]);
+        line.startWidth = 0.12f;
+        line.endWidth = 0.12f;
+        line.startColor = Palette.Coral;
+        line.endColor = Palette.Coral;
+        line.sortingOrder = 1;
+        foreach (var (p, lit) in new[] { (new Vector2(-0.7f, -0.85f), true), (new Vector2(0f, 0.05f), true), (new Vector2(0.7f, -0.85f), false) })
+            WorldSprite(board.transform, "Point", lit ? "draw/point_lit.svg" : "draw/point.svg", width: 0.36f, order: 2).transform.localPosition = new Vector3(p, 0f);
         controller.Object_Board = board.transform;
 
         var character = new GameObject("Object_Character", stage.transform);
-        character.transform.localPosition = new Vector3(1.6f, 0.55f, 0f);
+        character.transform.localPosition = new Vector3(1.6f, 0.3f, 0f);
         controller.Object_Character = character.transform;
-        var pose = WorldSprite(character.transform, "Character", "menu/character_draw_1.svg", height: 2.6f, order: 2);
+        var pose = WorldSprite(character.transform, "Character", "menu/character_draw_1.svg", height: 2.4f, order: 2);
         var anim = pose.gameObject.AddComponent<Animator>();
         anim.runtimeAnimatorController = new AnimatorController(
             "draw",
@@ -100,65 +115,64 @@ public static partial class MenuScene
         return r;
     }
 
-    /// <summary>The settings button, start button, the two mode cards and their level buttons.</summary>
+    /// <summary>The settings button, start button, the two mode cards with their progress, and their level buttons.</summary>
     private static void BuildTitle(Transform root, MenuController controller, MenuManager manager)
     {
         var top = new Vector2(0.5f, 1f);
         var bottom = new Vector2(0.5f, 0f);
         UiKit.Button(root, "ButtonSetting", new Vector2(430, -110), new Vector2(140, 140), Palette.Ink, controller.ClickButtonSetting, iconSvg: "ui/icon_settings.svg", anchor: top);
-        UiKit.Button(root, "ButtonTapToStart", new Vector2(0, -230), new Vector2(640, 140), Palette.Coral, controller.ClickButtonTapToStart, iconSvg: "ui/icon_play.svg", label: "TAP TO START");
+        UiKit.Button(root, "ButtonTapToStart", new Vector2(0, -260), new Vector2(640, 140), Palette.Coral, controller.ClickButtonTapToStart, iconSvg: "ui/icon_play.svg", label: "TAP TO START");
 
-        var draw = ModeCard(root, "ButtonModeDraw", new Vector2(-262, 430), Palette.Coral, "menu/mode_draw.svg", "DRAW", controller.ClickButtonSelectModeDraw);
-        controller.selectedModeDraw = draw.Mark;
-        var drawBar = ProgressBar(draw.Face, "ImageFillDraw", Palette.Coral);
+        controller.selectedModeDraw = ModeCard(root, "ButtonModeDraw", -262, "menu/mode_draw.svg", "DRAW", 50, controller.ClickButtonSelectModeDraw);
+        var drawBar = ProgressBar(root, "ImageFillDraw", -262, Palette.Coral);
         manager.fillDraw = drawBar.Fill;
         manager.textFillDraw = drawBar.Count;
 
-        var erase = ModeCard(root, "ButtonModeDelete", new Vector2(262, 430), Palette.Blue, "menu/mode_erase.svg", "ERASE", controller.ClickButtonSelectModeDelete);
-        controller.selectedModeDelete = erase.Mark;
-        var eraseBar = ProgressBar(erase.Face, "ImageFillDelete", Palette.Blue);
+        controller.selectedModeDelete = ModeCard(root, "ButtonModeDelete", 262, "menu/mode_erase.svg", "ERASE", 0, controller.ClickButtonSelectModeDelete);
+        var eraseBar = ProgressBar(root, "ImageFillDelete", 262, Palette.Blue);
         manager.ImageFillDelete = eraseBar.Root;
         manager.fillDelete = eraseBar.Fill;
         manager.textFillDelete = eraseBar.Count;
 
-        var notice = UiKit.Rect(erase.Face, "NoticeLockModeDelete", new Vector2(0, -140), new Vector2(440, 70));
+        // In place of the erase progress while the mode is locked: the draw level that opens it.
+        var notice = UiKit.Rect(root, "NoticeLockModeDelete", new Vector2(262, BarY), new Vector2(440, 64), bottom);
         UiKit.Label(notice, "Caption", "OPENS AT LEVEL", new Vector2(-40, 0), new Vector2(340, 60), UiKit.Small, Palette.MutedInk);
         manager.textLockModeDelete = UiKit.Label(notice, "textLockModeDelete", "", new Vector2(170, 0), new Vector2(100, 60), UiKit.Body, Palette.Ink);
         manager.NoticeLockModeDelete = notice.gameObject;
-        var lockIcon = UiKit.Picture(erase.Face, "iconLockModeDelete", "ui/icon_lock.svg", new Vector2(190, 140), new Vector2(72, 72));
+        var lockIcon = UiKit.Picture(root, "iconLockModeDelete", "ui/icon_lock.svg", new Vector2(262 + 170, CardY + 130), new Vector2(84, 84), bottom);
         lockIcon.raycastTarget = false;
         manager.iconLockModeDelete = lockIcon.gameObject;
 
-        UiKit.Button(root, "ButtonLevelsDraw", new Vector2(-262, 130), new Vector2(420, 110), Palette.Coral, () => manager.ClickSelectMode(Mode.Draw), iconSvg: "ui/icon_menu.svg", label: "LEVELS", anchor: bottom);
-        UiKit.Button(root, "ButtonLevelsDelete", new Vector2(262, 130), new Vector2(420, 110), Palette.Blue, () => manager.ClickSelectMode(Mode.Delete), iconSvg: "ui/icon_menu.svg", label: "LEVELS", anchor: bottom);
+        UiKit.Button(root, "ButtonLevelsDraw", new Vector2(-262, 95), new Vector2(420, 100), Palette.Coral, () => manager.ClickSelectMode(Mode.Draw), iconSvg: "ui/icon_menu.svg", label: "LEVELS", anchor: bottom);
+        UiKit.Button(root, "ButtonLevelsDelete", new Vector2(262, 95), new Vector2(420, 100), Palette.Blue, () => manager.ClickSelectMode(Mode.Delete), iconSvg: "ui/icon_menu.svg", label: "LEVELS", anchor: bottom);
     }
 
-    /// <summary>A white card that plays its mode when tapped, with a ring that marks the chosen mode.</summary>
-    private static (RectTransform Face, GameObject Mark) ModeCard(Transform root, string name, Vector2 fromBottom, Color accent, string picture, string label, Action onClick)
+    /// <summary>Height of a mode card's centre and of the progress bars, from the bottom edge.</summary>
+    private const float CardY = 420f;
+    private const float BarY = 190f;
+
+    /// <summary>A mode card that plays its mode when tapped; returns the gold ring that marks the chosen mode.</summary>
+    private static GameObject ModeCard(Transform root, string name, float x, string art, string label, float labelX, Action onClick)
     {
-        var size = new Vector2(500, 380);
-        var holder = UiKit.Rect(root, name + "Card", fromBottom, size, new Vector2(0.5f, 0f));
-        var mark = UiKit.Solid(holder, "Selected", Vector2.Zero, size + new Vector2(28, 28), Palette.Gold, 60);
+        var size = new Vector2(440, 367);
+        var mark = UiKit.Solid(root, name + "Selected", new Vector2(x, CardY - 4), new Vector2(452, 352), Palette.Gold, 56, new Vector2(0.5f, 0f));
         mark.raycastTarget = false;
-        UiKit.Solid(holder, "Shadow", new Vector2(0, -8), size + new Vector2(16, 16), Palette.Shadow, 56).raycastTarget = false;
-        var face = UiKit.Solid(holder, name, Vector2.Zero, size, Palette.Panel, 48);
+        var face = UiKit.Picture(root, name, art, new Vector2(x, CardY), size, new Vector2(0.5f, 0f));
         face.gameObject.AddComponent<Button>().onClick.AddListener(onClick);
-        UiKit.Solid(face.transform, "Accent", new Vector2(0, 176), new Vector2(500, 28), accent, 14).raycastTarget = false;
-        UiKit.Picture(face.transform, "Picture", picture, new Vector2(0, 50), new Vector2(200, 200)).raycastTarget = false;
-        UiKit.Label(face.transform, "Label", label, new Vector2(0, -70), new Vector2(460, 80), UiKit.ButtonText, Palette.Ink);
-        return (face.rectTransform, mark.gameObject);
+        UiKit.Label(face.transform, "Label", label, new Vector2(labelX, -120), new Vector2(300, 80), UiKit.ButtonText, Palette.Panel);
+        return mark.gameObject;
     }
 
-    /// <summary>A rounded bar with its fill and the count of levels won.</summary>
-    private static (GameObject Root, Image Fill, Text Count) ProgressBar(Transform card, string name, Color accent)
+    /// <summary>A rounded bar with its fill and the count of levels won, under a mode card.</summary>
+    private static (GameObject Root, Image Fill, Text Count) ProgressBar(Transform root, string name, float x, Color accent)
     {
-        var root = UiKit.Rect(card, name, new Vector2(0, -140), new Vector2(440, 70));
-        UiKit.Solid(root, "Track", new Vector2(-60, 0), new Vector2(300, 28), Palette.MutedInk.WithAlpha(0.3f), 14).raycastTarget = false;
-        var fill = UiKit.Solid(root, "Fill", new Vector2(-60, 0), new Vector2(300, 28), accent, 14);
+        var bar = UiKit.Rect(root, name, new Vector2(x, BarY), new Vector2(440, 64), new Vector2(0.5f, 0f));
+        UiKit.Solid(bar, "Track", new Vector2(-60, 0), new Vector2(300, 28), Palette.MutedInk.WithAlpha(0.3f), 14).raycastTarget = false;
+        var fill = UiKit.Solid(bar, "Fill", new Vector2(-60, 0), new Vector2(300, 28), accent, 14);
         fill.raycastTarget = false;
         fill.filled = true;
         fill.fillMethod = FillMethod.Horizontal;
-        var count = UiKit.Label(root, "Count", "", new Vector2(160, 0), new Vector2(160, 60), UiKit.Small, Palette.Ink);
-        return (root.gameObject, fill, count);
+        var count = UiKit.Label(bar, "Count", "", new Vector2(160, 0), new Vector2(160, 60), UiKit.Small, Palette.Ink);
+        return (bar.gameObject, fill, count);
     }
 }
