@@ -7,8 +7,10 @@ namespace Tracewise.Game.Menu;
 /// <summary>
 /// One cell of a level grid: its number, whether its level is passed, next or still locked, the
 /// mark of the level its mode plays next, and a tap that plays it (after an interstitial, if any).
+/// It has no per-frame work, so it is a plain component: a grid of hundreds of cells, most of them
+/// out of view and inactive, then costs the engine's frame loop nothing.
 /// </summary>
-public sealed class ItemLevel : Behaviour
+public sealed class ItemLevel : Component
 {
     public Mode mode;
     public int level;
