@@ -185,7 +185,9 @@ public sealed class GameEngine
         if (paused) pauseReasons.Add(reason);
         else pauseReasons.Remove(reason);
         var isPaused = pauseReasons.Count > 0;
-        if (wasPaused == isPaused) return;
+        // A resume while not paused at all still reaches the game (hosts script bare returns);
+        // only a change hidden by another cause that still holds is swallowed.
+        if (paused ? wasPaused : isPaused) return;
         using var _ = Enter();
         ForEachBehaviour(b => b.OnApplicationPause(isPaused), includeDisabled: true);
         Prefs.FlushIfDirty();
