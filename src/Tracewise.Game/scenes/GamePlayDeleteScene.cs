@@ -29,8 +29,6 @@ public static class GamePlayDeleteScene
     public static void Build(GameEngine engine)
     {
         if (GameManager.InstanceOrNull is null) BootScene.BuildGameManager();
-        // The erase scene plays its own loop; the menu button starts the session's music again.
-        GameManager.Instance.audioBG?.Stop();
 
         var camGo = new GameObject("Main Camera");
         var cam = camGo.AddComponent<Camera>();
