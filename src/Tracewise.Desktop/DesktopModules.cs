@@ -8,5 +8,6 @@ public static class DesktopModules
         new Platform.PhoneModule(),
         new Services.ServicesModule(),
         new Ads.AdsModule(),
+        new Screen.KeepAwakeModule(),
     ];
 }
