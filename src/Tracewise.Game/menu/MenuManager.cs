@@ -58,7 +58,8 @@ public sealed class MenuManager : Singleton<MenuManager>
         {
             SetActive(NoticeLockModeDelete, true);
             SetActive(iconLockModeDelete, true);
-            var unlockAt = RemoteConfigControl.instance?.level_unlock_mode_delete ?? 30;
+            var remote = RemoteConfigControl.instance;
+            var unlockAt = remote is not null && remote.IsAlive ? remote.level_unlock_mode_delete : 30;
             if (textLockModeDelete) textLockModeDelete!.text = unlockAt.ToString(CultureInfo.InvariantCulture);
             SetActive(ImageFillDelete, false);
             return;
