@@ -26,6 +26,12 @@ public static partial class MenuScene
         esc.AddComponent<EscapeManager>();
         esc.SetActive(true);
 
+        var music = BootScene.Inactive("MenuMusic");
+        var loops = music.AddComponent<MenuMusic>();
+        loops.menuLoop = engine.Assets.Clip("sounds/music_menu.wav");
+        loops.playLoop = engine.Assets.Clip("sounds/music_draw.wav");
+        music.SetActive(true);
+
         var controllerGo = BootScene.Inactive("MenuController");
         var controller = controllerGo.AddComponent<MenuController>();
         var managerGo = BootScene.Inactive("MenuManager");

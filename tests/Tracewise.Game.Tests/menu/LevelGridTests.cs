@@ -186,8 +186,9 @@ public sealed class LevelGridTests
             Assert.Equal(Mode.Delete, GameManager.Instance.mode);
             Assert.Equal(3, PrefStore.GetInt(Constant.CURRENTLEVEL_MODE_DELETE, 1));
             Assert.Equal(4, PrefStore.GetInt(Constant.MAXLEVEL_MODE_DELETE, 1));
-            // Without the erase scene the menu stays, and keeps its music.
+            // Without the erase scene the menu stays, and keeps its music; with it, the paused play loop is handed back.
             Assert.Equal(!sceneExists, GameManager.Instance.audioBG!.isPlaying);
+            Assert.Equal(sceneExists ? "sounds/music_draw.wav" : "sounds/music_menu.wav", GameManager.Instance.audioBG.clip!.name);
             return 0;
         });
         if (sceneExists)
