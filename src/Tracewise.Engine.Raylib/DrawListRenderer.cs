@@ -74,13 +74,16 @@ internal sealed class DrawListRenderer : IDisposable
         Rlgl.SetTexture(gpu.Id);
         Rlgl.Begin(DrawMode.Quads);
         Rlgl.Color4ub(c.R, c.G, c.B, c.A);
-        Rlgl.TexCoord2f(cmd.U0, cmd.V0);
+        // Textures are stored bottom row first (see TextureCache), while v counts from the top.
+        var t0 = 1f - cmd.V0;
+        var t1 = 1f - cmd.V1;
+        Rlgl.TexCoord2f(cmd.U0, t0);
         Rlgl.Vertex2f(cmd.A.X, cmd.A.Y);
-        Rlgl.TexCoord2f(cmd.U0, cmd.V1);
+        Rlgl.TexCoord2f(cmd.U0, t1);
         Rlgl.Vertex2f(cmd.D.X, cmd.D.Y);
-        Rlgl.TexCoord2f(cmd.U1, cmd.V1);
+        Rlgl.TexCoord2f(cmd.U1, t1);
         Rlgl.Vertex2f(cmd.C.X, cmd.C.Y);
-        Rlgl.TexCoord2f(cmd.U1, cmd.V0);
+        Rlgl.TexCoord2f(cmd.U1, t0);
         Rlgl.Vertex2f(cmd.B.X, cmd.B.Y);
         Rlgl.End();
         Rlgl.SetTexture(0);

@@ -105,7 +105,7 @@ public sealed class RaylibWindow : IDisposable
         var away = Raylib_cs.Raylib.IsWindowMinimized() || (focusSeen && !focused);
         if (away == backgrounded) return;
         backgrounded = away;
-        engine.SendApplicationPause(away);
+        engine.SendApplicationPause(away, "window");
     }
 
     private void PushInput(GameEngine engine)

@@ -11,9 +11,15 @@ namespace Tracewise.Game.Scenes;
 /// </summary>
 public static class GamePlayScene
 {
-    public const float ButtonSize = 150;
+    public const float ButtonSize = 140;
+
+    /// <summary>Height of the bottom bar's centre above the screen's bottom edge, clear of the banner strip.</summary>
+    public const float BottomBarY = 225;
     public const int HudOrder = 0;
     public const int PopupOrder = 20;
+
+    /// <summary>World size of the card behind the boards, a little larger than their pictures.</summary>
+    public static readonly Vector2 FrameSize = new(5.55f, 7.35f);
 
     public static void Build(GameEngine engine)
     {
@@ -27,7 +33,9 @@ public static class GamePlayScene
 
         var world = new GameObject("World");
         DrawArt.Picture(world.transform, "Background", "ui/bg_draw.svg", Vector2.Zero, 5.625f, -100);
-        DrawArt.Picture(world.transform, "BoardFrame", "draw/board_frame.svg", new Vector2(0, 0.05f), 5.5f, -50);
+        // The frame art is square; the card behind a board is as tall as the board's pictures.
+        var frame = DrawArt.Picture(world.transform, "BoardFrame", "draw/board_frame.svg", Vector2.Zero, FrameSize.X, -50);
+        frame.transform.localScale = new Vector3(1f, FrameSize.Y / FrameSize.X, 1f);
         var parentLevel = new GameObject("LevelParent").transform;
 
         var gmGo = BootScene.Inactive("GamePlayManager");
@@ -103,12 +111,12 @@ public static class GamePlayScene
     private static void BuildBottomBar(Transform root, GamePlayManager gpm)
     {
         var bottom = new Vector2(0.5f, 0f);
-        var flare = UiKit.Picture(root, "flareHint", "ui/glow.svg", new Vector2(-330, 180), new Vector2(300, 300), bottom);
+        var flare = UiKit.Picture(root, "flareHint", "ui/glow.svg", new Vector2(-330, BottomBarY), new Vector2(300, 300), bottom);
         flare.raycastTarget = false;
         flare.gameObject.AddComponent<GlowPulse>();
         gpm.flareHint = flare.gameObject;
-        gpm.btnHint = UiKit.Button(root, "btnHint", new Vector2(-330, 180), new Vector2(ButtonSize), Palette.Gold, gpm.ClickButtonHint, "ui/icon_hint.svg", anchor: bottom).gameObject;
-        var next = UiKit.Button(root, "btnNext", new Vector2(0, 180), new Vector2(420, ButtonSize), Palette.Success, gpm.ClickButtonNext, "ui/icon_next.svg", "NEXT", bottom);
+        gpm.btnHint = UiKit.Button(root, "btnHint", new Vector2(-330, BottomBarY), new Vector2(ButtonSize), Palette.Gold, gpm.ClickButtonHint, "ui/icon_hint.svg", anchor: bottom).gameObject;
+        var next = UiKit.Button(root, "btnNext", new Vector2(0, BottomBarY), new Vector2(420, ButtonSize), Palette.Success, gpm.ClickButtonNext, "ui/icon_next.svg", "NEXT", bottom);
         next.gameObject.AddComponent<PopIn>();
         gpm.btnNext = next.gameObject;
     }
@@ -126,13 +134,15 @@ public static class GamePlayScene
     {
         var rt = UiKit.Rect(root, name, Vector2.Zero, new Vector2(1080, 1920));
         rt.gameObject.SetActive(false);
-        var pill = UiKit.Solid(rt, "Caption", new Vector2(0, 700), new Vector2(900, 110), Palette.Panel, 55);
+        // A dark tab on the card's top edge, clear of the top bar.
+        var pill = UiKit.Solid(rt, "Caption", new Vector2(0, 728), new Vector2(860, 92), Palette.Ink, 46);
         pill.raycastTarget = false;
-        UiKit.Label(pill.transform, "Text", caption, Vector2.Zero, new Vector2(880, 100), UiKit.Body, Palette.Ink);
+        UiKit.Label(pill.transform, "Text", caption, Vector2.Zero, new Vector2(840, 84), UiKit.Body * 0.9f, Palette.Panel);
         var trailGo = new GameObject("Trail", rt);
         var trail = trailGo.AddComponent<LineRenderer>();
         trail.startWidth = trail.endWidth = DrawPrefabs.LineWidth * 0.8f;
-        trail.startColor = trail.endColor = Palette.Coral.WithAlpha(0.35f);
+        // Opaque, so the round joints of the trail do not show as beads where they overlap.
+        trail.startColor = trail.endColor = Color.Lerp(Palette.Panel, Palette.Coral, 0.4f);
         trail.positionCount = 0;
         trail.sortingOrder = 15;
         var hand = UiKit.Picture(rt, "Hand", "ui/hand.svg", Vector2.Zero, new Vector2(170, 170));
@@ -217,29 +227,29 @@ public static class GamePlayScene
 
     private static void BuildRatePopup(Transform root, GamePlayManager gpm)
     {
-        var rt = PopupRoot(root, "popupRate", out var panel, new Vector2(880, 640));
+        var rt = PopupRoot(root, "popupRate", out var panel, new Vector2(880, 560));
         gpm.popupRate = rt.gameObject;
         gpm.contentPopRate = panel;
         gpm.starOn = UiKit.Art("ui/icon_star_full.svg", new Vector2(130));
         gpm.starOff = UiKit.Art("ui/icon_star_empty.svg", new Vector2(130));
-        UiKit.Button(panel, "btnCloseRate", new Vector2(380, 260), new Vector2(100), Palette.Coral, gpm.ClosePopRate, "ui/icon_close.svg");
+        UiKit.Button(panel, "btnCloseRate", new Vector2(380, 220), new Vector2(100), Palette.Coral, gpm.ClosePopRate, "ui/icon_close.svg");
 
-        var rate = UiKit.Rect(panel, "Rate", Vector2.Zero, new Vector2(880, 640));
+        var rate = UiKit.Rect(panel, "Rate", Vector2.Zero, new Vector2(880, 560));
         gpm.Rate = rate.gameObject;
-        UiKit.Label(rate, "Title", "Enjoying Tracewise?", new Vector2(0, 200), new Vector2(760, 100), UiKit.ButtonText, Palette.Ink);
-        UiKit.Label(rate, "Body", "Tap a star to rate the game", new Vector2(0, 100), new Vector2(760, 80), UiKit.Body, Palette.MutedInk);
+        UiKit.Label(rate, "Title", "Enjoying Tracewise?", new Vector2(0, 170), new Vector2(760, 100), UiKit.ButtonText, Palette.Ink);
+        UiKit.Label(rate, "Body", "Tap a star to rate the game", new Vector2(0, 75), new Vector2(760, 80), UiKit.Body, Palette.MutedInk);
         for (var i = 1; i <= 5; i++)
         {
             var index = i;
-            var star = UiKit.Picture(rate, "btnStar" + i, "ui/icon_star_empty.svg", new Vector2(-320 + (i - 1) * 160, -80), new Vector2(140));
+            var star = UiKit.Picture(rate, "btnStar" + i, "ui/icon_star_empty.svg", new Vector2(-320 + (i - 1) * 160, -110), new Vector2(140));
             star.gameObject.AddComponent<Button>().onClick.AddListener(() => gpm.Rate_Star(index));
             gpm._Star.Add(star);
         }
 
-        var thanks = UiKit.Rect(panel, "Rate_success", Vector2.Zero, new Vector2(880, 640));
+        var thanks = UiKit.Rect(panel, "Rate_success", Vector2.Zero, new Vector2(880, 560));
         gpm.Rate_success = thanks.gameObject;
-        UiKit.Picture(thanks, "Icon", "ui/success.svg", new Vector2(0, 90), new Vector2(200));
-        UiKit.Label(thanks, "Title", "Thank you!", new Vector2(0, -80), new Vector2(760, 110), UiKit.ButtonText * 1.2f, Palette.Ink);
+        UiKit.Picture(thanks, "Icon", "ui/success.svg", new Vector2(0, 70), new Vector2(200));
+        UiKit.Label(thanks, "Title", "Thank you!", new Vector2(0, -100), new Vector2(760, 110), UiKit.ButtonText * 1.2f, Palette.Ink);
         thanks.gameObject.SetActive(false);
     }
 }

@@ -50,4 +50,47 @@ public sealed class CameraAndTextureTests
         Assert.Equal(Color.white, tex.GetPixel(0, 0));
         Assert.Throws<ArgumentException>(() => tex.SetPixels(new Color[5]));
     }
+
+    [Fact]
+    public void WholeTextureWritesAndReadsMatchThePerPixelConversion()
+    {
+        // 37 x 3 leaves a tail after the four-pixel blocks.
+        var tex = new Texture2D(37, 3);
+        float[] awkward = [0f, 1f, 0.5f, 127.5f / 255f, 128.5f / 255f, 0.5f / 255f, 1.5f / 255f, -0.2f, 1.7f, float.NaN, float.PositiveInfinity, float.NegativeInfinity, 0.0039f];
+        var random = new Random(7);
+        var colors = new Color[37 * 3];
+        for (var i = 0; i < colors.Length; i++)
+        {
+            float Pick() => random.Next(3) == 0 ? awkward[random.Next(awkward.Length)] : (float)random.NextDouble();
+            colors[i] = new Color(Pick(), Pick(), Pick(), Pick());
+        }
+
+        tex.SetPixels(colors);
+
+        var stored = tex.GetPixels32();
+        Assert.Equal(colors.Select(c => (Color32)c), stored);
+        Assert.Equal(stored.Select(c => (Color)c), tex.GetPixels());
+    }
+
+    [Fact]
+    public void SpritesDrawBySortingOrderThenCreation()
+    {
+        using var host = new GameHost();
+        var textures = new List<Texture2D>();
+        host.Do(() =>
+        {
+            new GameObject("cam").AddComponent<Camera>();
+            foreach (var order in new[] { 2, -1, 2, int.MinValue, 0 })
+            {
+                var tex = new Texture2D(1, 1) { name = order.ToString(System.Globalization.CultureInfo.InvariantCulture) + "#" + textures.Count };
+                textures.Add(tex);
+                var r = new GameObject("s").AddComponent<SpriteRenderer>();
+                r.sprite = Sprite.Create(tex);
+                r.sortingOrder = order;
+            }
+        });
+        host.Step();
+        var drawn = host.Engine.DrawList.Commands.Where(c => c.Kind == DrawKind.Quad).Select(c => c.Texture!.name);
+        Assert.Equal([textures[3].name, textures[1].name, textures[4].name, textures[0].name, textures[2].name], drawn);
+    }
 }

@@ -28,11 +28,11 @@ internal sealed class DrawRig : IDisposable
     /// <summary>Every board path the scene asked for, in order.</summary>
     public List<string> Loaded { get; } = new();
 
-    public DrawRig(Action? prefs = null, Action<GameManager>? session = null, Func<int, BoardDefinition?>? boards = null)
+    public DrawRig(Action? prefs = null, Action<GameManager>? session = null, Func<int, BoardDefinition?>? boards = null, string? content = null)
     {
         var settings = new AdSettings();
         RewardUnit = settings.RewardedAdUnitId;
-        Host = new GameHost(new EngineOptions { ScreenWidth = 540, ScreenHeight = 960, AudioDevice = Audio }, engine =>
+        Host = new GameHost(new EngineOptions { ScreenWidth = 540, ScreenHeight = 960, AudioDevice = Audio, ContentRoot = content }, engine =>
         {
             new GamePlatform { Phone = Phone, Analytics = Analytics, Ads = Ads, AdSettings = settings, RemoteConfig = new ScriptedRemoteConfig(), Social = new MemorySocialSdk() }.Install(engine);
             GameScenes.Register(engine);
@@ -61,6 +61,17 @@ internal sealed class DrawRig : IDisposable
     }
 
     public string RewardUnit { get; }
+
+    /// <summary>The repository's content folder, found upwards from the test's output folder.</summary>
+    public static string ContentFolder()
+    {
+        for (var dir = new DirectoryInfo(AppContext.BaseDirectory); dir is not null; dir = dir.Parent)
+        {
+            var candidate = Path.Combine(dir.FullName, "content");
+            if (Directory.Exists(Path.Combine(candidate, BoardDefinition.Folder))) return candidate;
+        }
+        throw new DirectoryNotFoundException("No content folder with draw boards above " + AppContext.BaseDirectory);
+    }
 
     public GamePlayManager Gpm => Host.Read(() => GamePlayManager.Instance);
 
