@@ -36,12 +36,14 @@ public sealed class RaylibWindow : IDisposable
     /// <summary>Opens the window at once (the game's screen size is known from then on).</summary>
     public static RaylibWindow Open(WindowOptions options, Action<string> log)
     {
+        if (!DisplayCheck.Available(out var why)) throw new InvalidOperationException(why);
         var w = new RaylibWindow(options, log);
         // Glyphs rasterise on a worker while the window and its GL context come up.
         var font = Task.Run(() => FontRenderer.Bake(options.FontPath));
         Raylib_cs.Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         Raylib_cs.Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.Msaa4xHint | ConfigFlags.VSyncHint);
         Raylib_cs.Raylib.InitWindow(options.Width, options.Height, options.Title);
+        DisplayCheck.Release();
         if (!Raylib_cs.Raylib.IsWindowReady()) throw new InvalidOperationException("The window could not be opened (is a display available?).");
         Raylib_cs.Raylib.SetWindowMinSize(180, 320);
         // Escape is the game's back key, not a way out of the window.
