@@ -158,7 +158,7 @@ public sealed class DesktopApp
             Console.CancelKeyPress -= onCancel;
             Shutdown(context, log);
         }
-        return ExitOk;
+        return context?.ExitCode ?? ExitOk;
     }
 
     private int RunWindow(DesktopArgs args, string dataDir, FileLog log)
@@ -225,7 +225,7 @@ public sealed class DesktopApp
             window?.Dispose();
             audio?.Dispose();
         }
-        return ExitOk;
+        return context?.ExitCode ?? ExitOk;
     }
 
     private static void Shutdown(DesktopContext? context, FileLog log)

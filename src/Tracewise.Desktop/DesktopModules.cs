@@ -6,5 +6,8 @@ public static class DesktopModules
     public static IReadOnlyList<IDesktopModule> All { get; } =
     [
         new Platform.PhoneModule(),
+        new Services.ServicesModule(),
+        new Ads.AdsModule(),
+        new Autoplay.DrawAutoplayModule(),
     ];
 }

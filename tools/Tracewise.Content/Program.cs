@@ -9,6 +9,7 @@ internal static class Program
     private static readonly IReadOnlyList<ToolCommand> Commands =
     [
         new("sounds", "synthesises the sound effects and music loops into content/sounds/", SoundGenerator.Run),
+        new("boards", "generates the 400 draw boards and their pictures into content/levels/draw/", Boards.BoardsCommand.Run),
     ];
 
     public static int Main(string[] args) => Run(args, Console.Out, Console.Error);

@@ -1,3 +1,5 @@
+using System.Diagnostics.CodeAnalysis;
+
 namespace Tracewise.Content;
 
 /// <summary>
@@ -26,9 +28,9 @@ internal sealed class ToolArgs
         return unknown.Count == 0;
     }
 
-    public static bool TryParse(ReadOnlySpan<string> args, string workingDirectory, out ToolArgs parsed, out string problem)
+    public static bool TryParse(ReadOnlySpan<string> args, string workingDirectory, [NotNullWhen(true)] out ToolArgs? parsed, out string problem)
     {
-        parsed = null!;
+        parsed = null;
         problem = "";
         string? content = null;
         var options = new Dictionary<string, string>(StringComparer.Ordinal);

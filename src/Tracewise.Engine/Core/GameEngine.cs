@@ -21,14 +21,17 @@ namespace Tracewise.Engine.Core;
 /// <remarks>
 /// Frame order (see <see cref="RunFrame"/>); game behaviour depends on it, so keep it here only:
 /// 1. posted main-thread work (SDK and network continuations);
-/// 2. clock advance, input snapshot;
-/// 3. UI event pass (button presses are consumed here, before any Update sees the pointer);
+/// 2. clock advance (scaled and real time), input snapshot (pointer edges, back key);
+/// 3. UI pointer pass (button presses are consumed and clicks run here, before any Update sees the pointer);
 /// 4. Start of components that have not started;
 /// 5. FixedUpdate, then physics (trigger-enter callbacks);
-/// 6. Update;
-/// 7. delayed calls, then routines (scaled and real time);
-/// 8. tweens; 9. LateUpdate; 10. animators and particles;
-/// 11. deferred destroys; 12. a requested scene load; 13. prefs flush; 14. draw list.
+/// 6. Start of components made in step 5, so every component starts before its first Update;
+/// 7. Update;
+/// 8. delayed calls, then routines (scaled and real time; a routine started this frame resumes next frame);
+/// 9. tweens (game time); 10. LateUpdate; 11. animators and particles, then the audio device;
+/// 12. deferred destroys; 13. a requested scene load (the old scene goes, the new one is built),
+///     then the destroys its creation asked for (duplicates removing themselves);
+/// 14. prefs flush (only when something changed); 15. frame count + 1, then the draw list.
 /// </remarks>
 public sealed class GameEngine
 {

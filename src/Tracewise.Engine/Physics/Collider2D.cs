@@ -14,7 +14,23 @@ public abstract class Collider2D : Component
     /// <summary>Changes when the shape changes in a way that may end an overlap.</summary>
     internal long ShapeVersion { get; private set; }
 
-    public bool isTrigger { get; set; } = true;
+    // What the physics step saw of this collider last time; lets it skip pairs that did not change.
+    internal bool StepActive;
+    internal bool StepChanged;
+    internal long StepVersion;
+    internal int StepSegments;
+
+    private bool isTriggerValue = true;
+
+    public bool isTrigger
+    {
+        get => isTriggerValue;
+        set
+        {
+            isTriggerValue = value;
+            Changed();
+        }
+    }
     public Vector2 offset
     {
         get => offsetValue;

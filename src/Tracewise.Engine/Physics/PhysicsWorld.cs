@@ -6,8 +6,9 @@ namespace Tracewise.Engine.Physics;
 /// <summary>
 /// Trigger detection: every step, each pair of active colliders where one is a trigger is tested;
 /// a pair that starts to overlap sends OnTriggerEnter2D to the behaviours of both objects, once
-/// per overlap. A pair whose colliders neither moved nor changed keeps its state untested, and
-/// an edge collider that only grew is tested on its new segments alone.
+/// per overlap. A pair whose colliders neither moved nor changed since the last step keeps its
+/// state without being looked at, and an edge collider that only grew is tested on its new
+/// segments alone, so a growing stroke costs the same each step whatever its length.
 /// </summary>
 public sealed class PhysicsWorld
 {
@@ -16,7 +17,9 @@ public sealed class PhysicsWorld
     private readonly Dictionary<long, PairState> pairs = new();
     private readonly List<(Collider2D A, Collider2D B)> enters = new();
     private readonly List<Collider2D> active = new();
-    private readonly HashSet<long> seen = new();
+    private readonly List<Collider2D> previouslyActive = new();
+    private readonly HashSet<int> left = new();
+    private readonly List<long> stale = new();
 
     internal PhysicsWorld(GameEngine engine) => this.engine = engine;
 
@@ -38,8 +41,17 @@ public sealed class PhysicsWorld
     internal void Step()
     {
         active.Clear();
-        foreach (var c in colliders) if (c.Active) active.Add(c);
-        seen.Clear();
+        foreach (var c in colliders)
+        {
+            if (!c.Active) continue;
+            var version = VersionOf(c);
+            var segments = Segments(c);
+            c.StepChanged = !c.StepActive || version != c.StepVersion || segments != c.StepSegments;
+            c.StepVersion = version;
+            c.StepSegments = segments;
+            active.Add(c);
+        }
+        ForgetCollidersThatLeft();
         enters.Clear();
         for (var i = 0; i < active.Count; i++)
         {
@@ -47,20 +59,21 @@ public sealed class PhysicsWorld
             for (var j = i + 1; j < active.Count; j++)
             {
                 var b = active[j];
+                // Nothing about this pair changed since the last step, so neither did its answer.
+                if (!a.StepChanged && !b.StepChanged) continue;
                 if (!a.isTrigger && !b.isTrigger) continue;
                 if (ReferenceEquals(a.gameObject, b.gameObject)) continue;
                 var (x, y) = a.Id < b.Id ? (a, b) : (b, a);
                 var key = ((long)x.Id << 32) | (uint)y.Id;
-                seen.Add(key);
                 if (!pairs.TryGetValue(key, out var state))
                 {
                     state = new PairState { VersionA = -1, VersionB = -1 };
                     pairs[key] = state;
                 }
-                var va = VersionOf(x);
-                var vb = VersionOf(y);
-                var segA = Segments(x);
-                var segB = Segments(y);
+                var va = x.StepVersion;
+                var vb = y.StepVersion;
+                var segA = x.StepSegments;
+                var segB = y.StepSegments;
                 bool overlap;
                 if (va == state.VersionA && vb == state.VersionB)
                 {
@@ -77,18 +90,36 @@ public sealed class PhysicsWorld
                 state.SegmentsB = segB;
             }
         }
-        if (pairs.Count != seen.Count)
-        {
-            // A pair that left (inactive, destroyed) forgets its overlap, so it can enter again.
-            var stale = new List<long>();
-            foreach (var k in pairs.Keys) if (!seen.Contains(k)) stale.Add(k);
-            foreach (var k in stale) pairs.Remove(k);
-        }
         foreach (var (a, b) in enters)
         {
             Send(a, b);
             Send(b, a);
         }
+    }
+
+    /// <summary>A collider that went inactive or away forgets its overlaps, so it can enter again.</summary>
+    private void ForgetCollidersThatLeft()
+    {
+        left.Clear();
+        foreach (var c in previouslyActive)
+        {
+            if (c.Active) continue;
+            c.StepActive = false;
+            left.Add(c.Id);
+        }
+        previouslyActive.Clear();
+        foreach (var c in active)
+        {
+            c.StepActive = true;
+            previouslyActive.Add(c);
+        }
+        if (left.Count == 0) return;
+        stale.Clear();
+        foreach (var k in pairs.Keys)
+        {
+            if (left.Contains((int)(k >> 32)) || left.Contains((int)(uint)k)) stale.Add(k);
+        }
+        foreach (var k in stale) pairs.Remove(k);
     }
 
     private static bool NewSegmentsOverlap(Collider2D x, Collider2D y, PairState s)

@@ -76,11 +76,40 @@ public sealed class DrawList
             var view = cam.View(engine.Screen);
             renderers.Clear();
             foreach (var root in engine.roots) CollectRenderers(root.transform);
-            renderers.Sort(static (x, y) => x.sortingOrder != y.sortingOrder ? x.sortingOrder.CompareTo(y.sortingOrder) : x.Sequence.CompareTo(y.Sequence));
-            foreach (var r in renderers) r.Emit(this, view);
+            SortRenderers();
+            for (var i = 0; i < renderers.Count; i++) sorted[i].Emit(this, view);
         }
         engine.Canvas.Emit(this);
     }
+
+    /// <summary>
+    /// Orders by sorting order, then creation. One packed key per renderer sorts far faster than
+    /// a comparison delegate, which mattered with a thousand sprites on screen.
+    /// </summary>
+    private void SortRenderers()
+    {
+        var n = renderers.Count;
+        if (sortKeys.Length < n)
+        {
+            sortKeys = new long[Math.Max(n, sortKeys.Length * 2)];
+            sorted = new Renderer[sortKeys.Length];
+        }
+        for (var i = 0; i < n; i++)
+        {
+            var r = renderers[i];
+            sortKeys[i] = ((long)Math.Clamp(r.sortingOrder, -OrderLimit, OrderLimit) << 40) | (r.Sequence & SequenceMask);
+            sorted[i] = r;
+        }
+        Array.Sort(sortKeys, sorted, 0, n);
+        // Drop references so destroyed renderers are not kept alive by the scratch array.
+        Array.Clear(sorted, n, sorted.Length - n);
+    }
+
+    // Orders beyond a few million would not fit beside the creation number; none are used.
+    private const int OrderLimit = 1 << 22;
+    private const long SequenceMask = (1L << 40) - 1;
+    private long[] sortKeys = [];
+    private Renderer[] sorted = [];
 
     private void CollectRenderers(Transform t)
     {

@@ -39,7 +39,7 @@ public sealed class Texture2D
     public Color[] GetPixels()
     {
         var result = new Color[pixels.Length];
-        for (var i = 0; i < pixels.Length; i++) result[i] = pixels[i];
+        PixelConvert.ToFloat(pixels, result);
         return result;
     }
 
@@ -54,7 +54,7 @@ public sealed class Texture2D
     public void SetPixels(ReadOnlySpan<Color> source)
     {
         CheckLength(source.Length);
-        for (var i = 0; i < source.Length; i++) pixels[i] = source[i];
+        PixelConvert.ToBytes(source, pixels);
     }
 
     public void SetPixel(int x, int y, Color c)

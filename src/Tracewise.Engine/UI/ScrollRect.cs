@@ -71,6 +71,13 @@ public sealed class ScrollRect : Behaviour, IPointerTarget
 
     public void Scroll(float wheel) => ScrollY -= wheel * wheelStep;
 
+    /// <summary>Ends any glide left over from a fling (a list that is reopened starts at rest).</summary>
+    public void StopMovement()
+    {
+        velocity = 0;
+        dragging = false;
+    }
+
     public override void Update()
     {
         if (dragging || Math.Abs(velocity) < 5f) return;

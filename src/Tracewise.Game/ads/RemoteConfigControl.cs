@@ -48,7 +48,7 @@ public sealed class RemoteConfigControl : Behaviour
     public override void Start()
     {
         engine = GameEngine.Current;
-        OnMainThread(Service.CheckAndFixDependenciesAsync(), OnDependencyChecked);
+        OnMainThread(CheckDependencies(), OnDependencyChecked);
     }
 
     private void OnDependencyChecked(Task<DependencyStatus> task)
@@ -59,13 +59,13 @@ public sealed class RemoteConfigControl : Behaviour
             Debug.LogError("Could not resolve all Firebase dependencies: " + dependencyStatus);
             return;
         }
-        InitializeFirebase();
+        InitializeServices();
         var tracker = TrackerController.Instance;
         if (tracker is not null) tracker.firebaseIsReady = true;
         GameManager.Instance.firebaseIsReady = true;
     }
 
-    private void InitializeFirebase()
+    private void InitializeServices()
     {
         LoadData();
         var defaults = new List<KeyValuePair<string, object>>(14)
@@ -94,7 +94,7 @@ public sealed class RemoteConfigControl : Behaviour
     {
         engine ??= GameEngine.Current;
         Debug.Log("Fetching data...");
-        OnMainThread(Service.FetchAsync(TimeSpan.Zero), FetchComplete);
+        OnMainThread(StartFetch(), FetchComplete);
     }
 
     private void FetchComplete(Task fetchTask)
@@ -194,10 +194,35 @@ public sealed class RemoteConfigControl : Behaviour
         PrefStore.SetFloat("taichi_threshold", taichi_threshold);
     }
 
-    /// <summary>The service completes on any thread; its continuation is posted to the next frame.</summary>
+    // A service that throws instead of handing out a task is treated like one whose task faulted.
+    private static Task<DependencyStatus> CheckDependencies()
+    {
+        try
+        {
+            return Service.CheckAndFixDependenciesAsync();
+        }
+        catch (Exception ex)
+        {
+            return Task.FromException<DependencyStatus>(ex);
+        }
+    }
+
+    private static Task StartFetch()
+    {
+        try
+        {
+            return Service.FetchAsync(TimeSpan.Zero);
+        }
+        catch (Exception ex)
+        {
+            return Task.FromException(ex);
+        }
+    }
+
+    /// <summary>The service completes on any thread; that thread only posts the continuation to the next frame.</summary>
     private void OnMainThread<T>(T task, Action<T> continuation) where T : Task
     {
         var target = engine ?? GameEngine.Current;
-        task.ContinueWith(t => target.Post(() => continuation((T)t)), CancellationToken.None, TaskContinuationOptions.None, TaskScheduler.Default);
+        task.ContinueWith(t => target.Post(() => continuation((T)t)), CancellationToken.None, TaskContinuationOptions.ExecuteSynchronously, TaskScheduler.Default);
     }
 }

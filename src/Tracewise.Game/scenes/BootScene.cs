@@ -40,7 +40,7 @@ public static partial class BootScene
     }
 
     /// <summary>The game session with its sounds and the scene values the game is built with.</summary>
-    private static void BuildGameManager()
+    internal static void BuildGameManager()
     {
         var go = Inactive("GameManager");
         var gm = go.AddComponent<GameManager>();

@@ -1,0 +1,214 @@
+using System.Globalization;
+using System.Net;
+using Tracewise.Engine.Logging;
+using Tracewise.Game.Platform;
+
+namespace Tracewise.Desktop.Services;
+
+/// <summary>
+/// The desktop remote-configuration service. The dependency check always finds what it needs
+/// (unless QA forces a failure); a fetch reads the configured source (http(s) or a local file)
+/// with a time limit and a size limit. HTTP 429 with Retry-After counts as throttled until then;
+/// every other failure, a timeout included, is an error. With no source the fetch fails, just as
+/// a phone without network does, and the game keeps its cached values.
+/// </summary>
+public sealed class DesktopRemoteConfig : IRemoteConfigService, IDisposable
+{
+    public static readonly TimeSpan DefaultTimeout = TimeSpan.FromSeconds(10);
+
+    private readonly object gate = new();
+    private readonly RemoteSource? source;
+    private readonly EngineLog log;
+    private readonly bool forceDependencyFailure;
+    private readonly TimeSpan timeout;
+    private readonly Func<DateTime> utcNow;
+    private readonly HttpClient http;
+    private readonly Dictionary<string, double> defaults = new(StringComparer.Ordinal);
+    private Dictionary<string, double> active = new(StringComparer.Ordinal);
+    private Dictionary<string, double>? fetched;
+    private RemoteFetchInfo info = new(LastFetchStatus.Pending, FetchFailureReason.Invalid, default, default);
+
+    public DesktopRemoteConfig(RemoteSource? source, EngineLog log, bool forceDependencyFailure = false, TimeSpan? timeout = null, Func<DateTime>? utcNow = null)
+    {
+        this.source = source;
+        this.log = log;
+        this.forceDependencyFailure = forceDependencyFailure;
+        this.timeout = timeout ?? DefaultTimeout;
+        this.utcNow = utcNow ?? (() => DateTime.UtcNow);
+        http = new HttpClient { Timeout = Timeout.InfiniteTimeSpan };
+    }
+
+    public RemoteFetchInfo Info
+    {
+        get
+        {
+            lock (gate) return info;
+        }
+    }
+
+    public Task<DependencyStatus> CheckAndFixDependenciesAsync() =>
+        Task.Run(() => forceDependencyFailure ? DependencyStatus.UnavailableOther : DependencyStatus.Available);
+
+    public Task SetDefaultsAsync(IReadOnlyList<KeyValuePair<string, object>> values)
+    {
+        lock (gate)
+        {
+            foreach (var (key, value) in values)
+            {
+                if (value is IConvertible c) defaults[key] = c.ToDouble(CultureInfo.InvariantCulture);
+            }
+        }
+        return Task.CompletedTask;
+    }
+
+    public async Task FetchAsync(TimeSpan cacheExpiration)
+    {
+        lock (gate)
+        {
+            if (cacheExpiration > TimeSpan.Zero && info.LastFetchStatus == LastFetchStatus.Success && utcNow() - info.FetchTime < cacheExpiration) return;
+        }
+        if (source is null)
+        {
+            throw Failed(FetchFailureReason.Error, "no remote source is configured (--remote-config URL|PATH or the setting \"remote_config\")");
+        }
+        ReadOnlyMemory<byte> outcome;
+        try
+        {
+            outcome = source.Url is not null ? await ReadHttpAsync(source.Url).ConfigureAwait(false) : await ReadFileAsync(source.FilePath!).ConfigureAwait(false);
+        }
+        catch (Exception ex) when (ex is not RemoteFetchException)
+        {
+            // Whatever else goes wrong (the client shut down mid-fetch, say) is still a failed fetch, never a pending one.
+            throw Failed(FetchFailureReason.Error, "the fetch from " + LogText.Quote(source.ToString(), 200) + " stopped (" + ex.GetType().Name + ")");
+        }
+        var values = RemoteDocument.Parse(outcome, log, out var error);
+        if (values is null) throw Failed(FetchFailureReason.Error, "the document from " + LogText.Quote(source.ToString(), 200) + " is unusable: " + error);
+        lock (gate)
+        {
+            fetched = values;
+            info = new RemoteFetchInfo(LastFetchStatus.Success, FetchFailureReason.Invalid, info.ThrottledEndTime, utcNow());
+        }
+    }
+
+    private async Task<ReadOnlyMemory<byte>> ReadHttpAsync(Uri url)
+    {
+        using var cts = new CancellationTokenSource(timeout);
+        var where = LogText.Quote(url.ToString(), 200);
+        try
+        {
+            using var response = await http.GetAsync(url, HttpCompletionOption.ResponseHeadersRead, cts.Token).ConfigureAwait(false);
+            if (response.StatusCode == HttpStatusCode.TooManyRequests && RetryAfter(response) is DateTime until)
+            {
+                throw Failed(FetchFailureReason.Throttled, "the server at " + where + " asks to wait until " + until.ToString("o", CultureInfo.InvariantCulture), until);
+            }
+            if (!response.IsSuccessStatusCode)
+            {
+                throw Failed(FetchFailureReason.Error, "HTTP " + ((int)response.StatusCode).ToString(CultureInfo.InvariantCulture) + " from " + where);
+            }
+            if (response.Content.Headers.ContentLength > RemoteDocument.MaxBytes)
+            {
+                throw Failed(FetchFailureReason.Error, "the document from " + where + " is larger than " + RemoteDocument.MaxBytes + " bytes");
+            }
+            await using var body = await response.Content.ReadAsStreamAsync(cts.Token).ConfigureAwait(false);
+            return await ReadCappedAsync(body, where, cts.Token).ConfigureAwait(false);
+        }
+        catch (OperationCanceledException) when (cts.IsCancellationRequested)
+        {
+            throw Failed(FetchFailureReason.Error, "no answer from " + where + " within " + timeout.TotalSeconds.ToString(CultureInfo.InvariantCulture) + " s");
+        }
+        catch (HttpRequestException ex)
+        {
+            throw Failed(FetchFailureReason.Error, "cannot reach " + where + " (" + LogText.Quote(ex.Message, 200) + ")");
+        }
+    }
+
+    private async Task<ReadOnlyMemory<byte>> ReadFileAsync(string path)
+    {
+        var where = LogText.Quote(path, 200);
+        try
+        {
+            await using var file = new FileStream(path, FileMode.Open, FileAccess.Read, FileShare.Read, 4096, useAsync: true);
+            using var cts = new CancellationTokenSource(timeout);
+            return await ReadCappedAsync(file, where, cts.Token).ConfigureAwait(false);
+        }
+        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException or OperationCanceledException)
+        {
+            throw Failed(FetchFailureReason.Error, "cannot read " + where + " (" + ex.GetType().Name + ")");
+        }
+    }
+
+    /// <summary>Reads at most the size limit; one byte more and the document is refused.</summary>
+    private async Task<ReadOnlyMemory<byte>> ReadCappedAsync(Stream body, string where, CancellationToken token)
+    {
+        var buffer = new byte[64 * 1024];
+        using var kept = new MemoryStream();
+        int read;
+        while ((read = await body.ReadAsync(buffer, token).ConfigureAwait(false)) > 0)
+        {
+            if (kept.Length + read > RemoteDocument.MaxBytes)
+            {
+                throw Failed(FetchFailureReason.Error, "the document from " + where + " is larger than " + RemoteDocument.MaxBytes + " bytes");
+            }
+            kept.Write(buffer, 0, read);
+        }
+        return kept.ToArray();
+    }
+
+    private DateTime? RetryAfter(HttpResponseMessage response)
+    {
+        var header = response.Headers.RetryAfter;
+        if (header?.Delta is TimeSpan delta) return utcNow() + delta;
+        if (header?.Date is DateTimeOffset date) return date.UtcDateTime;
+        return null;
+    }
+
+    private RemoteFetchException Failed(FetchFailureReason reason, string message, DateTime? throttledUntil = null)
+    {
+        lock (gate)
+        {
+            info = new RemoteFetchInfo(LastFetchStatus.Failure, reason, throttledUntil ?? info.ThrottledEndTime, info.FetchTime);
+        }
+        log.Warning("remote config: " + message);
+        return new RemoteFetchException(message);
+    }
+
+    public Task<bool> ActivateAsync()
+    {
+        lock (gate)
+        {
+            if (fetched is null) return Task.FromResult(false);
+            active = fetched;
+            fetched = null;
+            return Task.FromResult(true);
+        }
+    }
+
+    public double GetDouble(string key)
+    {
+        lock (gate)
+        {
+            if (active.TryGetValue(key, out var v)) return v;
+            return defaults.TryGetValue(key, out var d) ? d : 0;
+        }
+    }
+
+    public void Dispose() => http.Dispose();
+}
+
+/// <summary>A fetch that did not deliver a usable document; the reason is in the service's fetch info.</summary>
+public sealed class RemoteFetchException : Exception
+{
+    public RemoteFetchException(string message)
+        : base(message)
+    {
+    }
+
+    public RemoteFetchException()
+    {
+    }
+
+    public RemoteFetchException(string message, Exception inner)
+        : base(message, inner)
+    {
+    }
+}

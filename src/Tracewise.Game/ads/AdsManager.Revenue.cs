@@ -1,0 +1,31 @@
+using System.Globalization;
+using Tracewise.Game.Core;
+using Tracewise.Game.Platform;
+
+namespace Tracewise.Game.Ads;
+
+public sealed partial class AdsManager
+{
+    public const string AttributionSource = "applovin_max_sdk";
+
+    /// <summary>One paid impression of any format: threshold event, total, analytics event, attribution record.</summary>
+    public static void ImpressionSuccessEvent(AdInfo? adInfo)
+    {
+        if (adInfo is null) return;
+        var r = adInfo.Revenue;
+        AdRevenue.ApplyThreshold(r, Remote.taichi_threshold);
+        AdRevenue.AddToTotal(Constant.TotalRevenue, r);
+        GamePlatform.Current.Analytics.LogEvent("paid_ad_impression",
+            AnalyticsParam.Of("ad_unit", adInfo.AdUnitIdentifier),
+            AnalyticsParam.Of("ad_network", adInfo.NetworkName),
+            AnalyticsParam.Of("currency", "usd"),
+            AnalyticsParam.Of("value", r));
+        var record = new AttributionAdRevenue(AttributionSource);
+        record.setRevenue(r, "USD");
+        record.AdRevenueNetwork = adInfo.NetworkName;
+        record.AdRevenueUnit = adInfo.AdUnitIdentifier;
+        record.AdRevenuePlacement = adInfo.Placement;
+        GamePlatform.Current.Attribution.trackAdRevenue(record);
+        Debug.Log("Max setRevenue : " + ((float)r).ToString(CultureInfo.InvariantCulture));
+    }
+}

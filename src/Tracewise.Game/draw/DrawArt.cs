@@ -1,0 +1,46 @@
+namespace Tracewise.Game.Draw;
+
+/// <summary>World-space art of the draw scene: SVG sprites sized in world units and rasterised crisply for this screen.</summary>
+public static class DrawArt
+{
+    /// <summary>
+    /// An SVG as a sprite <paramref name="worldWidth"/> world units wide, at a texture resolution that
+    /// matches the screen's pixels per world unit.
+    /// </summary>
+    public static Sprite Sprite(string svgPath, float worldWidth)
+    {
+        var engine = GameEngine.Current;
+        var probe = engine.Assets.Sprite(svgPath, 100f, 1f);
+        var svgWidth = Math.Max(1f, probe.size.X * 100f);
+        var ppu = svgWidth / Math.Max(0.01f, worldWidth);
+        var screenPpu = engine.Screen.height / 10f;
+        var scale = Math.Clamp(MathF.Round(worldWidth * screenPpu / svgWidth * 8f) / 8f, 0.125f, 4f);
+        return engine.Assets.Sprite(svgPath, ppu, scale);
+    }
+
+    /// <summary>A child object showing an SVG sprite.</summary>
+    public static SpriteRenderer Picture(Transform parent, string name, string svgPath, Vector2 at, float worldWidth, int order)
+    {
+        var go = new GameObject(name, parent);
+        go.transform.localPosition = new Vector3(at, 0);
+        var r = go.AddComponent<SpriteRenderer>();
+        r.sprite = Sprite(svgPath, worldWidth);
+        r.sortingOrder = order;
+        return r;
+    }
+
+    /// <summary>A plain white sprite of one world unit, tinted and scaled for bars and flashes.</summary>
+    public static Sprite White()
+    {
+        var engine = GameEngine.Current;
+        return engine.GetOrCreateStatic(typeof(DrawArt), () =>
+        {
+            var tex = new Texture2D(4, 4);
+            var white = new Color32[16];
+            Array.Fill(white, new Color32(255, 255, 255, 255));
+            tex.SetPixels32(white);
+            tex.Apply();
+            return Tracewise.Engine.Rendering.Sprite.Create(tex, 4f);
+        });
+    }
+}

@@ -1,0 +1,145 @@
+using Tracewise.Game.Core;
+
+namespace Tracewise.Game.Draw;
+
+/// <summary>
+/// The one line of draw mode: follows a smoothed finger while it is down, keeps an edge collider
+/// on exactly the drawn points, and hides again at the release. It judges nothing; the board
+/// reads the line only through the trigger contacts of its collider.
+/// </summary>
+public sealed class DrawLine : Singleton<DrawLine>
+{
+    /// <summary>Minimum travel of the smoothed point, in world units, before a new point is kept.</summary>
+    public const float MinSegment = 0.1f;
+
+    public Camera? camMain;
+    public Vector2 offset;
+    public float smoothMouse = 1f;
+    public Vector2 cachePos;
+    public Vector2 mouse;
+    public Prefab? linePrefab;
+    public GameObject? currentLine;
+    public LineRenderer? lineRenderer;
+    public List<Vector2> fingerPositions = new();
+    public EdgeCollider2D? edgeCollider;
+    public Transform? Pen;
+    public Prefab? fxLinePrefab;
+    public GameObject? currentFxLine;
+
+    public override void Start()
+    {
+        camMain = Camera.main;
+        ResetLine();
+        if (Pen) cachePos = Flat(Pen!.position);
+    }
+
+    public override void Update()
+    {
+        if (GamePlayManager.InstanceOrNull?.showTut == true) return;
+        var world = WorldPointer();
+        if (Input.GetMouseButtonDown(0)) CreateLine();
+        if (Input.GetMouseButton(0)) Hold(world);
+        if (Input.GetMouseButtonUp(0)) Release(world);
+    }
+
+    private void Hold(Vector2 world)
+    {
+        mouse = Vector2.Lerp(cachePos, world, Math.Clamp(smoothMouse, 0f, 1f));
+        if (Pen) Pen!.position = Deep(mouse + offset);
+        cachePos = mouse;
+        if (fingerPositions.Count > 0 && Vector2.Distance(mouse, fingerPositions[^1]) > MinSegment) UpdateLine(mouse);
+        if (ShopActive && currentFxLine) currentFxLine!.transform.position = Deep(mouse + offset);
+    }
+
+    private void Release(Vector2 world)
+    {
+        fingerPositions.Clear();
+        fingerPositions.Add(world);
+        fingerPositions.Add(world);
+        if (lineRenderer)
+        {
+            lineRenderer!.positionCount = 2;
+            lineRenderer.SetPosition(0, Deep(world));
+            lineRenderer.SetPosition(1, Deep(world));
+        }
+        if (currentLine) currentLine!.SetActive(false);
+        if (Pen) Pen!.gameObject.SetActive(false);
+        if (ShopActive && currentFxLine) currentFxLine!.SetActive(false);
+    }
+
+    /// <summary>A fresh, hidden line object made from the current template.</summary>
+    public void ResetLine()
+    {
+        if (linePrefab is null) return;
+        currentLine = Instantiate(linePrefab);
+        currentLine.SetActive(false);
+        lineRenderer = currentLine.GetComponent<LineRenderer>();
+        edgeCollider = currentLine.GetComponent<EdgeCollider2D>();
+    }
+
+    /// <summary>Starts a stroke at the pointer.</summary>
+    public void CreateLine()
+    {
+        var p = WorldPointer();
+        if (currentLine) currentLine!.SetActive(true);
+        fingerPositions.Clear();
+        fingerPositions.Add(p);
+        fingerPositions.Add(p);
+        if (lineRenderer)
+        {
+            // The count stays as it is: 2 after a release, the template's own before the first stroke.
+            lineRenderer!.SetPosition(0, Deep(p));
+            lineRenderer.SetPosition(1, Deep(p));
+        }
+        if (edgeCollider) edgeCollider!.SetPoints(fingerPositions);
+        if (Pen)
+        {
+            Pen!.gameObject.SetActive(true);
+            Pen.position = Deep(p);
+        }
+        cachePos = p;
+        if (ShopActive && GamePlayManager.InstanceOrNull?.currentPen > 0 && currentFxLine)
+        {
+            currentFxLine!.SetActive(true);
+            currentFxLine.transform.position = Deep(p);
+        }
+    }
+
+    /// <summary>Appends one point to the stroke; the collider gets the whole stroke again.</summary>
+    public void UpdateLine(Vector2 newFingerPos)
+    {
+        fingerPositions.Add(newFingerPos);
+        if (lineRenderer)
+        {
+            lineRenderer!.positionCount++;
+            lineRenderer.SetPosition(lineRenderer.positionCount - 1, Deep(newFingerPos));
+        }
+        if (edgeCollider) edgeCollider!.SetPoints(fingerPositions);
+    }
+
+    public void ChangeLine(Prefab obj)
+    {
+        linePrefab = obj;
+        ResetLine();
+    }
+
+    public void ChangeFxLine(Prefab obj)
+    {
+        fxLinePrefab = obj;
+        if (currentFxLine) Destroy(currentFxLine);
+        currentFxLine = Instantiate(obj);
+    }
+
+    private static bool ShopActive => GameManager.InstanceOrNull?.active_ShopPen == true;
+
+    private Vector2 WorldPointer()
+    {
+        var cam = camMain ? camMain! : Camera.main;
+        if (cam is null) return Flat(Input.mousePosition);
+        return Flat(cam.ScreenToWorldPoint(Input.mousePosition));
+    }
+
+    private static Vector2 Flat(Vector3 v) => new(v.X, v.Y);
+
+    private static Vector3 Deep(Vector2 v) => new(v, 0f);
+}

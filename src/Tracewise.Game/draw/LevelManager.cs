@@ -1,0 +1,151 @@
+using System.Collections;
+using Tracewise.Game.Core;
+using Tracewise.Game.Platform;
+
+namespace Tracewise.Game.Draw;
+
+/// <summary>
+/// One draw board: turns its point positions into target markers, fences them with four walls,
+/// counts the line's contacts and judges each release. One stroke that touched at least as many
+/// points as the board has, and no wall, solves it.
+/// </summary>
+public sealed class LevelManager : Singleton<LevelManager>
+{
+    public const float WinWait = 0.5f;
+    public const string StateWin = "Win";
+    public const string StateWinAnimation = "WinAnimation";
+
+    public Transform? hint;
+    public Transform? hintInstan;
+    public GameObject? first;
+    public GameObject? success;
+    public List<GameObject> listHint = new();
+    public List<Transform> listWall = new();
+    public Transform? iconSuccess;
+    public int totalpoint;
+    public int presentcount;
+    public Animator? anim;
+    public bool collisionWall;
+    public bool isWin;
+    public float distance = 1.8f;
+    public float posX_left;
+    public float posX_right;
+    public float posY_bottom;
+    public float posY_top;
+
+    public override void Start()
+    {
+        if (hint && hint!.childCount > 0) BuildMarkers();
+        if (success) success!.SetActive(false);
+        if (anim)
+        {
+            if (first) first!.SetActive(false);
+            anim!.gameObject.SetActive(true);
+        }
+        else if (first) first!.SetActive(true);
+        if (iconSuccess) iconSuccess!.gameObject.SetActive(false);
+        presentcount = 0;
+        totalpoint = listHint.Count;
+    }
+
+    private void BuildMarkers()
+    {
+        var template = GameManager.InstanceOrNull?.hintObject;
+        var children = hint!.Children.ToArray();
+        for (var i = 0; i < children.Length; i++)
+        {
+            var child = children[i];
+            var p = child.position;
+            if (template is not null)
+            {
+                var marker = Instantiate(template, hintInstan);
+                marker.transform.position = p;
+                marker.transform.localRotationZ = 0f;
+                var sprite = marker.GetComponent<SpriteRenderer>();
+                if (sprite) sprite!.enabled = false;
+                listHint.Add(marker);
+            }
+            child.gameObject.SetActive(false);
+            if (i == 0)
+            {
+                posX_left = posX_right = p.X;
+                posY_bottom = posY_top = p.Y;
+                continue;
+            }
+            if (p.X > posX_right) posX_right = p.X;
+            if (p.X < posX_left) posX_left = p.X;
+            if (p.Y > posY_top) posY_top = p.Y;
+            if (p.Y < posY_bottom) posY_bottom = p.Y;
+        }
+        PlaceWall(0, new Vector3(posX_left - distance, 0, 0));
+        PlaceWall(1, new Vector3(posX_right + distance, 0, 0));
+        PlaceWall(2, new Vector3(0, posY_bottom - distance, 0));
+        PlaceWall(3, new Vector3(0, posY_top + distance, 0));
+    }
+
+    private void PlaceWall(int index, Vector3 at)
+    {
+        if (index < listWall.Count && listWall[index]) listWall[index].position = at;
+    }
+
+    public override void Update()
+    {
+        if (!Input.GetMouseButtonUp(0)) return;
+        if (presentcount >= totalpoint && !collisionWall && !isWin)
+        {
+            isWin = true;
+            ShowSuccess();
+        }
+        else
+        {
+            presentcount = 0;
+            collisionWall = false;
+        }
+    }
+
+    public void SuccessPoint() => presentcount++;
+
+    public void CollisionWall() => collisionWall = true;
+
+    /// <summary>Plays the solved state and, after a short wait, hands over to the level flow.</summary>
+    public void ShowSuccess()
+    {
+        var gm = GameManager.InstanceOrNull;
+        gm?.PlaySoundAchieved();
+        if (PrefStore.GetInt(Constant.VibrateOff, 0) == 0) GamePlatform.Current.Phone.Vibrate(30);
+        if (hintInstan) hintInstan!.gameObject.SetActive(false);
+        if (anim) anim!.Play(StateWin, 0, 0f);
+        else
+        {
+            if (success) success!.SetActive(true);
+            if (first) first!.SetActive(false);
+        }
+        StartCoroutine(WinSequence());
+    }
+
+    private IEnumerator WinSequence()
+    {
+        yield return new WaitForSeconds(WinWait);
+        var delay = 1f;
+        if (anim)
+        {
+            anim!.Play(StateWinAnimation, 0, 0f);
+            delay = 2f;
+        }
+        GamePlayManager.Instance.WinLevel(delay);
+    }
+
+    /// <summary>Lights every marker and runs the pulse along the point list, 0.25 s apart.</summary>
+    public void ShowHint()
+    {
+        var n = listHint.Count;
+        for (var i = 0; i < n; i++)
+        {
+            var marker = listHint[i];
+            if (!marker) continue;
+            var sprite = marker.GetComponent<SpriteRenderer>();
+            if (sprite) sprite!.enabled = true;
+            marker.GetComponent<Point>()?.CallAnim(i * 0.25f, n * 0.25f);
+        }
+    }
+}

@@ -1,0 +1,28 @@
+namespace Tracewise.Game.Draw;
+
+/// <summary>A target point of a board: counts the line's entry and replays its pulse for the hint.</summary>
+public sealed class Point : Behaviour
+{
+    public const string PulseState = "PointAnimation";
+
+    public Animator? anim;
+
+    public override void Start() => anim = gameObject.GetComponent<Animator>();
+
+    public override void OnTriggerEnter2D(Collider2D other)
+    {
+        if (!other.gameObject.CompareTag(DrawTags.Line)) return;
+        var board = GamePlayManager.InstanceOrNull?.levelManager;
+        if (board) board!.SuccessPoint();
+    }
+
+    /// <summary>Pulses first after <paramref name="time"/> seconds, then every <paramref name="timeloop"/> seconds, for the marker's life.</summary>
+    public void CallAnim(float time, float timeloop) => InvokeRepeating(PlayAnim, time, timeloop);
+
+    public void PlayAnim()
+    {
+        if (!gameObject.activeInHierarchy) return;
+        anim ??= gameObject.GetComponent<Animator>();
+        anim?.Play(PulseState, 0, 0f);
+    }
+}

@@ -1,0 +1,42 @@
+namespace Tracewise.Game.Draw;
+
+/// <summary>Fires the confetti burst each time the win effect is shown.</summary>
+public sealed class WinBurst : Behaviour
+{
+    public ParticleSystem? particles;
+
+    public override void OnEnable()
+    {
+        if (!particles) return;
+        particles!.Clear();
+        particles.Play();
+    }
+}
+
+/// <summary>Pops its object in from nothing with a small overshoot whenever it is shown.</summary>
+public sealed class PopIn : Behaviour
+{
+    public float size = 1f;
+
+    public override void OnEnable()
+    {
+        transform.localScale = new Vector3(0.01f, 0.01f, 1f);
+        Tween.Scale(transform, size * 1.15f, 0.22f).OnComplete(() => Tween.Scale(transform, size, 0.1f));
+    }
+}
+
+/// <summary>A slow breathing scale, for the glow behind the hint button.</summary>
+public sealed class GlowPulse : Behaviour
+{
+    public float period = 1.4f;
+    public float amount = 0.12f;
+    private float t;
+
+    public override void Update()
+    {
+        t += Time.deltaTime;
+        var s = 1f + amount * 0.5f * (1f + MathF.Sin(t / period * MathF.Tau));
+        transform.localScale = new Vector3(s, s, 1f);
+        transform.localRotationZ = t * 20f % 360f;
+    }
+}

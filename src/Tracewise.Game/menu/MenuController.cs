@@ -1,0 +1,141 @@
+using Tracewise.Game.Core;
+
+namespace Tracewise.Game.Menu;
+
+/// <summary>
+/// The title screen of the menu: marks the chosen mode, plays the character's pose for it, fits
+/// background, board and character to the screen's shape, hosts a settings panel, and starts play.
+/// </summary>
+public sealed class MenuController : Singleton<MenuController>
+{
+    public GameObject? selectedModeDraw;
+    public GameObject? selectedModeDelete;
+    public Animator? animCharacter;
+    public Transform? Object_BG;
+    public Transform? Object_Board;
+    public Transform? Object_Character;
+    public GameObject? popupSetting;
+    public GameObject? musicOn;
+    public GameObject? musicOff;
+    public GameObject? soundOn;
+    public GameObject? soundOff;
+    public GameObject? vibrateOn;
+    public GameObject? vibrateOff;
+    public string animDraw = "draw";
+    public string animDelete = "eraser";
+
+    public override void Start()
+    {
+        if (GameManager.Instance.mode == Mode.Delete) MarkMode(Mode.Delete);
+        else MarkMode(Mode.Draw);
+        FitScreenShape();
+        SetupMusicSetting();
+        SetupSoundSetting();
+        SetupVibrateSetting();
+    }
+
+    /// <summary>The three layouts the title screen knows, by the screen's width over its height.</summary>
+    public static ScreenShape ShapeOf(int width, int height)
+    {
+        var ratio = (double)((float)width / height);
+        if (ratio >= 0.6) return ScreenShape.Wide;
+        if (ratio < 0.51) return ScreenShape.Tall;
+        return ScreenShape.Designed;
+    }
+
+    private void FitScreenShape()
+    {
+        switch (ShapeOf(Screen.width, Screen.height))
+        {
+            case ScreenShape.Wide:
+                if (Object_BG) Object_BG!.localScale = new Vector3(0.58f, 0.58f, 1f);
+                if (Object_Board) Object_Board!.localPosition = new Vector3(1.8f, 3.15f, 0f);
+                break;
+            case ScreenShape.Tall:
+                if (Object_Board)
+                {
+                    Object_Board!.localPosition = new Vector3(1.4f, 2.8f, 0f);
+                    Object_Board.localScale = new Vector3(0.9f, 0.9f, 1f);
+                }
+                if (Object_Character) Object_Character!.localScale = new Vector3(0.9f, 0.9f, 1f);
+                break;
+        }
+    }
+
+    public void ClickButtonTapToStart()
+    {
+        GameManager.Instance.PLaySoundButton();
+        GameManager.Instance.LoadScene(GameManager.Instance.mode == Mode.Delete ? Constant.SceneGamePlayDelete : Constant.SceneGamePlay);
+    }
+
+    public void ClickButtonSelectModeDraw()
+    {
+        GameManager.Instance.PLaySoundButton();
+        GameManager.Instance.mode = Mode.Draw;
+        MarkMode(Mode.Draw);
+        GameManager.Instance.LoadScene(Constant.SceneGamePlay);
+    }
+
+    public void ClickButtonSelectModeDelete()
+    {
+        GameManager.Instance.PLaySoundButton();
+        GameManager.Instance.mode = Mode.Delete;
+        MarkMode(Mode.Delete);
+        GameManager.Instance.LoadScene(Constant.SceneGamePlayDelete);
+    }
+
+    private void MarkMode(Mode mode)
+    {
+        var draw = mode == Mode.Draw;
+        if (selectedModeDraw) selectedModeDraw!.SetActive(draw);
+        if (selectedModeDelete) selectedModeDelete!.SetActive(!draw);
+        if (animCharacter) animCharacter!.Play(draw ? animDraw : animDelete, 0, 0f);
+    }
+
+    public void ClickButtonSetting()
+    {
+        GameManager.Instance.PLaySoundButton();
+        EscapeManager.Instance.ChangeCurrentPopup(CurrentPopup.Setting);
+        // Both panels of the menu share the stored switches; one may have changed them since this one last showed.
+        SetupMusicSetting();
+        SetupSoundSetting();
+        SetupVibrateSetting();
+        if (popupSetting) popupSetting!.SetActive(true);
+    }
+
+    public void ClickButtonCloseSetting()
+    {
+        GameManager.Instance.PLaySoundButton();
+        EscapeManager.Instance.ChangeCurrentPopup(CurrentPopup.SelectLevel);
+        if (popupSetting) popupSetting!.SetActive(false);
+    }
+
+    public void ButtonMusic()
+    {
+        SettingSwitch.Toggle(Constant.MusicMute);
+        SetupMusicSetting();
+        GameManager.Instance.SetupMusic();
+        GameManager.Instance.PLaySoundButton();
+    }
+
+    public void ButtonSound()
+    {
+        SettingSwitch.Toggle(Constant.SoundMute);
+        SetupSoundSetting();
+        GameManager.Instance.SetupSound();
+        GameManager.Instance.PLaySoundButton();
+    }
+
+    public void ButtonVibrate()
+    {
+        SettingSwitch.Toggle(Constant.VibrateOff);
+        SetupVibrateSetting();
+        GameManager.Instance.PLaySoundButton();
+    }
+
+    public void SetupMusicSetting() => SettingSwitch.Show(Constant.MusicMute, musicOn, musicOff);
+
+    public void SetupSoundSetting() => SettingSwitch.Show(Constant.SoundMute, soundOn, soundOff);
+
+    public void SetupVibrateSetting() => SettingSwitch.Show(Constant.VibrateOff, vibrateOn, vibrateOff);
+}

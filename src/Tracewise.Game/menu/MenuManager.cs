@@ -1,0 +1,194 @@
+using System.Globalization;
+using Tracewise.Game.Ads;
+using Tracewise.Game.Core;
+
+namespace Tracewise.Game.Menu;
+
+/// <summary>
+/// The level screens of the menu: builds both grids once per visit, the progress bars and the
+/// erase-mode lock notice, opens a grid scrolled to the current level's row, offers a way back to
+/// play, and hosts the level screens' settings panel.
+/// </summary>
+public sealed class MenuManager : Singleton<MenuManager>
+{
+    public const int CellsPerRow = 3;
+    public const float RowHeight = 330f;
+
+    public GameObject? popupSelectLevel_Draw;
+    public GameObject? popupSelectLevel_Delete;
+    public RectTransform? contentSelectLevel_Draw;
+    public RectTransform? contentSelectLevel_Delete;
+    public List<ItemLevel> listLevel_Draw = new();
+    public List<ItemLevel> listLevel_Delete = new();
+    public Prefab? itemLevelPrefab;
+    public Prefab? itemLevelPrefab_Delete;
+    public Image? fillDraw;
+    public Image? fillDelete;
+    public Text? textFillDraw;
+    public Text? textFillDelete;
+    public GameObject? NoticeLockModeDelete;
+    public GameObject? iconLockModeDelete;
+    public Text? textLockModeDelete;
+    public GameObject? ImageFillDelete;
+    public Text? textSetting;
+    public GameObject? contentSetting;
+    public GameObject? musicOn;
+    public GameObject? musicOff;
+    public GameObject? soundOn;
+    public GameObject? soundOff;
+    public GameObject? vibrateOn;
+    public GameObject? vibrateOff;
+
+    public override void Start()
+    {
+        if (GameManager.Instance.isIOS && textSetting)
+            textSetting!.transform.localPosition += new Vector3(0f, -50f, 0f);
+        InitLevels();
+        SetupUILevel();
+    }
+
+    public void InitLevels()
+    {
+        var gm = GameManager.Instance;
+        var maxDraw = PrefStore.GetInt(Constant.MAXLEVEL, 1);
+        Fill(fillDraw, textFillDraw, maxDraw, gm.maxLevel);
+        Build(itemLevelPrefab, contentSelectLevel_Draw, listLevel_Draw, gm.maxLevel);
+
+        if (PrefStore.GetInt(Constant.UnlockMode, 0) == 0)
+        {
+            SetActive(NoticeLockModeDelete, true);
+            SetActive(iconLockModeDelete, true);
+            var unlockAt = RemoteConfigControl.instance?.level_unlock_mode_delete ?? 30;
+            if (textLockModeDelete) textLockModeDelete!.text = unlockAt.ToString(CultureInfo.InvariantCulture);
+            SetActive(ImageFillDelete, false);
+            return;
+        }
+        SetActive(NoticeLockModeDelete, false);
+        SetActive(iconLockModeDelete, false);
+        SetActive(ImageFillDelete, true);
+        Fill(fillDelete, textFillDelete, PrefStore.GetInt(Constant.MAXLEVEL_MODE_DELETE, 1), gm.maxLevel_Delete);
+        Build(itemLevelPrefab_Delete, contentSelectLevel_Delete, listLevel_Delete, gm.maxLevel_Delete);
+    }
+
+    public void SetupUILevel()
+    {
+        for (var n = 1; n <= listLevel_Draw.Count; n++) listLevel_Draw[n - 1].SetUpStart(n, Mode.Draw, true);
+        if (PrefStore.GetInt(Constant.UnlockMode, 0) == 0) return;
+        for (var n = 1; n <= listLevel_Delete.Count; n++) listLevel_Delete[n - 1].SetUpStart(n, Mode.Delete, true);
+    }
+
+    /// <summary>The progress of a mode: the reached share as a fill, and the levels won out of all.</summary>
+    private static void Fill(Image? bar, Text? count, int maxReached, int total)
+    {
+        if (bar) bar!.fillAmount = total > 0 ? (float)maxReached / total : 0f;
+        if (count) count!.text = (maxReached - 1).ToString(CultureInfo.InvariantCulture) + "/" + total.ToString(CultureInfo.InvariantCulture);
+    }
+
+    private static void Build(Prefab? template, RectTransform? content, List<ItemLevel> into, int count)
+    {
+        into.Clear();
+        if (template is null || content is null) return;
+        for (var i = 1; i <= count; i++)
+        {
+            var cell = Instantiate(template, content).GetComponent<ItemLevel>();
+            if (cell is not null) into.Add(cell);
+        }
+        LevelGrid.Layout(content, into);
+    }
+
+    public void ClickSelectMode(Mode mode)
+    {
+        GameManager.Instance.PLaySoundButton();
+        string key;
+        RectTransform? content;
+        switch (mode)
+        {
+            case Mode.Delete:
+                if (PrefStore.GetInt(Constant.UnlockMode, 0) < 1) return;
+                SetActive(popupSelectLevel_Delete, true);
+                key = Constant.CURRENTLEVEL_MODE_DELETE;
+                content = contentSelectLevel_Delete;
+                break;
+            case Mode.Draw:
+                SetActive(popupSelectLevel_Draw, true);
+                key = Constant.CURRENTLEVEL;
+                content = contentSelectLevel_Draw;
+                break;
+            default:
+                return;
+        }
+        var current = PrefStore.GetInt(key, 1);
+        LevelGrid.ScrollTo(content, (current - 1) / CellsPerRow * RowHeight);
+    }
+
+    public void ClickCloseSelectMode(Mode mode)
+    {
+        var screen = mode switch
+        {
+            Mode.Draw => popupSelectLevel_Draw,
+            Mode.Delete => popupSelectLevel_Delete,
+            _ => null,
+        };
+        if (mode is not (Mode.Draw or Mode.Delete)) return;
+        GameManager.Instance.PLaySoundButton();
+        SetActive(screen, false);
+    }
+
+    public void ClickButtonBack()
+    {
+        GameManager.Instance.PLaySoundButton();
+        GameManager.Instance.LoadScene(GameManager.Instance.mode == Mode.Delete ? Constant.SceneGamePlayDelete : Constant.SceneGamePlay);
+    }
+
+    public void ClickButtonSetting()
+    {
+        GameManager.Instance.PLaySoundButton();
+        EscapeManager.Instance.ChangeCurrentPopup(CurrentPopup.Setting);
+        // Both panels of the menu share the stored switches; one may have changed them since this one last showed.
+        SetupMusicSetting();
+        SetupSoundSetting();
+        SetupVibrateSetting();
+        SetActive(contentSetting, true);
+    }
+
+    public void ClickButtonCloseSetting()
+    {
+        GameManager.Instance.PLaySoundButton();
+        EscapeManager.Instance.ChangeCurrentPopup(CurrentPopup.SelectLevel);
+        SetActive(contentSetting, false);
+    }
+
+    public void ButtonMusic()
+    {
+        SettingSwitch.Toggle(Constant.MusicMute);
+        SetupMusicSetting();
+        GameManager.Instance.SetupMusic();
+        GameManager.Instance.PLaySoundButton();
+    }
+
+    public void ButtonSound()
+    {
+        SettingSwitch.Toggle(Constant.SoundMute);
+        SetupSoundSetting();
+        GameManager.Instance.SetupSound();
+        GameManager.Instance.PLaySoundButton();
+    }
+
+    public void ButtonVibrate()
+    {
+        SettingSwitch.Toggle(Constant.VibrateOff);
+        SetupVibrateSetting();
+        GameManager.Instance.PLaySoundButton();
+    }
+
+    public void SetupMusicSetting() => SettingSwitch.Show(Constant.MusicMute, musicOn, musicOff);
+
+    public void SetupSoundSetting() => SettingSwitch.Show(Constant.SoundMute, soundOn, soundOff);
+
+    public void SetupVibrateSetting() => SettingSwitch.Show(Constant.VibrateOff, vibrateOn, vibrateOff);
+
+    private static void SetActive(GameObject? go, bool on)
+    {
+        if (go) go!.SetActive(on);
+    }
+}

@@ -1,0 +1,251 @@
+using Tracewise.Game.Core;
+using Tracewise.Game.Draw;
+using Tracewise.Game.Menu;
+
+namespace Tracewise.Game.Scenes;
+
+/// <summary>
+/// Builds the draw-mode scene "GamePlay": paper background and board frame, the level parent,
+/// the line with its pen, the win effect and success icon, the top and bottom bars, the
+/// tutorials, the settings panel and the quit, unlock-notice and rate-us popups.
+/// </summary>
+public static class GamePlayScene
+{
+    public const float ButtonSize = 150;
+    public const int HudOrder = 0;
+    public const int PopupOrder = 20;
+
+    /// <summary>World size of the card behind the boards, a little larger than their pictures.</summary>
+    public static readonly Vector2 FrameSize = new(5.55f, 7.45f);
+
+    public static void Build(GameEngine engine)
+    {
+        // Started on its own (tests, a direct scene start) the scene still needs its session.
+        if (GameManager.InstanceOrNull is null) BootScene.BuildGameManager();
+
+        var camGo = new GameObject("Main Camera");
+        var cam = camGo.AddComponent<Camera>();
+        cam.orthographicSize = 5f;
+        cam.backgroundColor = Palette.PaperDraw;
+
+        var world = new GameObject("World");
+        DrawArt.Picture(world.transform, "Background", "ui/bg_draw.svg", Vector2.Zero, 5.625f, -100);
+        // The frame art is square; the card behind a board is as tall as the board's pictures.
+        var frame = DrawArt.Picture(world.transform, "BoardFrame", "draw/board_frame.svg", Vector2.Zero, FrameSize.X, -50);
+        frame.transform.localScale = new Vector3(1f, FrameSize.Y / FrameSize.X, 1f);
+        var parentLevel = new GameObject("LevelParent").transform;
+
+        var gmGo = BootScene.Inactive("GamePlayManager");
+        var gpm = gmGo.AddComponent<GamePlayManager>();
+        gpm.parentLevel = parentLevel;
+
+        BuildLine();
+        BuildWorldEffects(gpm);
+
+        var hud = Canvas.Create("Canvas", HudOrder);
+        BuildTopBar(hud.transform, gpm);
+        BuildBottomBar(hud.transform, gpm);
+        BuildTutorials(hud.transform, gpm);
+
+        var popups = Canvas.Create("PopupCanvas", PopupOrder);
+        BuildSettings(popups.transform, gpm);
+        BuildQuitPopup(popups.transform, gpm);
+        BuildNoticeUnlockMode(popups.transform, gpm);
+        BuildComingSoon(popups.transform, gpm);
+        BuildRatePopup(popups.transform, gpm);
+
+        new GameObject("EscapeManager").AddComponent<EscapeManager>();
+        new GameObject("AnimationPopup").AddComponent<AnimationPopup>();
+        gmGo.SetActive(true);
+    }
+
+    private static void BuildLine()
+    {
+        var go = BootScene.Inactive("DrawLine");
+        var line = go.AddComponent<DrawLine>();
+        line.linePrefab = DrawPrefabs.Line();
+        const float penSize = 0.95f;
+        line.Pen = DrawPrefabs.Pen(penSize);
+        var sprite = line.Pen.gameObject.GetComponent<SpriteRenderer>()!.sprite!;
+        line.offset = sprite.size / 2f;
+        line.smoothMouse = 0.6f;
+        go.SetActive(true);
+    }
+
+    private static void BuildWorldEffects(GamePlayManager gpm)
+    {
+        var fx = BootScene.Inactive("fxWin");
+        fx.transform.position = new Vector3(0, 1.5f, 0);
+        var ps = fx.AddComponent<ParticleSystem>();
+        ps.burstCount = 54;
+        ps.palette = Palette.Confetti;
+        ps.lifetime = 1.6f;
+        ps.speedMin = 3f;
+        ps.speedMax = 8f;
+        ps.sizeMin = 0.1f;
+        ps.sizeMax = 0.2f;
+        ps.sortingOrder = 50;
+        fx.AddComponent<WinBurst>().particles = ps;
+        gpm.fxWin = fx;
+
+        var icon = BootScene.Inactive("iconSuccess");
+        var r = icon.AddComponent<SpriteRenderer>();
+        r.sprite = DrawArt.Sprite("ui/success.svg", 1.3f);
+        r.sortingOrder = 45;
+        icon.AddComponent<PopIn>();
+        gpm.iconSuccess = icon;
+    }
+
+    private static void BuildTopBar(Transform root, GamePlayManager gpm)
+    {
+        var top = new Vector2(0.5f, 1f);
+        UiKit.Button(root, "btnMenu", new Vector2(-420, -100), new Vector2(ButtonSize), Palette.Coral, gpm.ClickButtonMenu, "ui/icon_menu.svg", anchor: top);
+        gpm.textLevel = UiKit.Label(root, "textLevel", "LEVEL 1", new Vector2(0, -100), new Vector2(560, 120), UiKit.LevelLabel, Palette.Ink, anchor: top);
+        var setting = UiKit.Button(root, "btnSetting", new Vector2(420, -100), new Vector2(ButtonSize), Palette.Coral, gpm.ClickButtonSetting, "ui/icon_settings.svg", anchor: top);
+        gpm.textSetting = setting.gameObject.rectTransform;
+    }
+
+    private static void BuildBottomBar(Transform root, GamePlayManager gpm)
+    {
+        var bottom = new Vector2(0.5f, 0f);
+        var flare = UiKit.Picture(root, "flareHint", "ui/glow.svg", new Vector2(-330, 180), new Vector2(300, 300), bottom);
+        flare.raycastTarget = false;
+        flare.gameObject.AddComponent<GlowPulse>();
+        gpm.flareHint = flare.gameObject;
+        gpm.btnHint = UiKit.Button(root, "btnHint", new Vector2(-330, 180), new Vector2(ButtonSize), Palette.Gold, gpm.ClickButtonHint, "ui/icon_hint.svg", anchor: bottom).gameObject;
+        var next = UiKit.Button(root, "btnNext", new Vector2(0, 180), new Vector2(420, ButtonSize), Palette.Success, gpm.ClickButtonNext, "ui/icon_next.svg", "NEXT", bottom);
+        next.gameObject.AddComponent<PopIn>();
+        gpm.btnNext = next.gameObject;
+    }
+
+    private static void BuildTutorials(Transform root, GamePlayManager gpm)
+    {
+        gpm.tutorial_lv1_testTheme = Tutorial(root, "tutorial_lv1_testTheme", "Draw one line through every dot", null);
+        gpm.tutorial_lv1_ios = Tutorial(root, "tutorial_lv1_ios", "Join all the dots in one stroke", null);
+        gpm.tutorial_lv2 = Tutorial(root, "tutorial_lv2", "Tap the hint to see the way", gpm.btnHint?.rectTransform);
+        gpm.tutorial_lv3_testTheme = Tutorial(root, "tutorial_lv3_testTheme", "Keep the line away from the edges", null);
+        gpm.tutorial_lv3_ios = Tutorial(root, "tutorial_lv3_ios", "Stay inside the frame", null);
+    }
+
+    private static GameObject Tutorial(Transform root, string name, string caption, RectTransform? tapTarget)
+    {
+        var rt = UiKit.Rect(root, name, Vector2.Zero, new Vector2(1080, 1920));
+        rt.gameObject.SetActive(false);
+        var pill = UiKit.Solid(rt, "Caption", new Vector2(0, 700), new Vector2(900, 110), Palette.Panel, 55);
+        pill.raycastTarget = false;
+        UiKit.Label(pill.transform, "Text", caption, Vector2.Zero, new Vector2(880, 100), UiKit.Body, Palette.Ink);
+        var trailGo = new GameObject("Trail", rt);
+        var trail = trailGo.AddComponent<LineRenderer>();
+        trail.startWidth = trail.endWidth = DrawPrefabs.LineWidth * 0.8f;
+        // Opaque, so the round joints of the trail do not show as beads where they overlap.
+        trail.startColor = trail.endColor = Color.Lerp(Palette.Panel, Palette.Coral, 0.4f);
+        trail.positionCount = 0;
+        trail.sortingOrder = 15;
+        var hand = UiKit.Picture(rt, "Hand", "ui/hand.svg", Vector2.Zero, new Vector2(170, 170));
+        hand.raycastTarget = false;
+        var th = rt.gameObject.AddComponent<TutorialHand>();
+        th.hand = hand.rectTransform;
+        th.tapTarget = tapTarget;
+        th.trail = tapTarget is null ? trail : null;
+        return rt.gameObject;
+    }
+
+    private static RectTransform PopupRoot(Transform root, string name, out RectTransform content, Vector2 size)
+    {
+        var rt = UiKit.Rect(root, name, Vector2.Zero, new Vector2(1080, 1920));
+        UiKit.Backdrop(rt);
+        content = UiKit.Panel(rt, "content", new Vector2(0, 40), size);
+        rt.gameObject.SetActive(false);
+        return rt;
+    }
+
+    private static void BuildSettings(Transform root, GamePlayManager gpm)
+    {
+        var rt = PopupRoot(root, "contentSetting", out var panel, new Vector2(860, 900));
+        gpm.contentSetting = rt.gameObject;
+        UiKit.Label(panel, "Title", "SETTINGS", new Vector2(0, 350), new Vector2(700, 110), UiKit.Title * 0.8f, Palette.Ink);
+        UiKit.Button(panel, "btnCloseSetting", new Vector2(360, 380), new Vector2(110), Palette.Coral, gpm.ClickButtonCloseSetting, "ui/icon_close.svg");
+        (gpm.musicOn, gpm.musicOff) = SwitchRow(panel, "Music", 190, "music", gpm.ButtonMusic);
+        (gpm.soundOn, gpm.soundOff) = SwitchRow(panel, "Sound", 30, "sound", gpm.ButtonSound);
+        (gpm.vibrateOn, gpm.vibrateOff) = SwitchRow(panel, "Vibration", -130, "vibrate", gpm.ButtonVibrate);
+        UiKit.Button(panel, "btnQuitGame", new Vector2(0, -330), new Vector2(520, 130), Palette.Ink, gpm.OpenPopupQuit, "ui/icon_back.svg", "QUIT GAME");
+    }
+
+    /// <summary>One switch: icon, name and a toggle whose on and off looks are separate objects.</summary>
+    private static (GameObject On, GameObject Off) SwitchRow(Transform panel, string label, float y, string icon, Action onClick)
+    {
+        var row = UiKit.Rect(panel, "row" + label, new Vector2(0, y), new Vector2(720, 130));
+        var on = UiKit.Rect(row, icon + "On", Vector2.Zero, new Vector2(720, 130));
+        var off = UiKit.Rect(row, icon + "Off", Vector2.Zero, new Vector2(720, 130));
+        off.gameObject.SetActive(false);
+        UiKit.Solid(on, "Icon bg", new Vector2(-300, 0), new Vector2(110), Palette.Coral, 32).raycastTarget = false;
+        UiKit.Picture(on, "Icon", $"ui/icon_{icon}_on.svg", new Vector2(-300, 0), new Vector2(72)).raycastTarget = false;
+        UiKit.Solid(off, "Icon bg", new Vector2(-300, 0), new Vector2(110), Palette.MutedInk, 32).raycastTarget = false;
+        UiKit.Picture(off, "Icon", $"ui/icon_{icon}_off.svg", new Vector2(-300, 0), new Vector2(72)).raycastTarget = false;
+        UiKit.Label(row, "Label", label, new Vector2(-60, 0), new Vector2(320, 100), UiKit.Body, Palette.Ink);
+        UiKit.Picture(on, "Toggle", "ui/toggle_on.svg", new Vector2(250, 0), new Vector2(180, 100)).raycastTarget = false;
+        UiKit.Picture(off, "Toggle", "ui/toggle_off.svg", new Vector2(250, 0), new Vector2(180, 100)).raycastTarget = false;
+        var hit = UiKit.Solid(row, "btn" + label, new Vector2(0, 0), new Vector2(720, 130), Color.clear);
+        hit.gameObject.AddComponent<Button>().onClick.AddListener(onClick);
+        return (on.gameObject, off.gameObject);
+    }
+
+    private static void BuildQuitPopup(Transform root, GamePlayManager gpm)
+    {
+        var rt = PopupRoot(root, "popupQuit", out var panel, new Vector2(820, 560));
+        gpm.popupQuit = rt.gameObject;
+        gpm.contentPopQuit = panel;
+        UiKit.Label(panel, "Title", "Leave the game?", new Vector2(0, 170), new Vector2(760, 110), UiKit.ButtonText * 1.2f, Palette.Ink);
+        UiKit.Label(panel, "Body", "Your progress is saved.", new Vector2(0, 60), new Vector2(760, 80), UiKit.Body, Palette.MutedInk);
+        UiKit.Button(panel, "btnQuit", new Vector2(-190, -140), new Vector2(320, 130), Palette.Ink, gpm.QuitGame, label: "QUIT");
+        UiKit.Button(panel, "btnStay", new Vector2(190, -140), new Vector2(320, 130), Palette.Coral, gpm.ClosePopupQuit, label: "STAY");
+    }
+
+    private static void BuildNoticeUnlockMode(Transform root, GamePlayManager gpm)
+    {
+        var rt = PopupRoot(root, "popupNoticeUnlockMode", out var panel, new Vector2(820, 620));
+        gpm.popupNoticeUnlockMode = rt.gameObject;
+        gpm.contentPopupNoticeUnlockMode = panel;
+        UiKit.Picture(panel, "Icon", "menu/mode_erase.svg", new Vector2(0, 170), new Vector2(200, 200));
+        UiKit.Label(panel, "Title", "Erase mode unlocked!", new Vector2(0, 10), new Vector2(760, 100), UiKit.ButtonText, Palette.Ink);
+        UiKit.Label(panel, "Body", "Find it in the menu.", new Vector2(0, -80), new Vector2(760, 80), UiKit.Body, Palette.MutedInk);
+        UiKit.Button(panel, "btnNoticeOk", new Vector2(0, -210), new Vector2(320, 130), Palette.Coral, gpm.ClosePopupNoticeUnlockMode, label: "OK");
+    }
+
+    private static void BuildComingSoon(Transform root, GamePlayManager gpm)
+    {
+        var rt = PopupRoot(root, "commingSoon", out var panel, new Vector2(820, 480));
+        gpm.commingSoon = rt.gameObject;
+        panel.gameObject.SetActive(true);
+        UiKit.Label(panel, "Title", "More boards soon!", new Vector2(0, 110), new Vector2(760, 100), UiKit.ButtonText, Palette.Ink);
+        UiKit.Button(panel, "btnComingSoonOk", new Vector2(0, -110), new Vector2(320, 130), Palette.Coral, gpm.HideCommingSoon, label: "OK");
+    }
+
+    private static void BuildRatePopup(Transform root, GamePlayManager gpm)
+    {
+        var rt = PopupRoot(root, "popupRate", out var panel, new Vector2(880, 640));
+        gpm.popupRate = rt.gameObject;
+        gpm.contentPopRate = panel;
+        gpm.starOn = UiKit.Art("ui/icon_star_full.svg", new Vector2(130));
+        gpm.starOff = UiKit.Art("ui/icon_star_empty.svg", new Vector2(130));
+        UiKit.Button(panel, "btnCloseRate", new Vector2(380, 260), new Vector2(100), Palette.Coral, gpm.ClosePopRate, "ui/icon_close.svg");
+
+        var rate = UiKit.Rect(panel, "Rate", Vector2.Zero, new Vector2(880, 640));
+        gpm.Rate = rate.gameObject;
+        UiKit.Label(rate, "Title", "Enjoying Tracewise?", new Vector2(0, 200), new Vector2(760, 100), UiKit.ButtonText, Palette.Ink);
+        UiKit.Label(rate, "Body", "Tap a star to rate the game", new Vector2(0, 100), new Vector2(760, 80), UiKit.Body, Palette.MutedInk);
+        for (var i = 1; i <= 5; i++)
+        {
+            var index = i;
+            var star = UiKit.Picture(rate, "btnStar" + i, "ui/icon_star_empty.svg", new Vector2(-320 + (i - 1) * 160, -80), new Vector2(140));
+            star.gameObject.AddComponent<Button>().onClick.AddListener(() => gpm.Rate_Star(index));
+            gpm._Star.Add(star);
+        }
+
+        var thanks = UiKit.Rect(panel, "Rate_success", Vector2.Zero, new Vector2(880, 640));
+        gpm.Rate_success = thanks.gameObject;
+        UiKit.Picture(thanks, "Icon", "ui/success.svg", new Vector2(0, 90), new Vector2(200));
+        UiKit.Label(thanks, "Title", "Thank you!", new Vector2(0, -80), new Vector2(760, 110), UiKit.ButtonText * 1.2f, Palette.Ink);
+        thanks.gameObject.SetActive(false);
+    }
+}

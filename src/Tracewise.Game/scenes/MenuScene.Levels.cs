@@ -1,0 +1,49 @@
+using Tracewise.Game.Core;
+using Tracewise.Game.Menu;
+
+namespace Tracewise.Game.Scenes;
+
+public static partial class MenuScene
+{
+    /// <summary>Space kept above the grid for the header and below it for the back button.</summary>
+    private const float HeaderHeight = 230f;
+    private const float FooterHeight = 250f;
+
+    /// <summary>A full-screen level screen: header, scrolled grid, back-to-play button. Built hidden.</summary>
+    private static void BuildLevelScreen(Transform root, MenuManager manager, Mode mode, float canvasHeight)
+    {
+        var draw = mode == Mode.Draw;
+        var accent = draw ? Palette.Coral : Palette.Blue;
+        var suffix = draw ? "Draw" : "Delete";
+        var top = new Vector2(0.5f, 1f);
+        var bottom = new Vector2(0.5f, 0f);
+
+        var screen = UiKit.Rect(root, "popupSelectLevel_" + suffix, Vector2.Zero, new Vector2(1080, canvasHeight));
+        UiKit.Solid(screen, "Paper", Vector2.Zero, new Vector2(4000, 6000), draw ? Palette.PaperDraw : Palette.PaperErase);
+        UiKit.Button(screen, "ButtonClose" + suffix, new Vector2(-430, -110), new Vector2(140, 140), accent, () => manager.ClickCloseSelectMode(mode), iconSvg: "ui/icon_back.svg", anchor: top);
+        UiKit.Label(screen, "Title", draw ? "DRAW LEVELS" : "ERASE LEVELS", new Vector2(0, -110), new Vector2(640, 120), UiKit.LevelLabel, Palette.Ink, anchor: top);
+        UiKit.Button(screen, "ButtonSetting" + suffix, new Vector2(430, -110), new Vector2(140, 140), Palette.Ink, manager.ClickButtonSetting, iconSvg: "ui/icon_settings.svg", anchor: top);
+
+        var viewHeight = Math.Max(3 * MenuManager.RowHeight, canvasHeight - HeaderHeight - FooterHeight);
+        var viewY = (FooterHeight - HeaderHeight) / 2f;
+        var viewport = UiKit.Solid(screen, "Grid" + suffix, new Vector2(0, viewY), new Vector2(1080, viewHeight), Palette.Panel.WithAlpha(0f));
+        var list = viewport.gameObject.AddComponent<ScrollRect>();
+        var content = UiKit.Rect(viewport.transform, "contentSelectLevel_" + suffix, Vector2.Zero, new Vector2(1080, viewHeight));
+        list.content = content;
+        viewport.gameObject.AddComponent<LevelGrid>().scroll = list;
+
+        UiKit.Button(screen, "ButtonBack", new Vector2(0, 125), new Vector2(600, 130), accent, manager.ClickButtonBack, iconSvg: "ui/icon_play.svg", label: "PLAY", anchor: bottom);
+
+        screen.gameObject.SetActive(false);
+        if (draw)
+        {
+            manager.popupSelectLevel_Draw = screen.gameObject;
+            manager.contentSelectLevel_Draw = content;
+        }
+        else
+        {
+            manager.popupSelectLevel_Delete = screen.gameObject;
+            manager.contentSelectLevel_Delete = content;
+        }
+    }
+}

@@ -1,0 +1,194 @@
+using Tracewise.Engine.Core;
+using Tracewise.Engine.Hosting;
+using Tracewise.Engine.Prefs;
+
+namespace Tracewise.Engine.Tests.Prefs;
+
+public sealed class PrefStoreTests : IDisposable
+{
+    private readonly TempDir dir = new();
+
+    private string PrefsPath => dir.File("prefs.json");
+
+    public void Dispose() => dir.Dispose();
+
+    private GameHost Open() => new(new EngineOptions { PrefsPath = PrefsPath });
+
+    private string[] Aside() => Directory.GetFiles(dir.Path, "prefs.json.damaged-*");
+
+    [Fact]
+    public void KindsDefaultsAndHasKey()
+    {
+        using var host = Open();
+        host.Do(() =>
+        {
+            Assert.Equal(1, PrefStore.GetInt("CurrentLevel", 1));
+            Assert.Equal(0, PrefStore.GetInt("session_count"));
+            Assert.Equal(0.01f, PrefStore.GetFloat("taichi_threshold", 0.01f));
+            Assert.Equal("", PrefStore.GetString("name"));
+            Assert.False(PrefStore.HasKey("FirstTutLv2"));
+
+            // Present with the value 0 is not the same as absent.
+            PrefStore.SetInt("FirstTutLv2", 0);
+            Assert.True(PrefStore.HasKey("FirstTutLv2"));
+            Assert.Equal(0, PrefStore.GetInt("FirstTutLv2", 7));
+
+            PrefStore.SetFloat("Total_Revenue", 0.1f);
+            PrefStore.SetString("text", "héllo \"quoted\"\n");
+            Assert.Equal(0.1f, PrefStore.GetFloat("Total_Revenue"));
+            Assert.Equal("héllo \"quoted\"\n", PrefStore.GetString("text"));
+        });
+    }
+
+    [Fact]
+    public void AKeyRewrittenWithAnotherKindHoldsOnlyTheNewKind()
+    {
+        using (var host = Open())
+        {
+            host.Do(() =>
+            {
+                PrefStore.SetInt("k", 5);
+                PrefStore.SetString("k", "five");
+                Assert.Equal(-1, PrefStore.GetInt("k", -1));
+                Assert.Equal("five", PrefStore.GetString("k"));
+            });
+            host.Step();
+        }
+        using var again = Open();
+        again.Do(() =>
+        {
+            Assert.Equal(-1, PrefStore.GetInt("k", -1));
+            Assert.Equal("five", PrefStore.GetString("k"));
+        });
+    }
+
+    [Fact]
+    public void WritesReachTheFileAtTheEndOfTheFrameAndSurviveARestart()
+    {
+        float third = 1f / 3f;
+        using (var host = Open())
+        {
+            host.Do(() =>
+            {
+                PrefStore.SetInt("MaxLevel", 42);
+                PrefStore.SetInt("neg", int.MinValue);
+                PrefStore.SetFloat("third", third);
+                PrefStore.SetFloat("inf", float.PositiveInfinity);
+                PrefStore.SetString("s", "x");
+            });
+            Assert.False(File.Exists(PrefsPath));
+            host.Step();
+            Assert.True(File.Exists(PrefsPath));
+            Assert.False(File.Exists(PrefsPath + ".tmp"));
+        }
+        using var restarted = Open();
+        restarted.Do(() =>
+        {
+            Assert.Equal(42, PrefStore.GetInt("MaxLevel"));
+            Assert.Equal(int.MinValue, PrefStore.GetInt("neg"));
+            Assert.Equal(third, PrefStore.GetFloat("third"));
+            Assert.Equal(float.PositiveInfinity, PrefStore.GetFloat("inf"));
+            Assert.Equal("x", PrefStore.GetString("s"));
+        });
+    }
+
+    [Fact]
+    public void PauseAndQuitSaveWithoutAFrame()
+    {
+        using (var host = Open())
+        {
+            host.Do(() => PrefStore.SetInt("a", 1));
+            host.Pause();
+            Assert.Contains("\"a\": 1", File.ReadAllText(PrefsPath));
+            host.Do(() => PrefStore.SetInt("a", 2));
+            host.Quit();
+            Assert.Contains("\"a\": 2", File.ReadAllText(PrefsPath));
+        }
+    }
+
+    [Theory]
+    [InlineData("")]
+    [InlineData("{\"ints\":{\"MaxLevel\":12}")]
+    [InlineData("[1, 2]")]
+    [InlineData("{\"ints\":{\"MaxLevel\":\"twelve\"}}")]
+    [InlineData("{\"ints\":{\"MaxLevel\":1.5}}")]
+    [InlineData("{\"ints\":{\"MaxLevel\":99999999999}}")]
+    [InlineData("{\"ints\":[12]}")]
+    [InlineData("{\"floats\":{\"f\":\"abc\"}}")]
+    [InlineData("{\"texts\":{\"t\":null}}")]
+    public void ADamagedFileIsKeptAsideWithALogLineAndTheGameStartsFromDefaults(string damaged)
+    {
+        File.WriteAllText(PrefsPath, damaged);
+        using var host = Open();
+        Assert.Equal(1, host.Read(() => PrefStore.GetInt("MaxLevel", 1)));
+        var aside = Assert.Single(Aside());
+        Assert.Equal(damaged, File.ReadAllText(aside));
+        Assert.Matches(@"prefs\.json\.damaged-\d{8}-\d{6}$", aside);
+        Assert.True(host.Engine.Log.Contains("is damaged"));
+
+        // The next save writes a fresh file and leaves the damaged copy alone.
+        host.Do(() => PrefStore.SetInt("MaxLevel", 3));
+        host.Step();
+        Assert.Equal(damaged, File.ReadAllText(aside));
+        Assert.Contains("\"MaxLevel\": 3", File.ReadAllText(PrefsPath));
+    }
+
+    [Fact]
+    public void TwoDamagedFilesInTheSameSecondAreBothKept()
+    {
+        File.WriteAllText(PrefsPath, "first");
+        using (Open())
+        {
+        }
+        File.WriteAllText(PrefsPath, "second");
+        using (Open())
+        {
+        }
+        var kept = Aside().Select(File.ReadAllText).Order().ToArray();
+        Assert.Equal(["first", "second"], kept);
+    }
+
+    [Theory]
+    [InlineData("{\"ints\":{\"MaxLevel\":")]
+    [InlineData("\0\0\0\0\0\0\0\0")]
+    [InlineData("{\"ints\":{\"MaxLevel\":99}}")]
+    public void AnUnfinishedSaveNeverReplacesTheLastGoodFile(string leftover)
+    {
+        using (var host = Open())
+        {
+            host.Do(() => PrefStore.SetInt("MaxLevel", 7));
+        }
+        File.WriteAllText(PrefsPath + ".tmp", leftover);
+
+        using var restarted = Open();
+        Assert.Equal(7, restarted.Read(() => PrefStore.GetInt("MaxLevel")));
+        Assert.False(File.Exists(PrefsPath + ".tmp"));
+        Assert.Empty(Aside());
+    }
+
+    [Theory]
+    [InlineData("{\"ints\":{\"MaxLevel\":", 1)]
+    [InlineData("{\"ints\":{\"MaxLevel\":99}}", 99)]
+    public void WithoutARealFileOnlyATemporaryThatReadsWholeIsTaken(string leftover, int expected)
+    {
+        File.WriteAllText(PrefsPath + ".tmp", leftover);
+        using var host = Open();
+        Assert.Equal(expected, host.Read(() => PrefStore.GetInt("MaxLevel", 1)));
+        Assert.False(File.Exists(PrefsPath + ".tmp"));
+    }
+
+    [Fact]
+    public void AnUnwritableFolderIsReportedOnceAndTheGameGoesOn()
+    {
+        var blocker = dir.File("data");
+        File.WriteAllText(blocker, "a file where the folder should be");
+        using var host = new GameHost(new EngineOptions { PrefsPath = Path.Combine(blocker, "prefs.json") });
+        for (var i = 0; i < 3; i++)
+        {
+            host.Do(() => PrefStore.SetInt("n", i));
+            host.Step();
+        }
+        Assert.Equal(2, host.Read(() => PrefStore.GetInt("n")));
+        Assert.Single(host.Engine.Log.Recent, l => l.Contains("could not save", StringComparison.Ordinal));
+    }
+}

@@ -1,0 +1,118 @@
+using Tracewise.Engine.Core;
+using Tracewise.Game.Content;
+
+namespace Tracewise.Game.Tests.Boards;
+
+public sealed class BoardJsonTests
+{
+    /// <summary>A three-point board whose stroke closes the triangle.</summary>
+    private static BoardDefinition Triangle() => new()
+    {
+        Number = 1,
+        Resource = "Levels/Level1.1",
+        Figure = "triangle",
+        Points = [new(0, 1), new(1, -1), new(-1, -1)],
+        ReferenceStroke = [new(0, 1), new(1, -1), new(-1, -1), new(0, 1)],
+        UnsolvedPicture = "levels/draw/Level1.1.unsolved.svg",
+        SolvedPicture = "levels/draw/Level1.1.solved.svg",
+        Animation = BoardAnimation.Pulse,
+        SuccessIcon = new(1.3f, 1.3f),
+    };
+
+    [Fact]
+    public void Written_board_reads_back_equal()
+    {
+        var text = BoardJson.Write(Triangle());
+        Assert.True(BoardJson.TryRead(text, "t", out var back, out var error), error);
+        Assert.Equal(Triangle().Points, back!.Points);
+        Assert.Equal(Triangle().ReferenceStroke, back.ReferenceStroke);
+        Assert.Equal(BoardAnimation.Pulse, back.Animation);
+        Assert.Equal(text, BoardJson.Write(back));
+    }
+
+    public static TheoryData<string, string, string> BadFiles() => new()
+    {
+        { "not json", "{ \"format\": ", "not valid JSON" },
+        { "root is a list", "[1, 2]", "one JSON object" },
+        { "unknown field", Edit(t => t.Replace("\"figure\":", "\"colour\": 1, \"figure\":")), "unknown field \"colour\"" },
+        { "missing field", Edit(t => t.Replace("  \"figure\": \"triangle\",\n", "")), "missing field \"figure\"" },
+        { "field twice", Edit(t => t.Replace("\"figure\":", "\"figure\": \"x\", \"figure\":")), "appears twice" },
+        { "newer format", Edit(t => t.Replace("\"format\": 1", "\"format\": 2")), "format 2 is not supported" },
+        { "number as text", Edit(t => t.Replace("\"number\": 1", "\"number\": \"1\"")), "\"number\" must be a whole number" },
+        { "bad pair", Edit(t => t.Replace("[1, -1],", "[1],")), "must be a pair" },
+        { "bad animation", Edit(t => t.Replace("\"pulse\"", "\"spin\"")), "\"animation\" must be" },
+        { "resource of another number", Edit(t => t.Replace("Levels/Level1.1", "Levels/Level2.1")), "does not match number 1" },
+        { "point off the play area", Edit(t => t.Replace("[-1, -1]", "[-1, -3.5]")), "outside the play area" },
+        { "points too close", Edit(t => t.Replace("    [1, -1],\n    [-1, -1]\n  ],\n  \"stroke\"", "    [0.2, 0.9],\n    [-1, -1]\n  ],\n  \"stroke\"")), "apart" },
+        { "stroke misses a point", Edit(t => t.Replace("  \"stroke\": [\n    [0, 1],\n    [1, -1],\n    [-1, -1],\n    [0, 1]", "  \"stroke\": [\n    [0, 1],\n    [-1, -1]")), "misses point 1" },
+        { "stroke runs into a wall", Edit(t => t.Replace("    [-1, -1],\n    [0, 1]\n  ],\n  \"unsolved\"", "    [-1, -1],\n    [-2.5, 0],\n    [0, 1]\n  ],\n  \"unsolved\"")), "of a wall" },
+        { "picture outside the board folder", Edit(t => t.Replace("levels/draw/Level1.1.solved.svg", "levels/draw/../../secret.svg")), "must be an .svg file" },
+    };
+
+    [Theory]
+    [MemberData(nameof(BadFiles))]
+    public void Bad_file_is_refused_with_a_clear_message(string why, string text, string expected)
+    {
+        Assert.False(BoardJson.TryRead(text, "Level1.1.json", out var board, out var error), why);
+        Assert.Null(board);
+        Assert.StartsWith("Level1.1.json: ", error, StringComparison.Ordinal);
+        Assert.Contains(expected, error, StringComparison.Ordinal);
+    }
+
+    [Theory]
+    [InlineData("Levels/Level7.1", 7)]
+    [InlineData("Levels/Level140.1", 140)]
+    [InlineData("Levels/Level141", 141)]
+    [InlineData("Levels/Level400", 400)]
+    [InlineData("Levels/Level141.1", 0)]
+    [InlineData("Levels/Level7", 0)]
+    [InlineData("Levels/Level07.1", 0)]
+    [InlineData("Levels/Level-3", 0)]
+    [InlineData("Levels/Level../x", 0)]
+    [InlineData("Level_2_7", 0)]
+    public void Resource_names_map_to_board_numbers_both_ways(string resource, int number)
+    {
+        Assert.Equal(number != 0, BoardDefinition.TryNumberOf(resource, out var n));
+        Assert.Equal(number, n);
+        if (number != 0)
+        {
+            Assert.Equal(resource, BoardDefinition.ResourceFor(number));
+            Assert.Equal($"levels/draw/{resource[7..]}.json", BoardDefinition.FileFor(resource));
+        }
+        else
+        {
+            Assert.Null(BoardDefinition.FileFor(resource));
+        }
+    }
+
+    [Fact]
+    public void Loader_logs_and_gives_no_board_for_a_missing_or_damaged_file()
+    {
+        var root = Directory.CreateTempSubdirectory("boards-");
+        try
+        {
+            Directory.CreateDirectory(Path.Combine(root.FullName, "levels", "draw"));
+            File.WriteAllText(Path.Combine(root.FullName, "levels", "draw", "Level1.1.json"), BoardJson.Write(Triangle()));
+            File.WriteAllText(Path.Combine(root.FullName, "levels", "draw", "Level2.1.json"), "{ broken");
+            var engine = new GameEngine(new EngineOptions { ContentRoot = root.FullName });
+
+            Assert.Equal(3, BoardFiles.Load(engine, "Levels/Level1.1")!.Points.Count);
+            Assert.Null(BoardFiles.Load(engine, "Levels/Level2.1"));
+            Assert.Null(BoardFiles.Load(engine, "Levels/Level3.1"));
+            Assert.Contains(engine.Log.Recent, l => l.Contains("Level2.1.json: not valid JSON", StringComparison.Ordinal));
+            Assert.Contains(engine.Log.Recent, l => l.Contains("Level3.1.json", StringComparison.Ordinal));
+        }
+        finally
+        {
+            root.Delete(true);
+        }
+    }
+
+    private static string Edit(Func<string, string> change)
+    {
+        var original = BoardJson.Write(Triangle());
+        var changed = change(original);
+        if (changed == original) throw new InvalidOperationException("the fixture edit did not apply");
+        return changed;
+    }
+}
