@@ -14,8 +14,7 @@ public sealed class RaylibWindow : IDisposable
     private readonly WindowOptions options;
     private readonly Action<string> log;
     private DrawListRenderer? renderer;
-    private bool backgrounded;
-    private bool focusSeen;
+    private readonly BackgroundTracker background = new();
     private int appliedFps;
 
     private RaylibWindow(WindowOptions options, Action<string> log)
@@ -101,13 +100,8 @@ public sealed class RaylibWindow : IDisposable
             Box = box;
             engine.Screen.Resize(box.Width, box.Height);
         }
-        var focused = Raylib_cs.Raylib.IsWindowFocused();
-        focusSeen |= focused;
-        // A window that never had focus (no window manager, e.g. a virtual display) is not "in the background".
-        var away = Raylib_cs.Raylib.IsWindowMinimized() || (focusSeen && !focused);
-        if (away == backgrounded) return;
-        backgrounded = away;
-        engine.SendApplicationPause(away);
+        if (background.Update(Raylib_cs.Raylib.IsWindowMinimized(), Raylib_cs.Raylib.IsWindowFocused()) is bool away)
+            engine.SendApplicationPause(away);
     }
 
     private void PushInput(GameEngine engine)
