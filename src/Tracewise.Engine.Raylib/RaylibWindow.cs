@@ -40,7 +40,8 @@ public sealed class RaylibWindow : IDisposable
         // Glyphs rasterise on a worker while the window and its GL context come up.
         var font = Task.Run(() => FontRenderer.Bake(options.FontPath));
         Raylib_cs.Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
-        Raylib_cs.Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.Msaa4xHint | ConfigFlags.VSyncHint);
+        // No vsync: the game's own frame rate (50) paces the loop, which a 60 Hz vsync would judder.
+        Raylib_cs.Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.Msaa4xHint);
         Raylib_cs.Raylib.InitWindow(options.Width, options.Height, options.Title);
         DisplayCheck.Release();
         if (!Raylib_cs.Raylib.IsWindowReady()) throw new InvalidOperationException("The window could not be opened (is a display available?).");
@@ -65,8 +66,12 @@ public sealed class RaylibWindow : IDisposable
             closing = Raylib_cs.Raylib.WindowShouldClose() || engine.QuitRequested;
             ApplyFrameRate(engine);
             TrackWindow(engine);
-            PushInput(engine);
-            engine.RunFrame(Math.Max(0f, Raylib_cs.Raylib.GetFrameTime()));
+            // In the background the game is frozen, as an app is on a phone; the last picture stays.
+            if (!background.InBackground)
+            {
+                PushInput(engine);
+                engine.RunFrame(Math.Max(0f, Raylib_cs.Raylib.GetFrameTime()));
+            }
             frames++;
             var last = closing || engine.QuitRequested || (options.Frames is int n && frames >= n);
             Raylib_cs.Raylib.BeginDrawing();
