@@ -106,7 +106,7 @@ public sealed class RaylibWindow : IDisposable
             engine.Screen.Resize(box.Width, box.Height);
         }
         if (background.Update(Raylib_cs.Raylib.IsWindowMinimized(), Raylib_cs.Raylib.IsWindowFocused()) is bool away)
-            engine.SendApplicationPause(away);
+            engine.SendApplicationPause(away, "window");
     }
 
     private void PushInput(GameEngine engine)

@@ -236,13 +236,13 @@ public sealed class AdSimulator : IAdMediationSdk
     private void Pause()
     {
         var e = engine;
-        e?.Post(() => e.SendApplicationPause(true));
+        e?.Post(() => e.SendApplicationPause(true, "ad"));
     }
 
     private void Resume()
     {
         var e = engine;
-        e?.Post(() => e.SendApplicationPause(false));
+        e?.Post(() => e.SendApplicationPause(false, "ad"));
     }
 
     private UnitState State(string unit)
