@@ -133,7 +133,7 @@ public sealed class JudgingTests
         using var rig = new DrawRig(prefs: SkipTutorials);
         float[] Alphas() => rig.Read(() => rig.Board!.listWall.Select(w => w.gameObject.GetComponent<WallFlash>()!.bar!.color.a).ToArray());
         Assert.All(Alphas(), a => Assert.Equal(0f, a));
-        rig.Stroke(T[0], new Vector2(-4f, -1f));
+        rig.Stroke(T[0], new Vector2(-3.3f, -1f));
         var lit = Alphas();
         Assert.True(lit[0] > 0f);
         Assert.Equal(0f, lit[1] + lit[2] + lit[3]);
