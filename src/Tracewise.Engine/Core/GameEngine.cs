@@ -224,6 +224,8 @@ public sealed class GameEngine
                 var b = list[i];
                 if (b.destroyed) continue;
                 if (!includeDisabled && (!b.started || !b.isActiveAndEnabled)) continue;
+                // App notifications reach disabled behaviours too, but never one whose Awake has not run.
+                if (includeDisabled && !b.awoken) continue;
                 try
                 {
                     call(b);
