@@ -58,6 +58,7 @@ public sealed class KeepAwakeTests
     {
         var inhibitor = new FakeInhibitor(works: true);
         var (host, context) = Game(inhibitor, headless: false);
+        using var _ = host;
         Assert.Equal(0, inhibitor.Inhibits);
         Assert.True(host.RunUntil(() => host.Engine.Scenes.ActiveSceneName == Constant.SceneMenu, 200));
         Assert.Equal(1, inhibitor.Inhibits);
@@ -76,6 +77,7 @@ public sealed class KeepAwakeTests
     {
         var refusing = new FakeInhibitor(works: false);
         var (host, context) = Game(refusing, headless: false);
+        using var h1 = host;
         Assert.True(host.RunUntil(() => host.Engine.Scenes.ActiveSceneName == Constant.SceneMenu, 200));
         Assert.Single(host.Engine.Log.Recent, l => l.Contains("could not be inhibited: no lock here", StringComparison.Ordinal));
         foreach (var done in context.OnShutdown) done();
@@ -84,6 +86,7 @@ public sealed class KeepAwakeTests
         // A lock that ends by itself is reported on the game's thread and not released again.
         var fragile = new FakeInhibitor(works: true);
         var (lost, lostContext) = Game(fragile, headless: false);
+        using var h2 = lost;
         Assert.True(lost.RunUntil(() => lost.Engine.Scenes.ActiveSceneName == Constant.SceneMenu, 200));
         fragile.GiveUp("helper ended");
         lost.Step();
@@ -93,6 +96,7 @@ public sealed class KeepAwakeTests
 
         var unused = new FakeInhibitor(works: true);
         var (headless, _) = Game(unused, headless: true);
+        using var h3 = headless;
         Assert.True(headless.RunUntil(() => headless.Engine.Scenes.ActiveSceneName == Constant.SceneMenu, 200));
         Assert.True(headless.Engine.KeepAwake);
         Assert.Equal(0, unused.Inhibits);
