@@ -203,7 +203,14 @@ public sealed class DesktopApp
             }
             catch (Exception ex) when (ex is InvalidOperationException or DllNotFoundException)
             {
-                boot?.Wait();
+                try
+                {
+                    boot?.Wait();
+                }
+                catch (AggregateException)
+                {
+                    // The window's failure is the one worth reporting.
+                }
                 throw new StartupException($"The window could not be opened ({ex.Message}). Use --headless where there is no display.", ExitFailure);
             }
             var openedAt = DateTime.UtcNow;

@@ -92,6 +92,7 @@ public sealed class GameEngine
     /// <summary>Frames per second the game asked for; the desktop loop honours it.</summary>
     public int TargetFrameRate { get; set; } = -1;
     public bool KeepAwake { get; set; }
+    public string Version { get; set; } = "1.0.0";
     public bool QuitRequested { get; private set; }
 
     /// <summary>Set by the platform layer: where the game's services write, and the device id.</summary>
@@ -239,6 +240,8 @@ public sealed class GameEngine
                 var b = list[i];
                 if (b.destroyed) continue;
                 if (!includeDisabled && (!b.started || !b.isActiveAndEnabled)) continue;
+                // App notifications reach disabled behaviours too, but never one whose Awake has not run.
+                if (includeDisabled && !b.awoken) continue;
                 try
                 {
                     call(b);

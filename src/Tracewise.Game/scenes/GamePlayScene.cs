@@ -23,8 +23,14 @@ public static class GamePlayScene
 
     public static void Build(GameEngine engine)
     {
-        // Started on its own (tests, a direct scene start) the scene still needs its session.
-        if (GameManager.InstanceOrNull is null) BootScene.BuildGameManager();
+        // Started on its own (tests, a direct scene start) the scene still needs its session and its music.
+        if (GameManager.InstanceOrNull is null)
+        {
+            BootScene.BuildGameManager();
+            var gm = GameManager.Instance;
+            gm.SetupMusic();
+            gm.audioBG?.Play();
+        }
 
         var camGo = new GameObject("Main Camera");
         var cam = camGo.AddComponent<Camera>();
