@@ -77,6 +77,17 @@ public sealed class DesktopAppTests : IDisposable
     }
 
     [Fact]
+    public void Starts_in_the_scene_asked_for_with_the_content_beside_the_executable()
+    {
+        Assert.True(File.Exists(Path.Combine(AppContext.BaseDirectory, "content", DesktopApp.FontPath)), "content travels with the build");
+
+        Assert.Equal(0, Run("--headless", "--frames", "3", "--scene", "Menu1", "--data-dir", dir));
+
+        Assert.Contains("Scene loaded: Menu1", Log, StringComparison.Ordinal);
+        Assert.DoesNotContain("Scene loaded: Boot", Log, StringComparison.Ordinal);
+    }
+
+    [Fact]
     public void Help_prints_the_options_and_exits_0()
     {
         Assert.Equal(0, Run("--help"));
