@@ -96,6 +96,18 @@ public sealed class LevelFlowTests
         Assert.Equal(0.9f, rig.Read(() => rig.Board!.transform.localScale.X));
     }
 
+    [Theory]
+    [InlineData(0)]
+    [InlineData(-7)]
+    public void ADamagedLevelPointerStartsFromLevelOne(int stored)
+    {
+        using var rig = new DrawRig(prefs: () => PrefStore.SetInt(Constant.CURRENTLEVEL, stored));
+        Assert.Equal(1, rig.Gpm.currentLevel);
+        Assert.Equal("Level1", rig.Read(() => rig.Board!.gameObject.name));
+        Assert.Equal(1, rig.Pref(Constant.CURRENTLEVEL));
+        Assert.Contains(rig.Host.Engine.Log.Recent, l => l.Contains("is not a level", StringComparison.Ordinal));
+    }
+
     [Fact]
     public void AMissingBoardLeavesTheLevelWithoutBoardOrNextButton()
     {
