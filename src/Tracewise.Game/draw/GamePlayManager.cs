@@ -144,7 +144,7 @@ public sealed partial class GamePlayManager : Singleton<GamePlayManager>
     /// <summary>The <paramref name="level"/>-th board number that is not in the ascending skip list.</summary>
     public static int BoardNumber(int level, IReadOnlyList<int> skipList)
     {
-        var fix = level;
+        long fix = level;
         var count = 0;
         foreach (var e in skipList)
         {
@@ -154,7 +154,8 @@ public sealed partial class GamePlayManager : Singleton<GamePlayManager>
                 count++;
             }
         }
-        return fix;
+        // Near the top of the range the mapped number must not wrap round to a small board.
+        return (int)Math.Min(fix, int.MaxValue);
     }
 
     public static string BoardPath(int board) =>

@@ -21,6 +21,7 @@ public sealed class LevelFlowTests
     [InlineData("ios", 2, 5)]
     [InlineData("ios", 137, 150)]
     [InlineData("ios", 138, 152)]
+    [InlineData("china", int.MaxValue - 5, int.MaxValue)]
     public void TheLevelMapsToTheNthBoardOutsideTheSkipList(string variant, int level, int board)
     {
         var list = variant switch { "china" => China, "ios" => Ios, _ => [] };
