@@ -53,7 +53,7 @@ public sealed class GameEngine
     {
         Options = options ?? new EngineOptions();
         Log = new EngineLog();
-        Time = new TimeState();
+        Time = new TimeState { MaxDelta = Options.MaxDeltaTime > 0f ? Options.MaxDeltaTime : 0.1f };
         Input = new InputState();
         Screen = new ScreenState(Options.ScreenWidth, Options.ScreenHeight);
         Prefs = new PrefStoreImpl(Options.PrefsPath, Log);
