@@ -14,6 +14,13 @@ public sealed class SvgRasterizer : IRasterizer
     /// <summary>Guards against a view box that would ask for gigabytes of pixels.</summary>
     public const int MaxSide = 8192;
 
+    /// <summary>
+    /// Loads Skia and the SVG parser and runs them once on a scrap picture, so the first real
+    /// picture does not pay for it; meant to run on a worker at start-up.
+    /// </summary>
+    public static void WarmUp() =>
+        new SvgRasterizer().Rasterize("<svg xmlns='http://www.w3.org/2000/svg' width='4' height='4'><linearGradient id='g'><stop offset='0' stop-color='#fff'/></linearGradient><rect width='4' height='4' rx='1' fill='url(#g)'/><circle cx='2' cy='2' r='1' stroke='#000'/><path d='M0 0 Q2 4 4 0z'/></svg>", 1f, out _);
+
     public Texture2D? Rasterize(string svgText, float scale, out string? error)
     {
         error = null;
@@ -58,31 +65,22 @@ public sealed class SvgRasterizer : IRasterizer
         }
     }
 
-    private static Texture2D Draw(SKPicture picture, SKRect bounds, int w, int h, float scale)
+    /// <summary>Draws straight into the texture's memory, upside down, so no copy or row flip is needed.</summary>
+    private static unsafe Texture2D Draw(SKPicture picture, SKRect bounds, int w, int h, float scale)
     {
+        var tex = new Texture2D(w, h);
         var info = new SKImageInfo(w, h, SKColorType.Rgba8888, SKAlphaType.Unpremul);
-        using var bitmap = new SKBitmap(info);
-        using (var canvas = new SKCanvas(bitmap))
+        fixed (Color32* pixels = tex.PixelSpan)
         {
+            using var bitmap = new SKBitmap();
+            if (!bitmap.InstallPixels(info, (IntPtr)pixels, w * 4)) throw new InvalidOperationException("Skia refused the texture's pixel memory.");
+            using var canvas = new SKCanvas(bitmap);
             canvas.Clear(SKColors.Transparent);
-            canvas.Scale(scale);
+            canvas.Translate(0, h);
+            canvas.Scale(scale, -scale);
             canvas.Translate(-bounds.Left, -bounds.Top);
             canvas.DrawPicture(picture);
             canvas.Flush();
-        }
-        var tex = new Texture2D(w, h);
-        var dst = tex.PixelSpan;
-        var src = bitmap.GetPixelSpan();
-        var stride = bitmap.RowBytes;
-        for (var y = 0; y < h; y++)
-        {
-            var row = src.Slice((h - 1 - y) * stride, w * 4);
-            var outRow = y * w;
-            for (var x = 0; x < w; x++)
-            {
-                var i = x * 4;
-                dst[outRow + x] = new Color32(row[i], row[i + 1], row[i + 2], row[i + 3]);
-            }
         }
         tex.Apply();
         return tex;

@@ -88,13 +88,16 @@ public sealed class DesktopApp
         public int ExitCode { get; } = exitCode;
     }
 
+    /// <summary>Rasterised art, so later starts skip the SVG parser.</summary>
+    public static string ArtCache(string dataDir) => Path.Combine(dataDir, "cache", "art");
+
     private EngineOptions Options(DesktopArgs args, string dataDir, IAudioDevice? audio, int width, int height) => new()
     {
         ScreenWidth = width,
         ScreenHeight = height,
         PrefsPath = Path.Combine(dataDir, "prefs.json"),
         ContentRoot = ContentRoot,
-        Rasterizer = new SvgRasterizer(),
+        Rasterizer = new CachingRasterizer(new SvgRasterizer(), ArtCache(dataDir)),
         AudioDevice = audio,
     };
 
@@ -119,10 +122,12 @@ public sealed class DesktopApp
             Settings = settings,
             Shake = shake,
         };
-        foreach (var m in modules) m.Configure(context);
+        // The start scene is checked before any module starts background work (fetches, files),
+        // so a refused start leaves nothing running behind it.
         GameScenes.Register(engine);
         var scene = args.Scene ?? Constant.SceneBoot;
         if (!engine.Scenes.IsRegistered(scene)) throw new StartupException($"--scene: no scene named '{scene}' is registered.", ExitUsage);
+        foreach (var m in modules) m.Configure(context);
         return context;
     }
 
@@ -155,7 +160,7 @@ public sealed class DesktopApp
             Console.CancelKeyPress -= onCancel;
             Shutdown(context, log);
         }
-        return ExitOk;
+        return context?.ExitCode ?? ExitOk;
     }
 
     private int RunWindow(DesktopArgs args, string dataDir, FileLog log)
@@ -165,6 +170,7 @@ public sealed class DesktopApp
         RaylibAudioDevice? audio = null;
         GameEngine? engine = null;
         DesktopContext? context = null;
+        var builtAt = DateTime.UtcNow;
         void Boot(Letterbox box)
         {
             audio = RaylibAudioDevice.TryOpen();
@@ -173,10 +179,13 @@ public sealed class DesktopApp
             using (e.Enter()) context = Wire(e, args, dataDir, log, false, shake);
             e.Scenes.LoadImmediately(scene);
             engine = e;
+            builtAt = DateTime.UtcNow;
         }
 
         // The game is built (sound device, scene, art) on a worker while the window opens, at the
         // size the window is asked for; a fullscreen window's size is known only once it is open.
+        // A cold start will parse SVG: load the parser while the window opens.
+        if (!CachingRasterizer.IsWarm(ArtCache(dataDir))) _ = Task.Run(SvgRasterizer.WarmUp);
         var boot = args.Fullscreen ? null : Task.Run(() => Boot(Letterbox.Fit(args.WindowWidth, args.WindowHeight)));
         RaylibWindow? window = null;
         try
@@ -196,13 +205,21 @@ public sealed class DesktopApp
             }
             catch (Exception ex) when (ex is InvalidOperationException or DllNotFoundException)
             {
-                boot?.Wait();
+                try
+                {
+                    boot?.Wait();
+                }
+                catch (AggregateException)
+                {
+                    // The window's failure is the one worth reporting.
+                }
                 throw new StartupException($"The window could not be opened ({ex.Message}). Use --headless where there is no display.", ExitFailure);
             }
+            var openedAt = DateTime.UtcNow;
             if (boot is null) Boot(window.Box);
             else boot.GetAwaiter().GetResult();
             window.Run(engine!);
-            if (window.FirstFrameAt is DateTime first) log.Info(ProcessFigures.StartupLine(first, window.FirstFrameTextureBytes));
+            if (window.FirstFrameAt is DateTime first) log.Info(ProcessFigures.StartupLine(first, window.FirstFrameTextureBytes, openedAt, builtAt));
         }
         finally
         {
@@ -210,7 +227,7 @@ public sealed class DesktopApp
             window?.Dispose();
             audio?.Dispose();
         }
-        return ExitOk;
+        return context?.ExitCode ?? ExitOk;
     }
 
     private static void Shutdown(DesktopContext? context, FileLog log)

@@ -8,5 +8,7 @@ public static class DesktopModules
         new Platform.PhoneModule(),
         new Services.ServicesModule(),
         new Ads.AdsModule(),
+        new Autoplay.DrawAutoplayModule(),
+        new Screen.KeepAwakeModule(),
     ];
 }

@@ -38,6 +38,9 @@ public sealed class DesktopContext
     /// <summary>Work that must run when the game shuts down (flush files, stop servers).</summary>
     public List<Action> OnShutdown { get; } = new();
 
+    /// <summary>Set by a module that decides how the run ends (an autoplay verdict); the run exits with it.</summary>
+    public int? ExitCode { get; set; }
+
     public bool HasOption(string name) => Options.ContainsKey(name);
 
     public string? Option(string name) => Options.TryGetValue(name, out var v) ? v : null;

@@ -12,7 +12,7 @@ namespace Tracewise.Engine.Raylib;
 internal sealed class FontRenderer : IDisposable
 {
     /// <summary>Size the glyphs are baked at; every label is scaled down from it.</summary>
-    public const int BakeSize = 128;
+    public const int BakeSize = 96;
     private const float Spacing = 0f;
     private const float LineGap = 1.15f;
 
@@ -46,8 +46,9 @@ internal sealed class FontRenderer : IDisposable
         {
             return null;
         }
-        // ASCII, Latin-1 and the typographic quotes, dashes and ellipsis the game's texts use.
-        var codepoints = Enumerable.Range(32, 95).Concat(Enumerable.Range(160, 96)).Concat([0x2013, 0x2014, 0x2018, 0x2019, 0x201C, 0x201D, 0x2026, 0x2022]).ToArray();
+        // ASCII plus the few signs and typographic quotes, dashes and ellipsis the game's texts use;
+        // every extra glyph costs start-up time.
+        var codepoints = Enumerable.Range(32, 95).Concat([0xA9, 0xB0, 0xD7, 0x2013, 0x2014, 0x2018, 0x2019, 0x201C, 0x201D, 0x2026, 0x2022]).ToArray();
         fixed (byte* d = data)
         fixed (int* cp = codepoints)
         {
@@ -60,6 +61,8 @@ internal sealed class FontRenderer : IDisposable
                 Raylib_cs.Raylib.UnloadFontData(glyphs, codepoints.Length);
                 return null;
             }
+            // Mipmaps made here on the CPU; a software GL driver takes far longer to make them.
+            Raylib_cs.Raylib.ImageMipmaps(&atlas);
             return new Baked { Glyphs = glyphs, Recs = recs, Atlas = atlas, Count = codepoints.Length };
         }
     }
@@ -71,7 +74,6 @@ internal sealed class FontRenderer : IDisposable
         {
             var tex = Raylib_cs.Raylib.LoadTextureFromImage(baked.Atlas);
             Raylib_cs.Raylib.UnloadImage(baked.Atlas);
-            Raylib_cs.Raylib.GenTextureMipmaps(ref tex);
             Raylib_cs.Raylib.SetTextureFilter(tex, TextureFilter.Trilinear);
             font = new Font { BaseSize = BakeSize, GlyphCount = baked.Count, GlyphPadding = Padding, Texture = tex, Recs = baked.Recs, Glyphs = baked.Glyphs };
             owned = true;
@@ -81,13 +83,27 @@ internal sealed class FontRenderer : IDisposable
         font = Raylib_cs.Raylib.GetFontDefault();
     }
 
+    // Labels rarely change between frames, so their wrapping is kept rather than redone every frame.
+    private readonly Dictionary<(string Text, float Width, float Size), List<string>> layouts = new();
+    private const int MaxLayouts = 4096;
+
+    private List<string> Lines(string text, float width, float size)
+    {
+        var key = (text, width, size);
+        if (layouts.TryGetValue(key, out var hit)) return hit;
+        if (layouts.Count >= MaxLayouts) layouts.Clear();
+        var lines = TextLayout.Wrap(text, width, s => Measure(s, size));
+        layouts[key] = lines;
+        return lines;
+    }
+
     public float Measure(string text, float size) => Raylib_cs.Raylib.MeasureTextEx(font, text, size, Spacing).X;
 
     /// <summary>Draws text centred vertically in its box, aligned horizontally as asked.</summary>
     public void Draw(string text, Vector2 center, Vector2 box, float size, RColor color, TextAlign align)
     {
         if (size <= 0.5f) return;
-        var lines = TextLayout.Wrap(text, box.X, s => Measure(s, size));
+        var lines = Lines(text, box.X, size);
         var lineHeight = size * LineGap;
         var top = center.Y - (lines.Count * lineHeight) / 2f + (lineHeight - size) / 2f;
         for (var i = 0; i < lines.Count; i++)

@@ -1,4 +1,3 @@
-using System.Runtime.InteropServices;
 using Raylib_cs;
 using EngineTexture = Tracewise.Engine.Rendering.Texture2D;
 using GpuTexture = Raylib_cs.Texture2D;
@@ -16,7 +15,6 @@ internal sealed class TextureCache : IDisposable
 
     private readonly Dictionary<int, Entry> entries = new();
     private readonly List<int> evict = new();
-    private byte[] scratch = [];
     private int frame;
 
     private sealed class Entry
@@ -100,24 +98,13 @@ internal sealed class TextureCache : IDisposable
     private static void ApplyFilter(Entry e) =>
         Raylib_cs.Raylib.SetTextureFilter(e.Gpu, e.Bilinear ? TextureFilter.Bilinear : TextureFilter.Point);
 
-    /// <summary>Engine rows start at the bottom; GPU rows start at the top, where v = 0 is.</summary>
-    private ReadOnlySpan<byte> TopDown(EngineTexture tex)
+    /// <summary>
+    /// Rows go up as stored (row 0, the bottom, first), so the picture sits upside down on the
+    /// GPU and the renderer samples at 1 - v. That spares a flipped copy of every upload.
+    /// </summary>
+    private static unsafe GpuTexture Upload(EngineTexture tex)
     {
-        var rowBytes = tex.width * 4;
-        var size = rowBytes * tex.height;
-        if (scratch.Length < size) scratch = new byte[size];
-        var src = MemoryMarshal.AsBytes(tex.RawPixels);
-        for (var y = 0; y < tex.height; y++)
-        {
-            src.Slice(y * rowBytes, rowBytes).CopyTo(scratch.AsSpan((tex.height - 1 - y) * rowBytes, rowBytes));
-        }
-        return scratch.AsSpan(0, size);
-    }
-
-    private unsafe GpuTexture Upload(EngineTexture tex)
-    {
-        var data = TopDown(tex);
-        fixed (byte* p = data)
+        fixed (Tracewise.Engine.Rendering.Color32* p = tex.RawPixels)
         {
             var image = new Image
             {
@@ -133,10 +120,9 @@ internal sealed class TextureCache : IDisposable
         }
     }
 
-    private unsafe void UpdateInPlace(GpuTexture gpu, EngineTexture tex)
+    private static unsafe void UpdateInPlace(GpuTexture gpu, EngineTexture tex)
     {
-        var data = TopDown(tex);
-        fixed (byte* p = data) Raylib_cs.Raylib.UpdateTexture(gpu, p);
+        fixed (Tracewise.Engine.Rendering.Color32* p = tex.RawPixels) Raylib_cs.Raylib.UpdateTexture(gpu, p);
     }
 
     public void Dispose()

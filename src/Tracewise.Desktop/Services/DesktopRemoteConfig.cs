@@ -69,9 +69,19 @@ public sealed class DesktopRemoteConfig : IRemoteConfigService, IDisposable
         }
         if (source is null)
         {
-            throw Failed(FetchFailureReason.Error, "no remote source is configured (--remote-config URL|PATH or the setting \"remote_config\")");
+            // The normal case for a player without a configured source, so it is news, not a warning.
+            throw Failed(FetchFailureReason.Error, "no remote source is configured (--remote-config URL|PATH or the setting \"remote_config\")", level: LogLevel.Info);
         }
-        var outcome = source.Url is not null ? await ReadHttpAsync(source.Url).ConfigureAwait(false) : await ReadFileAsync(source.FilePath!).ConfigureAwait(false);
+        ReadOnlyMemory<byte> outcome;
+        try
+        {
+            outcome = source.Url is not null ? await ReadHttpAsync(source.Url).ConfigureAwait(false) : await ReadFileAsync(source.FilePath!).ConfigureAwait(false);
+        }
+        catch (Exception ex) when (ex is not RemoteFetchException)
+        {
+            // Whatever else goes wrong (the client shut down mid-fetch, say) is still a failed fetch, never a pending one.
+            throw Failed(FetchFailureReason.Error, "the fetch from " + LogText.Quote(source.ToString(), 200) + " stopped (" + ex.GetType().Name + ")");
+        }
         var values = RemoteDocument.Parse(outcome, log, out var error);
         if (values is null) throw Failed(FetchFailureReason.Error, "the document from " + LogText.Quote(source.ToString(), 200) + " is unusable: " + error);
         lock (gate)
@@ -153,13 +163,13 @@ public sealed class DesktopRemoteConfig : IRemoteConfigService, IDisposable
         return null;
     }
 
-    private RemoteFetchException Failed(FetchFailureReason reason, string message, DateTime? throttledUntil = null)
+    private RemoteFetchException Failed(FetchFailureReason reason, string message, DateTime? throttledUntil = null, LogLevel level = LogLevel.Warning)
     {
         lock (gate)
         {
             info = new RemoteFetchInfo(LastFetchStatus.Failure, reason, throttledUntil ?? info.ThrottledEndTime, info.FetchTime);
         }
-        log.Warning("remote config: " + message);
+        log.Write(level, "remote config: " + message);
         return new RemoteFetchException(message);
     }
 

@@ -174,13 +174,28 @@ public sealed class GameEngine
         DrawList.Build(this);
     }
 
-    /// <summary>Sends the app-pause notification to every live behaviour (phone backgrounding).</summary>
-    public void SendApplicationPause(bool paused)
+    private readonly HashSet<string> pauseReasons = new(StringComparer.Ordinal);
+
+    /// <summary>
+    /// The app goes to the background (<paramref name="paused"/> true) or comes back. Several causes
+    /// may overlap (the window losing focus while a full-screen ad covers it): the game hears one
+    /// pause when the first cause begins and one resume when the last one ends.
+    /// </summary>
+    public void SendApplicationPause(bool paused, string reason = "app")
     {
+        var wasPaused = pauseReasons.Count > 0;
+        if (paused) pauseReasons.Add(reason);
+        else pauseReasons.Remove(reason);
+        var isPaused = pauseReasons.Count > 0;
+        // A resume while not paused at all still reaches the game (hosts script bare returns);
+        // only a change hidden by another cause that still holds is swallowed.
+        if (paused ? wasPaused : isPaused) return;
         using var _ = Enter();
-        ForEachBehaviour(b => b.OnApplicationPause(paused), includeDisabled: true);
+        ForEachBehaviour(b => b.OnApplicationPause(isPaused), includeDisabled: true);
         Prefs.FlushIfDirty();
     }
+
+    public bool IsPaused => pauseReasons.Count > 0;
 
     public void SendApplicationQuit()
     {

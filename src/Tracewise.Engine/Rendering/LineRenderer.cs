@@ -57,12 +57,19 @@ public sealed class LineRenderer : Renderer
     {
         if (count == 0) return;
         var screen = list.RentPoints(count);
-        var m = transform.WorldMatrix;
-        for (var i = 0; i < count; i++)
+        if (useWorldSpace)
         {
-            var p = new Vector2(points[i].X, points[i].Y);
-            if (!useWorldSpace) p = Vector2.Transform(p, m);
-            screen[i] = view.ToScreen(p);
+            // Long strokes are drawn every frame: one multiply-add per point, the same mapping as ToScreen.
+            var scale = new Vector2(view.PixelsPerUnit, -view.PixelsPerUnit);
+            var shift = new Vector2(view.Width / 2f, view.Height / 2f) - view.Center * scale;
+            var src = points.AsSpan(0, count);
+            var dst = screen.AsSpan(0, count);
+            for (var i = 0; i < dst.Length; i++) dst[i] = new Vector2(src[i].X, src[i].Y) * scale + shift;
+        }
+        else
+        {
+            var m = transform.WorldMatrix;
+            for (var i = 0; i < count; i++) screen[i] = view.ToScreen(Vector2.Transform(new Vector2(points[i].X, points[i].Y), m));
         }
         var width = (startWidth + endWidth) * 0.5f * widthMultiplier * view.PixelsPerUnit;
         list.AddLine(screen, count, width, startColor * color, endColor * color, texture, dashLength * view.PixelsPerUnit);

@@ -15,6 +15,16 @@ public sealed class AdOverlay : Behaviour
     public const int SortingOrder = 32000;
     public const string CloseButtonName = "AdCloseButton";
 
+    /// <summary>The games our house ads promote, by card number; the art leaves calm bands for this text.</summary>
+    private static readonly (string Name, string Tagline, bool DarkText)[] Cards =
+    [
+        ("Marble Meadow", "Roll glossy marbles down the hills", true),
+        ("Tiny Lighthouse", "Stack the blocks, light the bay", false),
+        ("Comet Courier", "Deliver parcels across the stars", false),
+    ];
+
+    public static int CardCount => Cards.Length;
+
     private Action onCountdownDone = () => { };
     private Action onClose = () => { };
     private Text? countdown;
@@ -33,9 +43,19 @@ public sealed class AdOverlay : Behaviour
         UiKit.Solid(root, "AdBackdrop", Vector2.Zero, new Vector2(4000, 6000), new Color(0.05f, 0.05f, 0.08f, 1f));
         var cardImage = UiKit.Picture(root, "AdCard", "ads/house_" + card.ToString(CultureInfo.InvariantCulture) + ".svg", Vector2.Zero, new Vector2(1080, 1920));
         cardImage.gameObject.AddComponent<Button>().onClick.AddListener(onClick);
-        UiKit.Solid(root, "AdTag", new Vector2(110, -70), new Vector2(140, 64), new Color(0f, 0f, 0f, 0.55f), 16, anchor: new Vector2(0, 1));
+        var (name, tagline, dark) = Cards[(card - 1) % Cards.Length];
+        var ink = dark ? Palette.Ink : Color.white;
+        // The card has the game's icon near the top and a play button near the bottom; the text goes between.
+        UiKit.Label(root, "AdTitle", name, new Vector2(0, -580), new Vector2(1000, 120), UiKit.Title, ink, anchor: new Vector2(0.5f, 1));
+        UiKit.Label(root, "AdTagline", tagline, new Vector2(0, -680), new Vector2(1000, 70), UiKit.Body, ink, anchor: new Vector2(0.5f, 1));
+        var cta = UiKit.Solid(root, "AdCallToAction", new Vector2(0, 290), new Vector2(520, 96), new Color(0f, 0f, 0f, 0.35f), 48, anchor: new Vector2(0.5f, 0));
+        cta.raycastTarget = false;
+        UiKit.Label(cta.transform, "Label", "PLAY FREE", Vector2.Zero, new Vector2(520, 96), UiKit.ButtonText, Color.white).raycastTarget = false;
+        UiKit.Solid(root, "AdCountdownBack", new Vector2(0, -70), new Vector2(560, 64), new Color(0f, 0f, 0f, 0.55f), 32, anchor: new Vector2(0.5f, 1)).raycastTarget = false;
+        UiKit.Solid(root, "AdTag", new Vector2(110, -70), new Vector2(140, 64), new Color(0f, 0f, 0f, 0.55f), 16, anchor: new Vector2(0, 1)).raycastTarget = false;
         UiKit.Label(root, "AdTagLabel", "AD", new Vector2(110, -70), new Vector2(140, 64), UiKit.Small, Color.white, anchor: new Vector2(0, 1));
-        var text = UiKit.Label(root, "AdCountdown", "", new Vector2(0, 140), new Vector2(1000, 90), UiKit.Body, Color.white, anchor: new Vector2(0.5f, 0));
+        var text = UiKit.Label(root, "AdCountdown", "", new Vector2(0, -70), new Vector2(560, 64), UiKit.Small, Color.white, anchor: new Vector2(0.5f, 1));
+        text.raycastTarget = false;
         var close = UiKit.Button(root, CloseButtonName, new Vector2(-90, -90), new Vector2(120, 120), new Color(0f, 0f, 0f, 0.6f), () => { }, iconSvg: "ui/icon_close.svg", anchor: new Vector2(1, 1));
         var overlay = canvas.gameObject.AddComponent<AdOverlay>();
         overlay.rewarded = rewarded;
@@ -71,7 +91,7 @@ public sealed class AdOverlay : Behaviour
         if (countdown is null) return;
         var secs = Math.Max(0, (int)Math.Ceiling(left)).ToString(CultureInfo.InvariantCulture);
         countdown.text = rewarded
-            ? countdownDone ? "Reward earned - you may close the ad" : "Reward in " + secs + " s"
-            : countdownDone ? "You may close the ad" : "Ad ends in " + secs + " s";
+            ? countdownDone ? "Reward earned - close the ad" : "Reward in " + secs + " s"
+            : countdownDone ? "You can close the ad" : "Ad ends in " + secs + " s";
     }
 }

@@ -210,7 +210,7 @@ public sealed class AdSimulator : IAdMediationSdk
             Format.AppOpen => Options.AppOpenSeconds,
             _ => Options.InterstitialSeconds,
         };
-        var card = 1 + random.Next(3);
+        var card = 1 + random.Next(AdOverlay.CardCount);
         Showing = AdOverlay.Open(kind == Format.Rewarded, seconds, card,
             onCountdownDone: () =>
             {
@@ -236,13 +236,13 @@ public sealed class AdSimulator : IAdMediationSdk
     private void Pause()
     {
         var e = engine;
-        e?.Post(() => e.SendApplicationPause(true));
+        e?.Post(() => e.SendApplicationPause(true, "ad"));
     }
 
     private void Resume()
     {
         var e = engine;
-        e?.Post(() => e.SendApplicationPause(false));
+        e?.Post(() => e.SendApplicationPause(false, "ad"));
     }
 
     private UnitState State(string unit)

@@ -42,6 +42,7 @@ public sealed class AdSimulatorDriver : Behaviour
         DontDestroyOnLoad(canvas.gameObject);
         var strip = UiKit.Picture(canvas.transform, BannerName, "ads/banner.svg", new Vector2(0, BannerHeight / 2), new Vector2(1080, BannerHeight), anchor: new Vector2(0.5f, 0));
         strip.preserveAspect = false;
+        UiKit.Label(strip.transform, "AdBannerLabel", "Marble Meadow  -  PLAY FREE", Vector2.Zero, new Vector2(900, BannerHeight), UiKit.Small, Color.white).raycastTarget = false;
         strip.gameObject.AddComponent<Button>().onClick.AddListener(() => simulator?.BannerTapped());
         return canvas;
     }

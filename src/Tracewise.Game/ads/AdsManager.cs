@@ -26,7 +26,10 @@ public sealed partial class AdsManager : Behaviour
     public int appopenRetryAttempt;
     public int bannerRetryAttempt;
 
-    private IAdMediationSdk sdk = null!;
+    private IAdMediationSdk? sdkValue;
+
+    // Read on first use, so a caller that reaches the manager before its first frame is served too.
+    private IAdMediationSdk sdk => sdkValue ??= GamePlatform.Current.Ads;
 
     /// <summary>The registered manager of the running game, or null before the boot scene made one.</summary>
     public static AdsManager? instance
@@ -67,7 +70,6 @@ public sealed partial class AdsManager : Behaviour
     public override void Start()
     {
         if (!ReferenceEquals(instance, this)) return;
-        sdk = GamePlatform.Current.Ads;
         waitRewarded = new WaitForSecondsRealtime(0.3f);
         sdk.OnSdkInitializedEvent += OnSdkInitialized;
         sdk.SetSdkKey(MaxSdkKey);
@@ -91,7 +93,7 @@ public sealed partial class AdsManager : Behaviour
     /// <summary>The game returns to the foreground: an app-open ad, unless our own ad caused the pause.</summary>
     public override void OnApplicationPause(bool pause)
     {
-        if (pause) return;
+        if (pause || !ReferenceEquals(instance, this)) return;
         if (!delayShowOpenAd) return;
         if (isAdsShowing)
         {

@@ -59,13 +59,13 @@ public sealed class RemoteConfigControl : Behaviour
             Debug.LogError("Could not resolve all Firebase dependencies: " + dependencyStatus);
             return;
         }
-        InitializeFirebase();
+        InitializeServices();
         var tracker = TrackerController.Instance;
         if (tracker is not null) tracker.firebaseIsReady = true;
         GameManager.Instance.firebaseIsReady = true;
     }
 
-    private void InitializeFirebase()
+    private void InitializeServices()
     {
         LoadData();
         var defaults = new List<KeyValuePair<string, object>>(14)

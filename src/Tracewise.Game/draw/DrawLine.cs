@@ -35,7 +35,7 @@ public sealed class DrawLine : Singleton<DrawLine>
 
     public override void Update()
     {
-        if (GamePlayManager.Instance.showTut) return;
+        if (GamePlayManager.InstanceOrNull?.showTut == true) return;
         var world = WorldPointer();
         if (Input.GetMouseButtonDown(0)) CreateLine();
         if (Input.GetMouseButton(0)) Hold(world);
@@ -98,7 +98,7 @@ public sealed class DrawLine : Singleton<DrawLine>
             Pen.position = Deep(p);
         }
         cachePos = p;
-        if (ShopActive && GamePlayManager.Instance.currentPen > 0 && currentFxLine)
+        if (ShopActive && GamePlayManager.InstanceOrNull?.currentPen > 0 && currentFxLine)
         {
             currentFxLine!.SetActive(true);
             currentFxLine.transform.position = Deep(p);

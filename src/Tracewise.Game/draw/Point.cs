@@ -12,7 +12,7 @@ public sealed class Point : Behaviour
     public override void OnTriggerEnter2D(Collider2D other)
     {
         if (!other.gameObject.CompareTag(DrawTags.Line)) return;
-        var board = GamePlayManager.Instance.levelManager;
+        var board = GamePlayManager.InstanceOrNull?.levelManager;
         if (board) board!.SuccessPoint();
     }
 

@@ -6,7 +6,7 @@ public sealed class Wall : Behaviour
     public override void OnTriggerEnter2D(Collider2D other)
     {
         if (!other.gameObject.CompareTag(DrawTags.Line)) return;
-        var board = GamePlayManager.Instance.levelManager;
+        var board = GamePlayManager.InstanceOrNull?.levelManager;
         if (board) board!.CollisionWall();
     }
 }

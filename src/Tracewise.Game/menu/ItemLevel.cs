@@ -7,8 +7,10 @@ namespace Tracewise.Game.Menu;
 /// <summary>
 /// One cell of a level grid: its number, whether its level is passed, next or still locked, the
 /// mark of the level its mode plays next, and a tap that plays it (after an interstitial, if any).
+/// It has no per-frame work, so it is a plain component: a grid of hundreds of cells, most of them
+/// out of view and inactive, then costs the engine's frame loop nothing.
 /// </summary>
-public sealed class ItemLevel : Behaviour
+public sealed class ItemLevel : Component
 {
     public Mode mode;
     public int level;
@@ -21,10 +23,10 @@ public sealed class ItemLevel : Behaviour
     public bool isMenu;
     public GameObject? iconSuccess;
 
-    /// <summary>Template look of the panel in each state; a missing one leaves the panel as it is.</summary>
-    public Sprite? panelPassed;
-    public Sprite? panelNext;
-    public Sprite? panelLocked;
+    /// <summary>Template colour of <see cref="textLevel"/> over each state's face; unset leaves it as built.</summary>
+    public Color? textColorPassed;
+    public Color? textColorNext;
+    public Color? textColorLocked;
 
     /// <summary>The cell's button; locked cells of this template do not take taps.</summary>
     public Button? button;
@@ -66,13 +68,13 @@ public sealed class ItemLevel : Behaviour
         }
         SetActive(imageSelect, level == current);
 
-        var face = State switch
+        var ink = State switch
         {
-            LevelCellState.Passed => panelPassed,
-            LevelCellState.Next => panelNext,
-            _ => panelLocked,
+            LevelCellState.Passed => textColorPassed,
+            LevelCellState.Next => textColorNext,
+            _ => textColorLocked,
         };
-        if (imagePanel && face is not null) imagePanel!.sprite = face;
+        if (textLevel && ink is Color c) textLevel!.color = c;
         if (button) button!.interactable = State != LevelCellState.Locked;
     }
 
@@ -101,7 +103,9 @@ public sealed class ItemLevel : Behaviour
         {
             ShowInterstitial(Constant.fa_select_level_delete, () =>
             {
-                GameManager.Instance.PauseAudioBG(true);
+                // The erase scene brings its own music. A build without that scene stays in the
+                // menu (the load is refused with an error), and must not leave the menu silent.
+                if (GameEngine.Current.Scenes.IsRegistered(Constant.SceneGamePlayDelete)) GameManager.Instance.PauseAudioBG(true);
                 PrefStore.SetInt(Constant.CURRENTLEVEL_MODE_DELETE, picked);
                 GameManager.Instance.LoadScene(Constant.SceneGamePlayDelete);
             });

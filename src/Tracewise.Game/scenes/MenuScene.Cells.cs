@@ -4,56 +4,59 @@ namespace Tracewise.Game.Scenes;
 
 public static partial class MenuScene
 {
-    private static readonly Vector2 CellSize = new(290, 290);
+    private static readonly Vector2 CellSize = new(300, 300);
 
     /// <summary>
-    /// A draw cell: a ring behind the panel for the level played next; a passed level shows the
-    /// passed picture with its number and a check, the next one its number, a locked one its
-    /// number in muted ink with a lock.
+    /// A draw cell, as stacked faces over the accent panel of the next level: the passed face
+    /// (with its check badge) is the picture of a passed level, the grey face (with its lock)
+    /// is the lock. A ring behind the cell marks the level the mode plays next.
     /// </summary>
     private static Prefab DrawCell() => new("ItemLevel", go =>
     {
         var item = CellBase(go);
-        item.imageLevel = UiKit.Picture(go.transform, "imageLevel", "menu/cell_passed.svg", Vector2.Zero, CellSize);
-        item.imageLevel.raycastTarget = false;
-        UiKit.Picture(item.imageLevel.transform, "Check", "ui/success.svg", new Vector2(105, 105), new Vector2(84, 84)).raycastTarget = false;
-        item.textLevel2 = UiKit.Label(go.transform, "textLevel2", "", new Vector2(0, -10), new Vector2(260, 120), UiKit.LevelLabel, Palette.Ink);
-        item.textLevel = UiKit.Label(go.transform, "textLevel", "", new Vector2(0, -10), new Vector2(260, 120), UiKit.LevelLabel, Palette.Ink);
-        item.iconLock = Lock(go.transform);
+        item.imageLevel = Face(go.transform, "imageLevel", "menu/cell_passed.svg");
+        item.textLevel2 = Number(go.transform, "textLevel2", Palette.Ink);
+        item.iconLock = Face(go.transform, "iconLock", "menu/cell_locked.svg").gameObject;
+        item.textLevel = Number(go.transform, "textLevel", Palette.Panel);
+        item.textColorNext = Palette.Panel;
+        item.textColorLocked = Palette.MutedInk;
     }, ui: true);
 
-    /// <summary>An erase cell: always its number; a check when passed, a lock when locked.</summary>
+    /// <summary>An erase cell: its number on every face; the passed face carries the check, the grey one the lock.</summary>
     private static Prefab EraseCell() => new("ItemLevelDelete", go =>
     {
-        var item = CellBase(go);
-        item.textLevel = UiKit.Label(go.transform, "textLevel", "", new Vector2(0, -10), new Vector2(260, 120), UiKit.LevelLabel, Palette.Ink);
-        var success = UiKit.Picture(go.transform, "iconSuccess", "ui/success.svg", new Vector2(105, 105), new Vector2(84, 84));
-        success.raycastTarget = false;
-        item.iconSuccess = success.gameObject;
-        item.iconLock = Lock(go.transform);
+        var item = CellBase(go, eraseAccent: true);
+        item.iconSuccess = Face(go.transform, "iconSuccess", "menu/cell_passed.svg").gameObject;
+        item.iconLock = Face(go.transform, "iconLock", "menu/cell_locked.svg").gameObject;
+        item.textLevel = Number(go.transform, "textLevel", Palette.Panel);
+        item.textColorPassed = Palette.Ink;
+        item.textColorNext = Palette.Panel;
+        item.textColorLocked = Palette.MutedInk;
     }, ui: true);
 
-    private static ItemLevel CellBase(GameObject go)
+    private static ItemLevel CellBase(GameObject go, bool eraseAccent = false)
     {
-        var rt = go.rectTransform!;
-        rt.sizeDelta = CellSize;
+        go.rectTransform!.sizeDelta = CellSize;
         var item = go.AddComponent<ItemLevel>();
-        var ring = UiKit.Solid(go.transform, "imageSelect", Vector2.Zero, CellSize + new Vector2(28, 28), Palette.Gold, 60);
+        var ring = UiKit.Solid(go.transform, "imageSelect", new Vector2(0, 4), new Vector2(300, 300), Palette.Gold, 62);
         ring.raycastTarget = false;
         item.imageSelect = ring.gameObject;
-        item.panelPassed = UiKit.Art("menu/cell_passed.svg", CellSize);
-        item.panelNext = UiKit.Art("menu/cell_next.svg", CellSize);
-        item.panelLocked = UiKit.Art("menu/cell_locked.svg", CellSize);
-        item.imagePanel = UiKit.Picture(go.transform, "imagePanel", "menu/cell_next.svg", Vector2.Zero, CellSize);
+        // The panel takes the presses: it is the one face every cell shows.
+        item.imagePanel = eraseAccent
+            ? UiKit.Solid(go.transform, "imagePanel", Vector2.Zero, new Vector2(272, 272), Palette.Blue, 48)
+            : UiKit.Picture(go.transform, "imagePanel", "menu/cell_next.svg", Vector2.Zero, CellSize);
         item.button = go.AddComponent<Button>();
         item.button.onClick.AddListener(item.ClickLevel);
         return item;
     }
 
-    private static GameObject Lock(Transform cell)
+    private static Image Face(Transform cell, string name, string svg)
     {
-        var img = UiKit.Picture(cell, "iconLock", "ui/icon_lock.svg", new Vector2(95, -95), new Vector2(72, 72));
+        var img = UiKit.Picture(cell, name, svg, Vector2.Zero, CellSize);
         img.raycastTarget = false;
-        return img.gameObject;
+        return img;
     }
+
+    private static Text Number(Transform cell, string name, Color color) =>
+        UiKit.Label(cell, name, "", new Vector2(0, 4), new Vector2(240, 120), UiKit.LevelLabel, color);
 }

@@ -10,12 +10,12 @@ public static partial class MenuScene
     {
         var popup = UiKit.Rect(root, name, Vector2.Zero, new Vector2(1080, 1920));
         UiKit.Backdrop(popup);
-        var panel = UiKit.Panel(popup, "Panel", Vector2.Zero, new Vector2(820, 860));
-        var caption = UiKit.Label(panel, "textSetting", "SETTINGS", new Vector2(0, 330), new Vector2(600, 110), UiKit.LevelLabel, Palette.Ink);
-        UiKit.Button(panel, "ButtonCloseSetting", new Vector2(340, 360), new Vector2(110, 110), Palette.Coral, close, iconSvg: "ui/icon_close.svg");
-        var m = SwitchRow(panel, "ButtonMusic", "MUSIC", 150, "ui/icon_music_on.svg", "ui/icon_music_off.svg", music);
-        var s = SwitchRow(panel, "ButtonSound", "SOUND", -40, "ui/icon_sound_on.svg", "ui/icon_sound_off.svg", sound);
-        var v = SwitchRow(panel, "ButtonVibrate", "VIBRATION", -230, "ui/icon_vibrate_on.svg", "ui/icon_vibrate_off.svg", vibrate);
+        var panel = UiKit.Panel(popup, "Panel", Vector2.Zero, new Vector2(820, 780));
+        var caption = UiKit.Label(panel, "textSetting", "SETTINGS", new Vector2(0, 290), new Vector2(600, 110), UiKit.LevelLabel, Palette.Ink);
+        UiKit.Button(panel, "ButtonCloseSetting", new Vector2(330, 310), new Vector2(110, 110), Palette.Coral, close, iconSvg: "ui/icon_close.svg");
+        var m = SwitchRow(panel, "ButtonMusic", "MUSIC", 110, "ui/icon_music_on.svg", "ui/icon_music_off.svg", music);
+        var s = SwitchRow(panel, "ButtonSound", "SOUND", -80, "ui/icon_sound_on.svg", "ui/icon_sound_off.svg", sound);
+        var v = SwitchRow(panel, "ButtonVibrate", "VIBRATION", -270, "ui/icon_vibrate_on.svg", "ui/icon_vibrate_off.svg", vibrate);
         popup.gameObject.SetActive(false);
         return new SettingsPanel(popup.gameObject, caption, m, s, v);
     }

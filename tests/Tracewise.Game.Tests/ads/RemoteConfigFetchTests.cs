@@ -73,6 +73,19 @@ public sealed class RemoteConfigFetchTests
         Assert.Single(log.Recent, l => l.StartsWith("remote config:", StringComparison.Ordinal));
     }
 
+    [Fact]
+    public async Task ShuttingDownMidFetchEndsItAsAFailureNotPending()
+    {
+        using var server = new RemoteConfigTestServer(200, "{}"u8.ToArray(), hold: true);
+        var service = Service(new RemoteSource(server.Url, null), new EngineLog());
+        var fetch = service.FetchAsync(TimeSpan.Zero);
+        for (var i = 0; i < 2000 && Volatile.Read(ref server.Requests) == 0; i++) await Task.Delay(5);
+        service.Dispose();
+
+        await Assert.ThrowsAsync<RemoteFetchException>(() => fetch);
+        Assert.Equal((LastFetchStatus.Failure, FetchFailureReason.Error), (service.Info.LastFetchStatus, service.Info.LastFetchFailureReason));
+    }
+
     [Theory]
     [InlineData("Retry-After: 120\r\n", "2026-12-22T12:02:00")]
     [InlineData("Retry-After: Wed, 23 Dec 2026 08:00:00 GMT\r\n", "2026-12-23T08:00:00")]

@@ -38,7 +38,6 @@ public sealed class ServicesModuleTests : IDisposable
             GameScenes.Register(host.Engine);
             beforeStart?.Invoke();
         });
-        if (platform.Social is FileSocialSdk sdk) sdk.Prepared.Wait(TimeSpan.FromSeconds(10));
         host.Start(Constant.SceneBoot);
         return (host, context);
     }

@@ -28,11 +28,11 @@ internal sealed class DrawRig : IDisposable
     /// <summary>Every board path the scene asked for, in order.</summary>
     public List<string> Loaded { get; } = new();
 
-    public DrawRig(Action? prefs = null, Action<GameManager>? session = null, Func<int, BoardDefinition?>? boards = null)
+    public DrawRig(Action? prefs = null, Action<GameManager>? session = null, Func<int, BoardDefinition?>? boards = null, string? content = null)
     {
         var settings = new AdSettings();
         RewardUnit = settings.RewardedAdUnitId;
-        Host = new GameHost(new EngineOptions { ScreenWidth = 540, ScreenHeight = 960, AudioDevice = Audio }, engine =>
+        Host = new GameHost(new EngineOptions { ScreenWidth = 540, ScreenHeight = 960, AudioDevice = Audio, ContentRoot = content }, engine =>
         {
             new GamePlatform { Phone = Phone, Analytics = Analytics, Ads = Ads, AdSettings = settings, RemoteConfig = new ScriptedRemoteConfig(), Social = new MemorySocialSdk() }.Install(engine);
             GameScenes.Register(engine);
@@ -62,6 +62,17 @@ internal sealed class DrawRig : IDisposable
 
     public string RewardUnit { get; }
 
+    /// <summary>The repository's content folder, found upwards from the test's output folder.</summary>
+    public static string ContentFolder()
+    {
+        for (var dir = new DirectoryInfo(AppContext.BaseDirectory); dir is not null; dir = dir.Parent)
+        {
+            var candidate = Path.Combine(dir.FullName, "content");
+            if (Directory.Exists(Path.Combine(candidate, BoardDefinition.Folder))) return candidate;
+        }
+        throw new DirectoryNotFoundException("No content folder with draw boards above " + AppContext.BaseDirectory);
+    }
+
     public GamePlayManager Gpm => Host.Read(() => GamePlayManager.Instance);
 
     public LevelManager? Board => Host.Read(() => GamePlayManager.Instance.levelManager);
@@ -75,26 +86,28 @@ internal sealed class DrawRig : IDisposable
     public bool Active(string name) => Host.Read(() => GameObject.Find(name) is not null);
 
     /// <summary>Drags the pointer through the world points, pausing on each so the smoothed point arrives; releases at the last.</summary>
-    public void Stroke(params Vector2[] world)
+    public void Stroke(params Vector2[] world) => Drag(Host, world);
+
+    /// <summary>The same drag on any host: 0.05 world units a frame, six still frames at each corner.</summary>
+    public static void Drag(GameHost host, IReadOnlyList<Vector2> world)
     {
-        var first = Host.WorldToScreen(world[0]);
-        Host.PointerMove(first);
-        Host.PointerDown(first);
-        Host.Step();
-        for (var i = 1; i < world.Length; i++)
+        host.PointerMove(host.WorldToScreen(world[0]));
+        host.PointerDown(host.WorldToScreen(world[0]));
+        host.Step();
+        for (var i = 1; i < world.Count; i++)
         {
             var from = world[i - 1];
             var to = world[i];
             var steps = Math.Max(1, (int)MathF.Ceiling(Vector2.Distance(from, to) / 0.05f));
             for (var s = 1; s <= steps; s++)
             {
-                Host.PointerMove(Host.WorldToScreen(Vector2.Lerp(from, to, s / (float)steps)));
-                Host.Step();
+                host.PointerMove(host.WorldToScreen(Vector2.Lerp(from, to, s / (float)steps)));
+                host.Step();
             }
-            Host.Step(6);
+            host.Step(6);
         }
-        Host.PointerUp(Host.WorldToScreen(world[^1]));
-        Host.Step();
+        host.PointerUp(host.WorldToScreen(world[^1]));
+        host.Step();
     }
 
     /// <summary>Solves the current three-point board with one clean stroke and waits for the next button.</summary>

@@ -12,15 +12,13 @@ public sealed record SampledBoard(IReadOnlyList<Vector2> Points, IReadOnlyList<V
 /// </summary>
 public static class PointSampler
 {
-    private const float Step = 0.02f;
     private const float CornerDegrees = 40f;
 
     public static SampledBoard Sample(IReadOnlyList<FigurePath> paths, int count, float spacing)
     {
-        var samples = new List<(int Path, float Arc, Vector2 Pos)>();
         var corners = new List<(float Strength, int Path, float Arc, Vector2 Pos)>();
         var lengths = new float[paths.Count];
-        for (var pi = 0; pi < paths.Count; pi++) lengths[pi] = Densify(paths[pi], pi, samples, corners);
+        for (var pi = 0; pi < paths.Count; pi++) lengths[pi] = Measure(paths[pi], pi, corners);
 
         var chosen = new List<(int Path, float Arc, Vector2 Pos)>();
         foreach (var c in corners.OrderByDescending(c => c.Strength).ThenBy(c => c.Path).ThenBy(c => c.Arc))
@@ -45,7 +43,8 @@ public static class PointSampler
 
     public static Vector2 Round(Vector2 v) => new(MathF.Round(v.X, 3, MidpointRounding.AwayFromZero), MathF.Round(v.Y, 3, MidpointRounding.AwayFromZero));
 
-    private static float Densify(FigurePath path, int index, List<(int, float, Vector2)> samples, List<(float, int, float, Vector2)> corners)
+    /// <summary>The outline's length; its corners (turns of at least <see cref="CornerDegrees"/>, and the ends of an open line) go into <paramref name="corners"/>.</summary>
+    private static float Measure(FigurePath path, int index, List<(float, int, float, Vector2)> corners)
     {
         var pts = path.Points;
         var n = pts.Count;
@@ -68,23 +67,7 @@ public static class PointSampler
                 }
             }
             if (strength >= CornerDegrees) corners.Add((strength, index, arc, pts[i]));
-            if (i < segments)
-            {
-                var from = pts[i];
-                var to = pts[(i + 1) % n];
-                var len = Vector2.Distance(from, to);
-                var steps = Math.Max(1, (int)MathF.Ceiling(len / Step));
-                for (var s = 0; s < steps; s++)
-                {
-                    var t = (float)s / steps;
-                    samples.Add((index, arc + len * t, Vector2.Lerp(from, to, t)));
-                }
-                arc += len;
-            }
-            else if (!path.Closed)
-            {
-                samples.Add((index, arc, pts[i]));
-            }
+            if (i < segments) arc += Vector2.Distance(pts[i], pts[(i + 1) % n]);
         }
         return arc;
     }
