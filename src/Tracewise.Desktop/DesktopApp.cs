@@ -122,10 +122,12 @@ public sealed class DesktopApp
             Settings = settings,
             Shake = shake,
         };
-        foreach (var m in modules) m.Configure(context);
+        // The start scene is checked before any module starts background work (fetches, files),
+        // so a refused start leaves nothing running behind it.
         GameScenes.Register(engine);
         var scene = args.Scene ?? Constant.SceneBoot;
         if (!engine.Scenes.IsRegistered(scene)) throw new StartupException($"--scene: no scene named '{scene}' is registered.", ExitUsage);
+        foreach (var m in modules) m.Configure(context);
         return context;
     }
 

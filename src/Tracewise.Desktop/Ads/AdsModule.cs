@@ -30,6 +30,11 @@ public sealed class AdsModule : IDesktopModule
     {
         var log = context.Engine.Log;
         var options = SimulatorOptions(context, log);
+        if (options.Problem() is string problem)
+        {
+            log.Warning("ads: simulator options refused (" + problem + "); the defaults are used");
+            options = new AdSimulatorOptions { NoAds = options.NoAds };
+        }
         context.Platform.Ads = new AdSimulator(options);
         context.Platform.AdSettings = Settings(context, log);
         if (options.NoAds) log.Info("ads: no-fill mode; every ad unit stays not ready");

@@ -49,8 +49,19 @@ public sealed class DrawAutoplayModule(TextWriter? output = null, TextWriter? er
         go.SetActive(false);
         var player = go.AddComponent<DrawAutoplayer>();
         player.range = range;
+        var reported = false;
+        // Until the verdict is in, the run counts as failed: a run cut short (Ctrl+C, --frames) solved nothing for sure.
+        context.ExitCode = DesktopApp.ExitFailure;
+        context.OnShutdown.Add(() =>
+        {
+            if (reported) return;
+            var line = new AutoplayResult(player.SolvedSoFar, range.Count, "the run ended first").Line;
+            (output ?? Console.Out).WriteLine(line);
+            engine.Log.Info(line + " (stopped: the run ended before the last level)");
+        });
         player.finished = result =>
         {
+            reported = true;
             (output ?? Console.Out).WriteLine(result.Line);
             engine.Log.Info(result.Line + (result.Stopped is null ? "" : $" (stopped: {result.Stopped})"));
             context.ExitCode = result.Solved == result.Levels ? DesktopApp.ExitOk : DesktopApp.ExitFailure;

@@ -43,6 +43,9 @@ internal sealed class DrawAutoplayer : Behaviour
     public LevelRange range;
     public Action<AutoplayResult>? finished;
 
+    /// <summary>Levels solved so far (the run may be cut short before it reports).</summary>
+    public int SolvedSoFar { get; private set; }
+
     private PlayerHand hand = null!;
     private bool ok;
     private int coverCooldown;
@@ -88,6 +91,7 @@ internal sealed class DrawAutoplayer : Behaviour
                 break;
             }
             solved++;
+            SolvedSoFar = solved;
             foreach (var f in WaitFor(() => GamePlayManager.InstanceOrNull?.btnNext is { activeInHierarchy: true }, Patience)) yield return f;
             if (!ok)
             {

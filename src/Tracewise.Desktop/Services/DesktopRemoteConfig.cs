@@ -69,7 +69,8 @@ public sealed class DesktopRemoteConfig : IRemoteConfigService, IDisposable
         }
         if (source is null)
         {
-            throw Failed(FetchFailureReason.Error, "no remote source is configured (--remote-config URL|PATH or the setting \"remote_config\")");
+            // The normal case for a player without a configured source, so it is news, not a warning.
+            throw Failed(FetchFailureReason.Error, "no remote source is configured (--remote-config URL|PATH or the setting \"remote_config\")", level: LogLevel.Info);
         }
         ReadOnlyMemory<byte> outcome;
         try
@@ -162,13 +163,13 @@ public sealed class DesktopRemoteConfig : IRemoteConfigService, IDisposable
         return null;
     }
 
-    private RemoteFetchException Failed(FetchFailureReason reason, string message, DateTime? throttledUntil = null)
+    private RemoteFetchException Failed(FetchFailureReason reason, string message, DateTime? throttledUntil = null, LogLevel level = LogLevel.Warning)
     {
         lock (gate)
         {
             info = new RemoteFetchInfo(LastFetchStatus.Failure, reason, throttledUntil ?? info.ThrottledEndTime, info.FetchTime);
         }
-        log.Warning("remote config: " + message);
+        log.Write(level, "remote config: " + message);
         return new RemoteFetchException(message);
     }
 

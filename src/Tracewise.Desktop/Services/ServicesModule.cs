@@ -14,7 +14,7 @@ public sealed class ServicesModule : IDesktopModule
     public IEnumerable<CliOption> Options { get; } =
     [
         new CliOption("no-analytics", null, "write no analytics or social events"),
-        new CliOption("remote-config", "URL|PATH", "where the remote configuration document is read from"),
+        new CliOption("remote-config", "SOURCE", "read the remote configuration from SOURCE, an http(s) URL or a file path"),
     ];
 
     public void Configure(DesktopContext context)
@@ -47,7 +47,6 @@ public sealed class ServicesModule : IDesktopModule
         var baseDir = fromCli is not null ? Directory.GetCurrentDirectory() : context.DataDir;
         var source = RemoteSource.Parse(text, baseDir, out var error);
         if (error is not null) context.Engine.Log.Warning("remote config: source " + LogText.Quote(text, 200) + " refused: " + error);
-        else if (source is null) context.Engine.Log.Info("remote config: no source configured; the cached values are used");
         return source;
     }
 }

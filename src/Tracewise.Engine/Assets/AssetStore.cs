@@ -20,7 +20,17 @@ public interface IRasterizer
 public sealed class AssetStore
 {
     private readonly EngineLog log;
-    private readonly ConcurrentDictionary<string, Sprite> sprites = new(StringComparer.Ordinal);
+    /// <summary>
+    /// Rasterised sprites by path and size. Held weakly, with only the most recently asked-for ones held
+    /// strongly: a sprite in use stays alive through its renderers, and pictures seen once (a board's
+    /// art, hundreds of them over a session) can be collected instead of piling up.
+    /// </summary>
+    private readonly ConcurrentDictionary<string, WeakReference<Sprite>> sprites = new(StringComparer.Ordinal);
+    private readonly Sprite?[] recentSprites = new Sprite?[RecentSprites];
+    private int recentNext;
+
+    /// <summary>How many of the latest sprites stay cached even when nothing shows them.</summary>
+    public const int RecentSprites = 96;
     private readonly ConcurrentDictionary<string, AudioClip> clips = new(StringComparer.Ordinal);
     private readonly HashSet<string> reported = new(StringComparer.Ordinal);
     private Sprite? fallback;
@@ -88,10 +98,20 @@ public sealed class AssetStore
     public Sprite Sprite(string relativePath, float pixelsPerUnit = 100f, float scale = 1f)
     {
         var key = $"{relativePath}@{scale}@{pixelsPerUnit}";
-        if (sprites.TryGetValue(key, out var hit)) return hit;
+        if (sprites.TryGetValue(key, out var weak) && weak.TryGetTarget(out var hit)) return Recent(hit);
         var made = MakeSprite(relativePath, pixelsPerUnit, scale);
-        sprites[key] = made;
-        return made;
+        sprites[key] = new WeakReference<Sprite>(made);
+        return Recent(made);
+    }
+
+    private Sprite Recent(Sprite sprite)
+    {
+        lock (recentSprites)
+        {
+            recentSprites[recentNext] = sprite;
+            recentNext = (recentNext + 1) % recentSprites.Length;
+        }
+        return sprite;
     }
 
     private Sprite MakeSprite(string relativePath, float ppu, float scale)

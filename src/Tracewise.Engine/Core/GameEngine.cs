@@ -92,6 +92,7 @@ public sealed class GameEngine
     /// <summary>Frames per second the game asked for; the desktop loop honours it.</summary>
     public int TargetFrameRate { get; set; } = -1;
     public bool KeepAwake { get; set; }
+    public string Version { get; set; } = "1.0.0";
     public bool QuitRequested { get; private set; }
 
     /// <summary>Set by the platform layer: where the game's services write, and the device id.</summary>
@@ -185,7 +186,9 @@ public sealed class GameEngine
         if (paused) pauseReasons.Add(reason);
         else pauseReasons.Remove(reason);
         var isPaused = pauseReasons.Count > 0;
-        if (wasPaused == isPaused) return;
+        // A resume while not paused at all still reaches the game (hosts script bare returns);
+        // only a change hidden by another cause that still holds is swallowed.
+        if (paused ? wasPaused : isPaused) return;
         using var _ = Enter();
         ForEachBehaviour(b => b.OnApplicationPause(isPaused), includeDisabled: true);
         Prefs.FlushIfDirty();
@@ -237,6 +240,8 @@ public sealed class GameEngine
                 var b = list[i];
                 if (b.destroyed) continue;
                 if (!includeDisabled && (!b.started || !b.isActiveAndEnabled)) continue;
+                // App notifications reach disabled behaviours too, but never one whose Awake has not run.
+                if (includeDisabled && !b.awoken) continue;
                 try
                 {
                     call(b);

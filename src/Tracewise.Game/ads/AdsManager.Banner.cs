@@ -49,7 +49,7 @@ public sealed partial class AdsManager
         ImpressionSuccessEvent(adInfo);
         if (adInfo is null) return;
         var r = adInfo.Revenue;
-        PrefStore.SetFloat(Constant.TotalRevenueBannerMax, PrefStore.GetFloat(Constant.TotalRevenueBannerMax, 0f) + (float)r);
+        AdRevenue.AddToTotal(Constant.TotalRevenueBannerMax, r);
         GamePlatform.Current.Analytics.LogEvent("rev_banner_max",
             AnalyticsParam.Of("ad_unit", adInfo.AdUnitIdentifier),
             AnalyticsParam.Of("ad_network", adInfo.NetworkName),

@@ -39,11 +39,13 @@ public sealed class TutorialHand : Behaviour
         Trace();
     }
 
+    /// <summary>The hand hangs upside down over the control, its fingertip tapping the control's top edge.</summary>
     private void Bob()
     {
-        var target = tapTarget!.TransformPoint(Vector2.Zero);
-        var lift = 30f + 30f * MathF.Abs(MathF.Sin(clock * 3f));
-        SetHand(ToLocal(target + new Vector2(40f, -40f - lift)));
+        var top = tapTarget!.TransformPoint(new Vector2(0, tapTarget.sizeDelta.Y * 0.35f));
+        var lift = 40f * MathF.Abs(MathF.Sin(clock * 3.2f));
+        hand!.localRotationZ = 180f;
+        hand.anchoredPosition = ToLocal(top + new Vector2(0, lift)) + new Vector2(-hand.sizeDelta.X / 2f, hand.sizeDelta.Y / 2f);
     }
 
     private void Trace()

@@ -7,8 +7,10 @@ namespace Tracewise.Game.Menu;
 /// <summary>
 /// One cell of a level grid: its number, whether its level is passed, next or still locked, the
 /// mark of the level its mode plays next, and a tap that plays it (after an interstitial, if any).
+/// It has no per-frame work, so it is a plain component: a grid of hundreds of cells, most of them
+/// out of view and inactive, then costs the engine's frame loop nothing.
 /// </summary>
-public sealed class ItemLevel : Behaviour
+public sealed class ItemLevel : Component
 {
     public Mode mode;
     public int level;
@@ -101,7 +103,9 @@ public sealed class ItemLevel : Behaviour
         {
             ShowInterstitial(Constant.fa_select_level_delete, () =>
             {
-                GameManager.Instance.PauseAudioBG(true);
+                // The erase scene brings its own music. A build without that scene stays in the
+                // menu (the load is refused with an error), and must not leave the menu silent.
+                if (GameEngine.Current.Scenes.IsRegistered(Constant.SceneGamePlayDelete)) GameManager.Instance.PauseAudioBG(true);
                 PrefStore.SetInt(Constant.CURRENTLEVEL_MODE_DELETE, picked);
                 GameManager.Instance.LoadScene(Constant.SceneGamePlayDelete);
             });

@@ -11,17 +11,26 @@ namespace Tracewise.Game.Scenes;
 /// </summary>
 public static class GamePlayScene
 {
-    public const float ButtonSize = 150;
+    public const float ButtonSize = 140;
+
+    /// <summary>Height of the bottom bar's centre above the screen's bottom edge, clear of the banner strip.</summary>
+    public const float BottomBarY = 225;
     public const int HudOrder = 0;
     public const int PopupOrder = 20;
 
     /// <summary>World size of the card behind the boards, a little larger than their pictures.</summary>
-    public static readonly Vector2 FrameSize = new(5.55f, 7.45f);
+    public static readonly Vector2 FrameSize = new(5.55f, 7.35f);
 
     public static void Build(GameEngine engine)
     {
-        // Started on its own (tests, a direct scene start) the scene still needs its session.
-        if (GameManager.InstanceOrNull is null) BootScene.BuildGameManager();
+        // Started on its own (tests, a direct scene start) the scene still needs its session and its music.
+        if (GameManager.InstanceOrNull is null)
+        {
+            BootScene.BuildGameManager();
+            var gm = GameManager.Instance;
+            gm.SetupMusic();
+            gm.audioBG?.Play();
+        }
 
         var camGo = new GameObject("Main Camera");
         var cam = camGo.AddComponent<Camera>();
@@ -108,12 +117,12 @@ public static class GamePlayScene
     private static void BuildBottomBar(Transform root, GamePlayManager gpm)
     {
         var bottom = new Vector2(0.5f, 0f);
-        var flare = UiKit.Picture(root, "flareHint", "ui/glow.svg", new Vector2(-330, 180), new Vector2(300, 300), bottom);
+        var flare = UiKit.Picture(root, "flareHint", "ui/glow.svg", new Vector2(-330, BottomBarY), new Vector2(300, 300), bottom);
         flare.raycastTarget = false;
         flare.gameObject.AddComponent<GlowPulse>();
         gpm.flareHint = flare.gameObject;
-        gpm.btnHint = UiKit.Button(root, "btnHint", new Vector2(-330, 180), new Vector2(ButtonSize), Palette.Gold, gpm.ClickButtonHint, "ui/icon_hint.svg", anchor: bottom).gameObject;
-        var next = UiKit.Button(root, "btnNext", new Vector2(0, 180), new Vector2(420, ButtonSize), Palette.Success, gpm.ClickButtonNext, "ui/icon_next.svg", "NEXT", bottom);
+        gpm.btnHint = UiKit.Button(root, "btnHint", new Vector2(-330, BottomBarY), new Vector2(ButtonSize), Palette.Gold, gpm.ClickButtonHint, "ui/icon_hint.svg", anchor: bottom).gameObject;
+        var next = UiKit.Button(root, "btnNext", new Vector2(0, BottomBarY), new Vector2(420, ButtonSize), Palette.Success, gpm.ClickButtonNext, "ui/icon_next.svg", "NEXT", bottom);
         next.gameObject.AddComponent<PopIn>();
         gpm.btnNext = next.gameObject;
     }
@@ -131,9 +140,10 @@ public static class GamePlayScene
     {
         var rt = UiKit.Rect(root, name, Vector2.Zero, new Vector2(1080, 1920));
         rt.gameObject.SetActive(false);
-        var pill = UiKit.Solid(rt, "Caption", new Vector2(0, 700), new Vector2(900, 110), Palette.Panel, 55);
+        // A dark tab on the card's top edge, clear of the top bar.
+        var pill = UiKit.Solid(rt, "Caption", new Vector2(0, 728), new Vector2(860, 92), Palette.Ink, 46);
         pill.raycastTarget = false;
-        UiKit.Label(pill.transform, "Text", caption, Vector2.Zero, new Vector2(880, 100), UiKit.Body, Palette.Ink);
+        UiKit.Label(pill.transform, "Text", caption, Vector2.Zero, new Vector2(840, 84), UiKit.Body * 0.9f, Palette.Panel);
         var trailGo = new GameObject("Trail", rt);
         var trail = trailGo.AddComponent<LineRenderer>();
         trail.startWidth = trail.endWidth = DrawPrefabs.LineWidth * 0.8f;
@@ -171,22 +181,21 @@ public static class GamePlayScene
         UiKit.Button(panel, "btnQuitGame", new Vector2(0, -330), new Vector2(520, 130), Palette.Ink, gpm.OpenPopupQuit, "ui/icon_back.svg", "QUIT GAME");
     }
 
-    /// <summary>One switch: icon, name and a toggle whose on and off looks are separate objects.</summary>
+    /// <summary>One switch: icon, name and a toggle whose on and off looks are separate objects, all pressed as one.</summary>
     private static (GameObject On, GameObject Off) SwitchRow(Transform panel, string label, float y, string icon, Action onClick)
     {
-        var row = UiKit.Rect(panel, "row" + label, new Vector2(0, y), new Vector2(720, 130));
-        var on = UiKit.Rect(row, icon + "On", Vector2.Zero, new Vector2(720, 130));
-        var off = UiKit.Rect(row, icon + "Off", Vector2.Zero, new Vector2(720, 130));
+        var row = UiKit.Solid(panel, "btn" + label, new Vector2(0, y), new Vector2(720, 130), Color.clear);
+        row.gameObject.AddComponent<Button>().onClick.AddListener(onClick);
+        var on = UiKit.Rect(row.transform, icon + "On", Vector2.Zero, new Vector2(720, 130));
+        var off = UiKit.Rect(row.transform, icon + "Off", Vector2.Zero, new Vector2(720, 130));
         off.gameObject.SetActive(false);
-        UiKit.Solid(on, "Icon bg", new Vector2(-300, 0), new Vector2(110), Palette.Coral, 32).raycastTarget = false;
-        UiKit.Picture(on, "Icon", $"ui/icon_{icon}_on.svg", new Vector2(-300, 0), new Vector2(72)).raycastTarget = false;
-        UiKit.Solid(off, "Icon bg", new Vector2(-300, 0), new Vector2(110), Palette.MutedInk, 32).raycastTarget = false;
-        UiKit.Picture(off, "Icon", $"ui/icon_{icon}_off.svg", new Vector2(-300, 0), new Vector2(72)).raycastTarget = false;
-        UiKit.Label(row, "Label", label, new Vector2(-60, 0), new Vector2(320, 100), UiKit.Body, Palette.Ink);
-        UiKit.Picture(on, "Toggle", "ui/toggle_on.svg", new Vector2(250, 0), new Vector2(180, 100)).raycastTarget = false;
-        UiKit.Picture(off, "Toggle", "ui/toggle_off.svg", new Vector2(250, 0), new Vector2(180, 100)).raycastTarget = false;
-        var hit = UiKit.Solid(row, "btn" + label, new Vector2(0, 0), new Vector2(720, 130), Color.clear);
-        hit.gameObject.AddComponent<Button>().onClick.AddListener(onClick);
+        foreach (var (look, state, face) in new[] { (on, "on", Palette.Coral), (off, "off", Palette.MutedInk) })
+        {
+            UiKit.Solid(look, "Icon bg", new Vector2(-300, 0), new Vector2(110), face, 32).raycastTarget = false;
+            UiKit.Picture(look, "Icon", $"ui/icon_{icon}_{state}.svg", new Vector2(-300, 0), new Vector2(72)).raycastTarget = false;
+            UiKit.Picture(look, "Toggle", $"ui/toggle_{state}.svg", new Vector2(250, 0), new Vector2(180, 100)).raycastTarget = false;
+        }
+        UiKit.Label(row.transform, "Label", label, new Vector2(-60, 0), new Vector2(320, 100), UiKit.Body, Palette.Ink);
         return (on.gameObject, off.gameObject);
     }
 
@@ -223,29 +232,29 @@ public static class GamePlayScene
 
     private static void BuildRatePopup(Transform root, GamePlayManager gpm)
     {
-        var rt = PopupRoot(root, "popupRate", out var panel, new Vector2(880, 640));
+        var rt = PopupRoot(root, "popupRate", out var panel, new Vector2(880, 560));
         gpm.popupRate = rt.gameObject;
         gpm.contentPopRate = panel;
         gpm.starOn = UiKit.Art("ui/icon_star_full.svg", new Vector2(130));
         gpm.starOff = UiKit.Art("ui/icon_star_empty.svg", new Vector2(130));
-        UiKit.Button(panel, "btnCloseRate", new Vector2(380, 260), new Vector2(100), Palette.Coral, gpm.ClosePopRate, "ui/icon_close.svg");
+        UiKit.Button(panel, "btnCloseRate", new Vector2(380, 220), new Vector2(100), Palette.Coral, gpm.ClosePopRate, "ui/icon_close.svg");
 
-        var rate = UiKit.Rect(panel, "Rate", Vector2.Zero, new Vector2(880, 640));
+        var rate = UiKit.Rect(panel, "Rate", Vector2.Zero, new Vector2(880, 560));
         gpm.Rate = rate.gameObject;
-        UiKit.Label(rate, "Title", "Enjoying Tracewise?", new Vector2(0, 200), new Vector2(760, 100), UiKit.ButtonText, Palette.Ink);
-        UiKit.Label(rate, "Body", "Tap a star to rate the game", new Vector2(0, 100), new Vector2(760, 80), UiKit.Body, Palette.MutedInk);
+        UiKit.Label(rate, "Title", "Enjoying Tracewise?", new Vector2(0, 170), new Vector2(760, 100), UiKit.ButtonText, Palette.Ink);
+        UiKit.Label(rate, "Body", "Tap a star to rate the game", new Vector2(0, 75), new Vector2(760, 80), UiKit.Body, Palette.MutedInk);
         for (var i = 1; i <= 5; i++)
         {
             var index = i;
-            var star = UiKit.Picture(rate, "btnStar" + i, "ui/icon_star_empty.svg", new Vector2(-320 + (i - 1) * 160, -80), new Vector2(140));
+            var star = UiKit.Picture(rate, "btnStar" + i, "ui/icon_star_empty.svg", new Vector2(-320 + (i - 1) * 160, -110), new Vector2(140));
             star.gameObject.AddComponent<Button>().onClick.AddListener(() => gpm.Rate_Star(index));
             gpm._Star.Add(star);
         }
 
-        var thanks = UiKit.Rect(panel, "Rate_success", Vector2.Zero, new Vector2(880, 640));
+        var thanks = UiKit.Rect(panel, "Rate_success", Vector2.Zero, new Vector2(880, 560));
         gpm.Rate_success = thanks.gameObject;
-        UiKit.Picture(thanks, "Icon", "ui/success.svg", new Vector2(0, 90), new Vector2(200));
-        UiKit.Label(thanks, "Title", "Thank you!", new Vector2(0, -80), new Vector2(760, 110), UiKit.ButtonText * 1.2f, Palette.Ink);
+        UiKit.Picture(thanks, "Icon", "ui/success.svg", new Vector2(0, 70), new Vector2(200));
+        UiKit.Label(thanks, "Title", "Thank you!", new Vector2(0, -100), new Vector2(760, 110), UiKit.ButtonText * 1.2f, Palette.Ink);
         thanks.gameObject.SetActive(false);
     }
 }

@@ -63,6 +63,16 @@ public sealed class DrawAutoplayTests : IDisposable
         Assert.Contains("Level5.1.json: not valid JSON", Log, StringComparison.Ordinal);
     }
 
+    [Fact]
+    public void A_run_cut_short_reports_what_it_solved_and_fails()
+    {
+        var code = Run("--headless", "--autoplay", "draw", "--levels", "1-50", "--frames", "600");
+
+        Assert.Equal(DesktopApp.ExitFailure, code);
+        var line = Assert.Single(Lines, l => l.StartsWith("autoplay draw:", StringComparison.Ordinal));
+        Assert.Matches(@"^autoplay draw: [1-9]\d?/50 solved$", line);
+    }
+
     [Theory]
     [InlineData("erase", null, "only 'draw' can be played")]
     [InlineData("draw", "9-3", "must run upwards")]

@@ -22,10 +22,14 @@ public sealed class PauseReasonTests
         host.Engine.SendApplicationPause(true, "window");
         host.Engine.SendApplicationPause(false, "window");
         Assert.True(host.Engine.IsPaused);
-        host.Engine.SendApplicationPause(false, "ad");
+        host.Engine.SendApplicationPause(true, "ad");
         host.Engine.SendApplicationPause(false, "ad");
 
         Assert.Equal([true, false], log.Seen);
         Assert.False(host.Engine.IsPaused);
+
+        // A return scripted without a pause before it still reaches the game.
+        host.Resume();
+        Assert.Equal([true, false, false], log.Seen);
     }
 }

@@ -55,6 +55,12 @@ public sealed class AdSimulatorTests
         Assert.Equal(0f, f.Volume);
         Assert.Contains("paid_ad_impression", f.Events);
 
+        // A tap on the card is a click on the ad; the ad stays up.
+        Assert.True(f.Host.TapButton("AdCard"));
+        Assert.Contains("InterstitialAdClickEvent_fa_next_level", f.Events);
+        Assert.Contains("_force_ads step=_click status_Ad_position=fa_next_level count_ad=1", f.Rendered);
+        Assert.True(Exists(f, "AdOverlay"));
+
         // Scene loads keep the ad on screen.
         f.Do(() => SceneManager.LoadScene("Other"));
         f.Step();

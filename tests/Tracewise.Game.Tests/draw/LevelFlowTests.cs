@@ -211,6 +211,18 @@ public sealed class LevelFlowTests
     }
 
     [Fact]
+    public void TheOtherPlatformMovesLabelAndSettingsDownAndUsesItsOwnTutorials()
+    {
+        float[] Ys(DrawRig r) => r.Read(() => new[] { r.Gpm.textLevel!.rectTransform.localPosition.Y, r.Gpm.textSetting!.localPosition.Y });
+        using var plain = new DrawRig();
+        using var ios = new DrawRig(session: gm => (gm.isIOS, gm.hint_Content_iOS) = (true, true));
+        Assert.Equal(Ys(plain).Select(y => y - 50), Ys(ios));
+        Assert.True(ios.Active("tutorial_lv1_ios"));
+        Assert.False(ios.Active("tutorial_lv1_testTheme"));
+        Assert.True(plain.Active("tutorial_lv1_testTheme"));
+    }
+
+    [Fact]
     public void TheMenuButtonLoadsTheMenuScene()
     {
         using var rig = new DrawRig(prefs: JudgingTests.SkipTutorials);

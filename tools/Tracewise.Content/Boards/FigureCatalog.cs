@@ -100,9 +100,10 @@ public static class FigureCatalog
             Many("bell", 8,
                 (true, Concat([V(-3, -1), V(3, -1)], Curve(t => V(2.4f - 0.3f * t, -1 + 3.6f * t), 0, 1, 12), Arc(V(0, 2.6f), 2.1f, 2.2f, 0, 180, 40), Curve(t => V(-2.1f - 0.3f * t, 2.6f - 3.6f * t), 0, 1, 12, true))),
                 (true, Circle(V(0, -1.6f), 0.55f, 24))),
+            // Standing on its tip, so it fills the board instead of lying as a thin bar.
             Many("key", 8, 16,
-                (true, Circle(V(-2.4f, 0), 1.4f, 48)),
-                (false, [V(-1, 0), V(3.6f, 0), V(3.6f, -1.3f), V(2.8f, -1.3f), V(2.8f, 0)])),
+                (true, Turn(Circle(V(-2.4f, 0), 1.4f, 48), -90)),
+                (false, Turn([V(-1, 0), V(3.6f, 0), V(3.6f, -1.3f), V(2.6f, -1.3f), V(2.6f, 0), V(2.2f, 0), V(2.2f, -1), V(1.4f, -1), V(1.4f, 0)], -90))),
             Figure.Closed("cloud", 10, [.. Concat(Arc(V(-2.2f, 0), 1.2f, 1.2f, 270, 90, 30), Arc(V(-0.6f, 1), 1.3f, 1.3f, 160, 20, 30), Arc(V(1.4f, 0.7f), 1.1f, 1.1f, 120, 0, 24), Arc(V(2.4f, -0.2f), 1, 1, 90, -90, 24), [V(-2.2f, -1.2f)])]),
             Many("leaf", 8,
                 (true, Concat(Curve(t => V(-3 + 6 * t, 1.7f * MathF.Sin(MathF.PI * t)), 0, 1, 48), Curve(t => V(3 - 6 * t, -1.7f * MathF.Sin(MathF.PI * t)), 0, 1, 48, true))),
@@ -126,7 +127,7 @@ public static class FigureCatalog
                 (false, [V(-1.2f, 3.1f), V(1.2f, 3.1f)])),
             Many("ice cream", 7,
                 (true, [V(-1.8f, 0.6f), V(1.8f, 0.6f), V(0, -4)]),
-                (false, Arc(V(0, 0.6f), 1.8f, 1.9f, 0, 180, 40))),
+                (true, Arc(V(0, 0.6f), 1.8f, 1.9f, 0, 180, 40))),
             Many("car", 10,
                 (true, [V(-4, -1), V(4, -1), V(4, 0.6f), V(2.2f, 0.9f), V(1.2f, 2.4f), V(-1.8f, 2.4f), V(-2.8f, 0.9f), V(-4, 0.6f)]),
                 (true, Circle(V(-2.2f, -1.1f), 0.9f, 36)),
@@ -178,6 +179,13 @@ public static class FigureCatalog
                 (true, [V(-0.3f, 0), V(0.3f, 0), V(0, -0.6f)])),
         };
         return list;
+    }
+
+    private static List<Vector2> Turn(IEnumerable<Vector2> points, float degrees)
+    {
+        var a = degrees * MathF.PI / 180f;
+        var (c, s) = (MathF.Cos(a), MathF.Sin(a));
+        return [.. points.Select(p => new Vector2(p.X * c - p.Y * s, p.X * s + p.Y * c))];
     }
 
     private static Figure Many(string name, int min, params (bool Closed, IReadOnlyList<Vector2> Points)[] paths) =>
