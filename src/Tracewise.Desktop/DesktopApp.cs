@@ -122,10 +122,12 @@ public sealed class DesktopApp
             Settings = settings,
             Shake = shake,
         };
-        foreach (var m in modules) m.Configure(context);
+        // The start scene is checked before any module starts background work (fetches, files),
+        // so a refused start leaves nothing running behind it.
         GameScenes.Register(engine);
         var scene = args.Scene ?? Constant.SceneBoot;
         if (!engine.Scenes.IsRegistered(scene)) throw new StartupException($"--scene: no scene named '{scene}' is registered.", ExitUsage);
+        foreach (var m in modules) m.Configure(context);
         return context;
     }
 
@@ -203,13 +205,34 @@ public sealed class DesktopApp
             }
             catch (Exception ex) when (ex is InvalidOperationException or DllNotFoundException)
             {
-                boot?.Wait();
+                try
+                {
+                    boot?.Wait();
+                }
+                catch (AggregateException)
+                {
+                    // The window's failure is the one worth reporting.
+                }
                 throw new StartupException($"The window could not be opened ({ex.Message}). Use --headless where there is no display.", ExitFailure);
             }
             var openedAt = DateTime.UtcNow;
             if (boot is null) Boot(window.Box);
             else boot.GetAwaiter().GetResult();
-            window.Run(engine!);
+            // Ctrl+C in the terminal closes the window the way its close button does, saving first.
+            ConsoleCancelEventHandler onCancel = (_, e) =>
+            {
+                e.Cancel = true;
+                engine?.Quit();
+            };
+            Console.CancelKeyPress += onCancel;
+            try
+            {
+                window.Run(engine!);
+            }
+            finally
+            {
+                Console.CancelKeyPress -= onCancel;
+            }
             if (window.FirstFrameAt is DateTime first) log.Info(ProcessFigures.StartupLine(first, window.FirstFrameTextureBytes, openedAt, builtAt));
         }
         finally

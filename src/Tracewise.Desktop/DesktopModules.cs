@@ -9,5 +9,6 @@ public static class DesktopModules
         new Services.ServicesModule(),
         new Ads.AdsModule(),
         new Autoplay.DrawAutoplayModule(),
+        new Screen.KeepAwakeModule(),
     ];
 }

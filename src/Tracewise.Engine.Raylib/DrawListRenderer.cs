@@ -45,7 +45,7 @@ internal sealed class DrawListRenderer : IDisposable
                     if (!string.IsNullOrEmpty(cmd.Text)) font.Draw(cmd.Text, cmd.A, cmd.B, cmd.Size, ToRay(cmd.Color), cmd.Align);
                     break;
                 case DrawKind.Circle:
-                    Raylib_cs.Raylib.DrawCircleV(cmd.A, cmd.Size, ToRay(cmd.Color));
+                    Disc(cmd.A, cmd.Size, ToRay(cmd.Color));
                     break;
                 case DrawKind.ClipBegin:
                     PushClip(cmd, origin);
@@ -71,6 +71,7 @@ internal sealed class DrawListRenderer : IDisposable
         if (cmd.Texture is null || cmd.Color.a <= 0f) return;
         var gpu = textures.Get(cmd.Texture);
         var c = ToRay(cmd.Color);
+        Rlgl.CheckRenderBatchLimit(4);
         Rlgl.SetTexture(gpu.Id);
         Rlgl.Begin(DrawMode.Quads);
         Rlgl.Color4ub(c.R, c.G, c.B, c.A);
@@ -102,6 +103,7 @@ internal sealed class DrawListRenderer : IDisposable
             Raylib_cs.Raylib.DrawRectangleRounded(new Rectangle(cmd.A.X, cmd.A.Y, w, h), roundness, 16, c);
             return;
         }
+        Rlgl.CheckRenderBatchLimit(4);
         Rlgl.SetTexture(Rlgl.GetTextureIdDefault());
         Rlgl.Begin(DrawMode.Quads);
         Rlgl.Color4ub(c.R, c.G, c.B, c.A);
@@ -129,8 +131,9 @@ internal sealed class DrawListRenderer : IDisposable
         if (start.a <= 0f && end.a <= 0f) return;
         Polyline.Pieces(cmd.Points.AsSpan(0, cmd.PointCount), cmd.Extra, pieces);
         var half = cmd.Size / 2f;
-        foreach (var p in pieces)
+        for (var i = 0; i < pieces.Count; i++)
         {
+            var p = pieces[i];
             var c0 = ToRay(EColor.Lerp(start, end, p.TFrom));
             var c1 = ToRay(EColor.Lerp(start, end, p.TTo));
             var dir = p.To - p.From;
@@ -138,6 +141,7 @@ internal sealed class DrawListRenderer : IDisposable
             if (len > 0f)
             {
                 var n = new Vector2(-dir.Y, dir.X) / len * half;
+                Rlgl.CheckRenderBatchLimit(4);
                 Rlgl.SetTexture(Rlgl.GetTextureIdDefault());
                 Rlgl.Begin(DrawMode.Quads);
                 Rlgl.TexCoord2f(0, 0);
@@ -150,9 +154,44 @@ internal sealed class DrawListRenderer : IDisposable
                 Rlgl.End();
                 Rlgl.SetTexture(0);
             }
-            Raylib_cs.Raylib.DrawCircleV(p.From, half, c0);
-            Raylib_cs.Raylib.DrawCircleV(p.To, half, c1);
+            // Round caps where a stretch starts or ends; round joins only where the line turns,
+            // so a long smooth stroke does not pay for a disc at every point.
+            if (i == 0 || pieces[i - 1].To != p.From) Disc(p.From, half, c0);
+            if (i + 1 >= pieces.Count || pieces[i + 1].From != p.To || Turns(p, pieces[i + 1])) Disc(p.To, half, c1);
         }
+    }
+
+    private static bool Turns(in LinePiece a, in LinePiece b)
+    {
+        var da = Vector2.Normalize(a.To - a.From);
+        var db = Vector2.Normalize(b.To - b.From);
+        // About three degrees: below that the gap at the outer corner is under half a pixel at stroke widths.
+        return float.IsNaN(da.X) || float.IsNaN(db.X) || Vector2.Dot(da, db) < 0.9986f;
+    }
+
+    /// <summary>A filled circle with as many segments as its size needs.</summary>
+    private static void Disc(Vector2 c, float r, RColor color)
+    {
+        if (r <= 0.25f || color.A == 0) return;
+        var segments = Math.Clamp((int)(r * 0.75f), 10, 40);
+        Rlgl.CheckRenderBatchLimit(3 * segments);
+        Rlgl.SetTexture(Rlgl.GetTextureIdDefault());
+        Rlgl.Begin(DrawMode.Triangles);
+        Rlgl.TexCoord2f(0, 0);
+        Rlgl.Color4ub(color.R, color.G, color.B, color.A);
+        var step = MathF.Tau / segments;
+        var prev = new Vector2(c.X + r, c.Y);
+        for (var k = 1; k <= segments; k++)
+        {
+            var (sin, cos) = MathF.SinCos(k * step);
+            var next = new Vector2(c.X + cos * r, c.Y + sin * r);
+            Rlgl.Vertex2f(c.X, c.Y);
+            Rlgl.Vertex2f(next.X, next.Y);
+            Rlgl.Vertex2f(prev.X, prev.Y);
+            prev = next;
+        }
+        Rlgl.End();
+        Rlgl.SetTexture(0);
     }
 
     private void PushClip(in DrawCommand cmd, Vector2 origin)

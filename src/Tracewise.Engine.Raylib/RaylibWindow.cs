@@ -14,8 +14,8 @@ public sealed class RaylibWindow : IDisposable
     private readonly WindowOptions options;
     private readonly Action<string> log;
     private DrawListRenderer? renderer;
-    private bool backgrounded;
-    private bool focusSeen;
+    private readonly BackgroundTracker background = new();
+    private bool pressInside;
     private int appliedFps;
 
     private RaylibWindow(WindowOptions options, Action<string> log)
@@ -36,12 +36,15 @@ public sealed class RaylibWindow : IDisposable
     /// <summary>Opens the window at once (the game's screen size is known from then on).</summary>
     public static RaylibWindow Open(WindowOptions options, Action<string> log)
     {
+        if (!DisplayCheck.Available(out var why)) throw new InvalidOperationException(why);
         var w = new RaylibWindow(options, log);
         // Glyphs rasterise on a worker while the window and its GL context come up.
         var font = Task.Run(() => FontRenderer.Bake(options.FontPath));
         Raylib_cs.Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
-        Raylib_cs.Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.Msaa4xHint | ConfigFlags.VSyncHint);
+        // No vsync: the game's own frame rate (50) paces the loop, which a 60 Hz vsync would judder.
+        Raylib_cs.Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.Msaa4xHint);
         Raylib_cs.Raylib.InitWindow(options.Width, options.Height, options.Title);
+        DisplayCheck.Release();
         if (!Raylib_cs.Raylib.IsWindowReady()) throw new InvalidOperationException("The window could not be opened (is a display available?).");
         Raylib_cs.Raylib.SetWindowMinSize(180, 320);
         // Escape is the game's back key, not a way out of the window.
@@ -64,8 +67,12 @@ public sealed class RaylibWindow : IDisposable
             closing = Raylib_cs.Raylib.WindowShouldClose() || engine.QuitRequested;
             ApplyFrameRate(engine);
             TrackWindow(engine);
-            PushInput(engine);
-            engine.RunFrame(Math.Max(0f, Raylib_cs.Raylib.GetFrameTime()));
+            // In the background the game is frozen, as an app is on a phone; the last picture stays.
+            if (!background.InBackground)
+            {
+                PushInput(engine);
+                engine.RunFrame(Math.Max(0f, Raylib_cs.Raylib.GetFrameTime()));
+            }
             frames++;
             var last = closing || engine.QuitRequested || (options.Frames is int n && frames >= n);
             Raylib_cs.Raylib.BeginDrawing();
@@ -99,21 +106,27 @@ public sealed class RaylibWindow : IDisposable
             Box = box;
             engine.Screen.Resize(box.Width, box.Height);
         }
-        var focused = Raylib_cs.Raylib.IsWindowFocused();
-        focusSeen |= focused;
-        // A window that never had focus (no window manager, e.g. a virtual display) is not "in the background".
-        var away = Raylib_cs.Raylib.IsWindowMinimized() || (focusSeen && !focused);
-        if (away == backgrounded) return;
-        backgrounded = away;
-        engine.SendApplicationPause(away, "window");
+        if (background.Update(Raylib_cs.Raylib.IsWindowMinimized(), Raylib_cs.Raylib.IsWindowFocused()) is bool away)
+            engine.SendApplicationPause(away, "window");
     }
 
     private void PushInput(GameEngine engine)
     {
         var input = engine.Input;
-        var pos = Box.ToGame(Raylib_cs.Raylib.GetMousePosition());
-        if (Raylib_cs.Raylib.IsMouseButtonPressed(MouseButton.Left)) input.PushPointerDown(pos);
-        if (Raylib_cs.Raylib.IsMouseButtonReleased(MouseButton.Left)) input.PushPointerUp(pos);
+        var mouse = Raylib_cs.Raylib.GetMousePosition();
+        var pos = Box.ToGame(mouse);
+        // A press in the letterbox bars is not a touch on the game; a touch that started inside
+        // always gets its release, wherever the mouse is let go.
+        if (Raylib_cs.Raylib.IsMouseButtonPressed(MouseButton.Left) && Box.Contains(mouse))
+        {
+            input.PushPointerDown(pos);
+            pressInside = true;
+        }
+        if (pressInside && (Raylib_cs.Raylib.IsMouseButtonReleased(MouseButton.Left) || !Raylib_cs.Raylib.IsMouseButtonDown(MouseButton.Left)))
+        {
+            input.PushPointerUp(pos);
+            pressInside = false;
+        }
         input.PushPointerMove(pos);
         if (Raylib_cs.Raylib.IsKeyPressed(KeyboardKey.Escape)) input.PushBack();
         var wheel = Raylib_cs.Raylib.GetMouseWheelMove();

@@ -61,6 +61,32 @@ public sealed class DesktopAppTests : IDisposable
         Assert.Contains("settings.json' is not valid JSON", Log, StringComparison.Ordinal);
     }
 
+    [Theory]
+    [InlineData(true, false)]
+    [InlineData(false, true)]
+    public void Offline_comes_from_the_switch_or_the_settings_file(bool viaSwitch, bool viaSettings)
+    {
+        if (viaSettings) File.WriteAllText(Path.Combine(dir, "settings.json"), "{ \"offline\": true }");
+        var app = new DesktopApp(stdout, stderr);
+        string[] args = viaSwitch ? ["--headless", "--frames", "1", "--data-dir", dir, "--offline"] : ["--headless", "--frames", "1", "--data-dir", dir];
+
+        Assert.Equal(0, app.Run(args));
+
+        using (app.LastEngine!.Enter()) Assert.False(Tracewise.Game.Platform.GamePlatform.Current.Phone.IsReachable);
+        Assert.Contains("Network: forced offline.", Log, StringComparison.Ordinal);
+    }
+
+    [Fact]
+    public void Starts_in_the_scene_asked_for_with_the_content_beside_the_executable()
+    {
+        Assert.True(File.Exists(Path.Combine(AppContext.BaseDirectory, "content", DesktopApp.FontPath)), "content travels with the build");
+
+        Assert.Equal(0, Run("--headless", "--frames", "3", "--scene", "Menu1", "--data-dir", dir));
+
+        Assert.Contains("Scene loaded: Menu1", Log, StringComparison.Ordinal);
+        Assert.DoesNotContain("Scene loaded: Boot", Log, StringComparison.Ordinal);
+    }
+
     [Fact]
     public void Help_prints_the_options_and_exits_0()
     {

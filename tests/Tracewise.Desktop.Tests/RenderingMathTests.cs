@@ -67,3 +67,23 @@ public class RenderingMathTests
         Assert.Equal(expected, TextLayout.Wrap(text, width, s => s.Length));
     }
 }
+
+public class BackgroundTrackerTests
+{
+    // Each step: (minimised, focused) -> the pause change sent to the game, if any.
+    [Theory]
+    [InlineData("unfocused-from-start", new[] { false, false, false }, new[] { false, false, false }, new[] { 0, 0, 0 })]
+    [InlineData("focus-lost-then-back", new[] { false, false, false }, new[] { true, false, true }, new[] { 0, 1, -1 })]
+    [InlineData("minimised-without-focus", new[] { true, false }, new[] { false, false }, new[] { 1, -1 })]
+    [InlineData("minimise-keeps-one-pause", new[] { false, true, true, false }, new[] { true, false, false, true }, new[] { 0, 1, 0, -1 })]
+    public void Sends_one_pause_per_trip_to_the_background(string name, bool[] minimized, bool[] focused, int[] expected)
+    {
+        _ = name;
+        var tracker = new BackgroundTracker();
+        for (var i = 0; i < minimized.Length; i++)
+        {
+            var change = tracker.Update(minimized[i], focused[i]);
+            Assert.Equal(expected[i] switch { 1 => true, -1 => false, _ => (bool?)null }, change);
+        }
+    }
+}

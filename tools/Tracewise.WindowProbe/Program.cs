@@ -63,7 +63,7 @@ public static class Program
     private static int EmptyWindow()
     {
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
-        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.Msaa4xHint | ConfigFlags.VSyncHint);
+        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.Msaa4xHint);
         Raylib.InitWindow(540, 960, "empty");
         Raylib.BeginDrawing();
         Raylib.ClearBackground(Color.RayWhite);
@@ -110,6 +110,9 @@ public static class Program
             empty.Add(Measure(self, "empty-window"));
             game.Add(Measure(gameDll, $"--frames 1 --data-dir {data}"));
         }
+        // A fresh data folder: no art cache yet, so the SVG parser runs as on a first start.
+        Directory.Delete(data, true);
+        var cold = Measure(gameDll, $"--frames 1 --data-dir {data}");
         Directory.Delete(data, true);
         double Median(IEnumerable<double> xs) => xs.Order().ElementAt(runs / 2);
         var (em, eb) = (Median(empty.Select(e => e.Ms)), Median(empty.Select(e => e.Mb)));
@@ -118,6 +121,8 @@ public static class Program
         Console.WriteLine("|---|---|---|---|");
         Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"| start-up to first drawn frame (median of {runs}) | {em:0} ms | {gm:0} ms | {gm / em:0.00} |"));
         Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"| peak resident memory (median of {runs}) | {eb:0.0} MB | {gb:0.0} MB | {gb / eb:0.00} |"));
+        Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"| first start ever (empty art cache), start-up | {em:0} ms | {cold.Ms:0} ms | {cold.Ms / em:0.00} |"));
+        Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"| first start ever (empty art cache), peak memory | {eb:0.0} MB | {cold.Mb:0.0} MB | {cold.Mb / eb:0.00} |"));
         return 0;
     }
 

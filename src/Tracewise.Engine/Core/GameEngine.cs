@@ -42,6 +42,7 @@ public sealed class GameEngine
     private readonly Dictionary<Type, object?> statics = new();
     private readonly List<Behaviour> startQueue = new();
     private readonly List<GameObject> destroyQueue = new();
+    private readonly List<Component> componentDestroyQueue = new();
     internal readonly List<GameObject> roots = new();
     internal readonly List<Behaviour> behaviours = new();
     internal readonly List<IAnimated> Animated = new();
@@ -52,7 +53,7 @@ public sealed class GameEngine
     {
         Options = options ?? new EngineOptions();
         Log = new EngineLog();
-        Time = new TimeState();
+        Time = new TimeState { MaxDelta = Options.MaxDeltaTime > 0f ? Options.MaxDeltaTime : 0.1f };
         Input = new InputState();
         Screen = new ScreenState(Options.ScreenWidth, Options.ScreenHeight);
         Prefs = new PrefStoreImpl(Options.PrefsPath, Log);
@@ -92,6 +93,7 @@ public sealed class GameEngine
     /// <summary>Frames per second the game asked for; the desktop loop honours it.</summary>
     public int TargetFrameRate { get; set; } = -1;
     public bool KeepAwake { get; set; }
+    public string Version { get; set; } = "1.0.0";
     public bool QuitRequested { get; private set; }
 
     /// <summary>Set by the platform layer: where the game's services write, and the device id.</summary>
@@ -239,6 +241,8 @@ public sealed class GameEngine
                 var b = list[i];
                 if (b.destroyed) continue;
                 if (!includeDisabled && (!b.started || !b.isActiveAndEnabled)) continue;
+                // App notifications reach disabled behaviours too, but never one whose Awake has not run.
+                if (includeDisabled && !b.awoken) continue;
                 try
                 {
                     call(b);
@@ -289,10 +293,18 @@ public sealed class GameEngine
         if (!destroyQueue.Contains(go)) destroyQueue.Add(go);
     }
 
+    internal void QueueDestroy(Component c)
+    {
+        if (!componentDestroyQueue.Contains(c)) componentDestroyQueue.Add(c);
+    }
+
     internal void FlushDestroys()
     {
-        while (destroyQueue.Count > 0)
+        while (destroyQueue.Count > 0 || componentDestroyQueue.Count > 0)
         {
+            var components = componentDestroyQueue.ToArray();
+            componentDestroyQueue.Clear();
+            foreach (var c in components) c.gameObject.RemoveComponentNow(c);
             var batch = destroyQueue.ToArray();
             destroyQueue.Clear();
             foreach (var go in batch) go.DestroyNow();

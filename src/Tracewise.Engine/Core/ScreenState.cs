@@ -34,7 +34,12 @@ public static class Application
         set => GameEngine.Current.TargetFrameRate = value;
     }
 
-    public static string version { get; set; } = "1.0.0";
+    /// <summary>The running game's version; kept per engine like every other class-wide value.</summary>
+    public static string version
+    {
+        get => GameEngine.Current.Version;
+        set => GameEngine.Current.Version = value;
+    }
 
     public static void Quit() => GameEngine.Current.Quit();
 }

@@ -32,25 +32,31 @@ internal static class Shapes
         return Vector2.DistanceSquared(center, closest) <= Sq(c.WorldRadius);
     }
 
+    /// <summary>
+    /// Segments shorter than this are no shape at all, as in physics engines that drop degenerate
+    /// edges: a tap makes a line of two equal points, which touches nothing.
+    /// </summary>
+    internal const float MinSegment = 0.005f;
+
+    private static bool IsDegenerate(Vector2 a, Vector2 b) => Vector2.DistanceSquared(a, b) < MinSegment * MinSegment;
+
     /// <summary>Tests segments starting at <paramref name="fromSegment"/> (segment i joins points i and i+1).</summary>
     private static bool EdgeOverlap(EdgeCollider2D edge, Collider2D other, int fromSegment)
     {
         if (other is EdgeCollider2D) return false;
         var n = edge.pointCount;
-        if (n == 0) return false;
+        if (n < 2) return false;
         var r = edge.edgeRadius;
-        if (n == 1) fromSegment = 0;
-        var start = Math.Max(0, fromSegment);
+        var start = Math.Clamp(fromSegment, 0, n - 2);
+        var prev = edge.WorldPoint(start);
         if (other is CircleCollider2D c)
         {
             var center = c.WorldCenter;
             var rr = Sq(c.WorldRadius + r);
-            var prev = edge.WorldPoint(start);
-            if (n == 1 || start >= n - 1) return Vector2.DistanceSquared(prev, center) <= rr && start < n;
             for (var i = start + 1; i < n; i++)
             {
                 var cur = edge.WorldPoint(i);
-                if (SegmentDistanceSq(prev, cur, center) <= rr) return true;
+                if (!IsDegenerate(prev, cur) && SegmentDistanceSq(prev, cur, center) <= rr) return true;
                 prev = cur;
             }
             return false;
@@ -58,13 +64,11 @@ internal static class Shapes
         var b = other.bounds;
         var min = new Vector2(b.min.X - r, b.min.Y - r);
         var max = new Vector2(b.max.X + r, b.max.Y + r);
-        var p0 = edge.WorldPoint(start);
-        if (n == 1 || start >= n - 1) return start < n && p0.X >= min.X && p0.X <= max.X && p0.Y >= min.Y && p0.Y <= max.Y;
         for (var i = start + 1; i < n; i++)
         {
-            var p1 = edge.WorldPoint(i);
-            if (SegmentHitsBox(p0, p1, min, max)) return true;
-            p0 = p1;
+            var cur = edge.WorldPoint(i);
+            if (!IsDegenerate(prev, cur) && SegmentHitsBox(prev, cur, min, max)) return true;
+            prev = cur;
         }
         return false;
     }
@@ -72,13 +76,12 @@ internal static class Shapes
     private static bool EdgeNear(EdgeCollider2D edge, Vector2 p, float r)
     {
         var n = edge.pointCount;
-        if (n == 0) return false;
+        if (n < 2) return false;
         var prev = edge.WorldPoint(0);
-        if (n == 1) return Vector2.DistanceSquared(prev, p) <= r * r;
         for (var i = 1; i < n; i++)
         {
             var cur = edge.WorldPoint(i);
-            if (SegmentDistanceSq(prev, cur, p) <= r * r) return true;
+            if (!IsDegenerate(prev, cur) && SegmentDistanceSq(prev, cur, p) <= r * r) return true;
             prev = cur;
         }
         return false;
@@ -177,7 +180,7 @@ internal static class Shapes
     private static float? RayEdge(EdgeCollider2D edge, Vector2 o, Vector2 d)
     {
         var n = edge.pointCount;
-        if (n == 0) return null;
+        if (n < 2) return null;
         var r = edge.edgeRadius;
         float? best = null;
         void Take(float? t)
@@ -185,12 +188,17 @@ internal static class Shapes
             if (t is float v && (best is null || v < best)) best = v;
         }
         var prev = edge.WorldPoint(0);
-        if (r > 0f || n == 1) Take(RayCircle(o, d, prev, Math.Max(r, 1e-4f)));
         for (var i = 1; i < n; i++)
         {
             var cur = edge.WorldPoint(i);
+            if (IsDegenerate(prev, cur))
+            {
+                prev = cur;
+                continue;
+            }
             if (r > 0f)
             {
+                Take(RayCircle(o, d, prev, r));
                 Take(RayCircle(o, d, cur, r));
                 var along = cur - prev;
                 if (along != Vector2.Zero)

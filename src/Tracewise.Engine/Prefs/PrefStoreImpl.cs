@@ -37,8 +37,10 @@ public sealed class PrefStoreImpl
     public string GetString(string key, string defaultValue = "") => texts.TryGetValue(key, out var v) ? v : defaultValue;
     public bool HasKey(string key) => ints.ContainsKey(key) || floats.ContainsKey(key) || texts.ContainsKey(key);
 
+    // Rewriting a key with the value it already holds changes nothing, so it costs no disk write.
     public void SetInt(string key, int value)
     {
+        if (ints.TryGetValue(key, out var old) && old == value) return;
         floats.Remove(key);
         texts.Remove(key);
         ints[key] = value;
@@ -47,6 +49,7 @@ public sealed class PrefStoreImpl
 
     public void SetFloat(string key, float value)
     {
+        if (floats.TryGetValue(key, out var old) && BitConverter.SingleToInt32Bits(old) == BitConverter.SingleToInt32Bits(value)) return;
         ints.Remove(key);
         texts.Remove(key);
         floats[key] = value;
@@ -55,6 +58,7 @@ public sealed class PrefStoreImpl
 
     public void SetString(string key, string value)
     {
+        if (texts.TryGetValue(key, out var old) && old == (value ?? "")) return;
         ints.Remove(key);
         floats.Remove(key);
         texts[key] = value ?? "";

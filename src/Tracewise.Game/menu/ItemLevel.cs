@@ -103,7 +103,9 @@ public sealed class ItemLevel : Component
         {
             ShowInterstitial(Constant.fa_select_level_delete, () =>
             {
-                GameManager.Instance.PauseAudioBG(true);
+                // The erase scene brings its own music. A build without that scene stays in the
+                // menu (the load is refused with an error), and must not leave the menu silent.
+                if (GameEngine.Current.Scenes.IsRegistered(Constant.SceneGamePlayDelete)) GameManager.Instance.PauseAudioBG(true);
                 PrefStore.SetInt(Constant.CURRENTLEVEL_MODE_DELETE, picked);
                 GameManager.Instance.LoadScene(Constant.SceneGamePlayDelete);
             });

@@ -58,7 +58,8 @@ public sealed class MenuManager : Singleton<MenuManager>
         {
             SetActive(NoticeLockModeDelete, true);
             SetActive(iconLockModeDelete, true);
-            var unlockAt = RemoteConfigControl.instance?.level_unlock_mode_delete ?? 30;
+            var remote = RemoteConfigControl.instance;
+            var unlockAt = remote is not null && remote.IsAlive ? remote.level_unlock_mode_delete : 30;
             if (textLockModeDelete) textLockModeDelete!.text = unlockAt.ToString(CultureInfo.InvariantCulture);
             SetActive(ImageFillDelete, false);
             return;
@@ -123,13 +124,18 @@ public sealed class MenuManager : Singleton<MenuManager>
 
     public void ClickCloseSelectMode(Mode mode)
     {
-        var screen = mode switch
+        GameObject? screen;
+        switch (mode)
         {
-            Mode.Draw => popupSelectLevel_Draw,
-            Mode.Delete => popupSelectLevel_Delete,
-            _ => null,
-        };
-        if (mode is not (Mode.Draw or Mode.Delete)) return;
+            case Mode.Draw:
+                screen = popupSelectLevel_Draw;
+                break;
+            case Mode.Delete:
+                screen = popupSelectLevel_Delete;
+                break;
+            default:
+                return;
+        }
         GameManager.Instance.PLaySoundButton();
         SetActive(screen, false);
     }

@@ -19,12 +19,18 @@ public static class GamePlayScene
     public const int PopupOrder = 20;
 
     /// <summary>World size of the card behind the boards, a little larger than their pictures.</summary>
-    public static readonly Vector2 FrameSize = new(5.55f, 7.35f);
+    public static readonly Vector2 FrameSize = new(5.55f, 7.35f); // the card art is 1000 x 1324
 
     public static void Build(GameEngine engine)
     {
-        // Started on its own (tests, a direct scene start) the scene still needs its session.
-        if (GameManager.InstanceOrNull is null) BootScene.BuildGameManager();
+        // Started on its own (tests, a direct scene start) the scene still needs its session and its music.
+        if (GameManager.InstanceOrNull is null)
+        {
+            BootScene.BuildGameManager();
+            var gm = GameManager.Instance;
+            gm.SetupMusic();
+            gm.audioBG?.Play();
+        }
 
         var camGo = new GameObject("Main Camera");
         var cam = camGo.AddComponent<Camera>();
@@ -33,9 +39,8 @@ public static class GamePlayScene
 
         var world = new GameObject("World");
         DrawArt.Picture(world.transform, "Background", "ui/bg_draw.svg", Vector2.Zero, 5.625f, -100);
-        // The frame art is square; the card behind a board is as tall as the board's pictures.
-        var frame = DrawArt.Picture(world.transform, "BoardFrame", "draw/board_frame.svg", Vector2.Zero, FrameSize.X, -50);
-        frame.transform.localScale = new Vector3(1f, FrameSize.Y / FrameSize.X, 1f);
+        // The card is drawn at the boards' own proportions, so its corners and dots stay round.
+        DrawArt.Picture(world.transform, "BoardFrame", "draw/board_card.svg", Vector2.Zero, FrameSize.X, -50);
         var parentLevel = new GameObject("LevelParent").transform;
 
         var gmGo = BootScene.Inactive("GamePlayManager");
@@ -175,22 +180,21 @@ public static class GamePlayScene
         UiKit.Button(panel, "btnQuitGame", new Vector2(0, -330), new Vector2(520, 130), Palette.Ink, gpm.OpenPopupQuit, "ui/icon_back.svg", "QUIT GAME");
     }
 
-    /// <summary>One switch: icon, name and a toggle whose on and off looks are separate objects.</summary>
+    /// <summary>One switch: icon, name and a toggle whose on and off looks are separate objects, all pressed as one.</summary>
     private static (GameObject On, GameObject Off) SwitchRow(Transform panel, string label, float y, string icon, Action onClick)
     {
-        var row = UiKit.Rect(panel, "row" + label, new Vector2(0, y), new Vector2(720, 130));
-        var on = UiKit.Rect(row, icon + "On", Vector2.Zero, new Vector2(720, 130));
-        var off = UiKit.Rect(row, icon + "Off", Vector2.Zero, new Vector2(720, 130));
+        var row = UiKit.Solid(panel, "btn" + label, new Vector2(0, y), new Vector2(720, 130), Color.clear);
+        row.gameObject.AddComponent<Button>().onClick.AddListener(onClick);
+        var on = UiKit.Rect(row.transform, icon + "On", Vector2.Zero, new Vector2(720, 130));
+        var off = UiKit.Rect(row.transform, icon + "Off", Vector2.Zero, new Vector2(720, 130));
         off.gameObject.SetActive(false);
-        UiKit.Solid(on, "Icon bg", new Vector2(-300, 0), new Vector2(110), Palette.Coral, 32).raycastTarget = false;
-        UiKit.Picture(on, "Icon", $"ui/icon_{icon}_on.svg", new Vector2(-300, 0), new Vector2(72)).raycastTarget = false;
-        UiKit.Solid(off, "Icon bg", new Vector2(-300, 0), new Vector2(110), Palette.MutedInk, 32).raycastTarget = false;
-        UiKit.Picture(off, "Icon", $"ui/icon_{icon}_off.svg", new Vector2(-300, 0), new Vector2(72)).raycastTarget = false;
-        UiKit.Label(row, "Label", label, new Vector2(-60, 0), new Vector2(320, 100), UiKit.Body, Palette.Ink);
-        UiKit.Picture(on, "Toggle", "ui/toggle_on.svg", new Vector2(250, 0), new Vector2(180, 100)).raycastTarget = false;
-        UiKit.Picture(off, "Toggle", "ui/toggle_off.svg", new Vector2(250, 0), new Vector2(180, 100)).raycastTarget = false;
-        var hit = UiKit.Solid(row, "btn" + label, new Vector2(0, 0), new Vector2(720, 130), Color.clear);
-        hit.gameObject.AddComponent<Button>().onClick.AddListener(onClick);
+        foreach (var (look, state, face) in new[] { (on, "on", Palette.Coral), (off, "off", Palette.MutedInk) })
+        {
+            UiKit.Solid(look, "Icon bg", new Vector2(-300, 0), new Vector2(110), face, 32).raycastTarget = false;
+            UiKit.Picture(look, "Icon", $"ui/icon_{icon}_{state}.svg", new Vector2(-300, 0), new Vector2(72)).raycastTarget = false;
+            UiKit.Picture(look, "Toggle", $"ui/toggle_{state}.svg", new Vector2(250, 0), new Vector2(180, 100)).raycastTarget = false;
+        }
+        UiKit.Label(row.transform, "Label", label, new Vector2(-60, 0), new Vector2(320, 100), UiKit.Body, Palette.Ink);
         return (on.gameObject, off.gameObject);
     }
 

@@ -34,4 +34,58 @@ public sealed class LifecycleTests
         Assert.False(go! == null ? false : true);
         Assert.Equal(["Awake", "OnEnable", "Start", "Update", "Update", "OnDisable", "OnDestroy"], rec!.Calls);
     }
+
+    private sealed class AppEvents : Behaviour
+    {
+        public readonly List<string> Seen = new();
+        public override void OnApplicationPause(bool pause) => Seen.Add(pause ? "pause" : "resume");
+        public override void OnApplicationQuit() => Seen.Add("quit");
+    }
+
+    [Fact]
+    public void AppPauseAndQuitReachAwakeBehavioursEvenDisabledButNotUnbornOnes()
+    {
+        using var host = new GameHost();
+        AppEvents active = null!, disabled = null!, unborn = null!;
+        host.Do(() =>
+        {
+            active = new GameObject("active").AddComponent<AppEvents>();
+            disabled = new GameObject("disabled").AddComponent<AppEvents>();
+            disabled.enabled = false;
+            var never = new GameObject("never");
+            never.SetActive(false);
+            unborn = never.AddComponent<AppEvents>();
+        });
+        host.Step();
+        host.Pause();
+        host.Resume();
+        host.Quit();
+        Assert.Equal(["pause", "resume", "quit"], active.Seen);
+        Assert.Equal(["pause", "resume", "quit"], disabled.Seen);
+        Assert.Empty(unborn.Seen);
+    }
+
+    [Fact]
+    public void DestroyingOneComponentAlsoWaitsForTheEndOfTheFrameAndLeavesTheObject()
+    {
+        using var host = new GameHost();
+        Recorder rec = null!;
+        GameObject go = null!;
+        host.Do(() =>
+        {
+            go = new GameObject("a");
+            rec = go.AddComponent<Recorder>();
+        });
+        host.Step();
+        host.Do(() =>
+        {
+            EngineObject.Destroy(rec);
+            Assert.Same(rec, go.GetComponent<Recorder>());
+        });
+        host.Step();
+        Assert.True(rec == null);
+        Assert.True(go.IsAlive);
+        Assert.Null(host.Read(() => go.GetComponent<Recorder>()));
+        Assert.Equal(["Awake", "OnEnable", "Start", "Update", "Update", "OnDisable", "OnDestroy"], rec!.Calls);
+    }
 }

@@ -84,6 +84,22 @@ public sealed class TriggerTests
     }
 
     [Fact]
+    public void ATapMakesNoSegmentAndTouchesNothingUntilTheLineMoves()
+    {
+        var s = PointAndLine();
+        using var _ = s.Host;
+        s.Stroke.Clear();
+        s.Extend(0f, 0f);
+        s.Extend(0f, 0f);
+        s.Host.Step(2);
+        Assert.Empty(s.Point.Entered);
+        Assert.False(s.Host.Read(() => s.Edge.OverlapPoint(Vector2.Zero)));
+
+        s.Extend(0.1f, 0f);
+        Assert.Single(s.Point.Entered);
+    }
+
+    [Fact]
     public void WideningTheLineCountsAsAChangeOfShape()
     {
         var s = PointAndLine();

@@ -93,6 +93,32 @@ public sealed class PrefStoreTests : IDisposable
     }
 
     [Fact]
+    public void RewritingTheSameValueIsNoChangeButAnotherValueOrKindIs()
+    {
+        using var host = Open();
+        host.Do(() =>
+        {
+            PrefStore.SetInt("i", 1);
+            PrefStore.SetFloat("f", 0.5f);
+            PrefStore.SetString("s", "a");
+        });
+        host.Step();
+        var prefs = host.Engine.Prefs;
+        host.Do(() =>
+        {
+            PrefStore.SetInt("i", 1);
+            PrefStore.SetFloat("f", 0.5f);
+            PrefStore.SetString("s", "a");
+        });
+        Assert.False(prefs.IsDirty);
+        host.Do(() => PrefStore.SetFloat("i", 1f));
+        Assert.True(prefs.IsDirty);
+        host.Step();
+        host.Do(() => PrefStore.SetFloat("f", -0.5f));
+        Assert.True(prefs.IsDirty);
+    }
+
+    [Fact]
     public void PauseAndQuitSaveWithoutAFrame()
     {
         using (var host = Open())

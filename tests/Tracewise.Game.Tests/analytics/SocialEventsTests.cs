@@ -33,12 +33,14 @@ public sealed class SocialEventsTests
         var manager = Create(rig);
         rig.Host.Step();
         rig.Host.Do(() => manager.LogEventFacebook("FB_Event_Login_Day_3"));
+        rig.Host.Pause();
         rig.Host.Resume();
 
         Assert.Single(rig.Host.Engine.Log.Recent, l => l == "Failed to Initialize the Facebook SDK");
         Assert.Equal((2, 0), (rig.Social.InitCalls, rig.Social.Activations));
 
         rig.Social.InitSucceeds = true;
+        rig.Host.Pause();
         rig.Host.Resume();
         Assert.Equal((3, 1), (rig.Social.InitCalls, rig.Social.Activations));
         rig.Host.Do(() => manager.LogEventFacebook("FB_Event_Login_Day_5"));

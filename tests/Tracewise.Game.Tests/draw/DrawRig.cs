@@ -86,26 +86,28 @@ internal sealed class DrawRig : IDisposable
     public bool Active(string name) => Host.Read(() => GameObject.Find(name) is not null);
 
     /// <summary>Drags the pointer through the world points, pausing on each so the smoothed point arrives; releases at the last.</summary>
-    public void Stroke(params Vector2[] world)
+    public void Stroke(params Vector2[] world) => Drag(Host, world);
+
+    /// <summary>The same drag on any host: 0.05 world units a frame, six still frames at each corner.</summary>
+    public static void Drag(GameHost host, IReadOnlyList<Vector2> world)
     {
-        var first = Host.WorldToScreen(world[0]);
-        Host.PointerMove(first);
-        Host.PointerDown(first);
-        Host.Step();
-        for (var i = 1; i < world.Length; i++)
+        host.PointerMove(host.WorldToScreen(world[0]));
+        host.PointerDown(host.WorldToScreen(world[0]));
+        host.Step();
+        for (var i = 1; i < world.Count; i++)
         {
             var from = world[i - 1];
             var to = world[i];
             var steps = Math.Max(1, (int)MathF.Ceiling(Vector2.Distance(from, to) / 0.05f));
             for (var s = 1; s <= steps; s++)
             {
-                Host.PointerMove(Host.WorldToScreen(Vector2.Lerp(from, to, s / (float)steps)));
-                Host.Step();
+                host.PointerMove(host.WorldToScreen(Vector2.Lerp(from, to, s / (float)steps)));
+                host.Step();
             }
-            Host.Step(6);
+            host.Step(6);
         }
-        Host.PointerUp(Host.WorldToScreen(world[^1]));
-        Host.Step();
+        host.PointerUp(host.WorldToScreen(world[^1]));
+        host.Step();
     }
 
     /// <summary>Solves the current three-point board with one clean stroke and waits for the next button.</summary>

@@ -167,14 +167,16 @@ public sealed class LevelGridTests
         Assert.Equal(9, f.Pref(Constant.MAXLEVEL));
     }
 
-    [Fact]
-    public void AnEraseCellAsksAtItsOwnPlacementAndPausesTheMusicBeforeItsSceneLoads()
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void AnEraseCellAsksAtItsOwnPlacementAndPausesTheMusicBeforeItsSceneLoads(bool sceneExists)
     {
         using var f = MenuFixture.AtMenu(seed: () =>
         {
             PrefStore.SetInt(Constant.UnlockMode, 1);
             PrefStore.SetInt(Constant.MAXLEVEL_MODE_DELETE, 4);
-        });
+        }, eraseScene: sceneExists);
         Assert.True(f.Read(() => GameManager.Instance.audioBG!.isPlaying));
         Assert.True(f.Host.TapButton("ButtonLevelsDelete"));
         f.Host.Tap(CellOnScreen(f, Mode.Delete, 3));
@@ -182,12 +184,33 @@ public sealed class LevelGridTests
         {
             Assert.Equal(Constant.fa_select_level_delete, AdsManager.forceAdsPosition);
             Assert.Equal(Mode.Delete, GameManager.Instance.mode);
-            Assert.False(GameManager.Instance.audioBG!.isPlaying);
             Assert.Equal(3, PrefStore.GetInt(Constant.CURRENTLEVEL_MODE_DELETE, 1));
             Assert.Equal(4, PrefStore.GetInt(Constant.MAXLEVEL_MODE_DELETE, 1));
+            // Without the erase scene the menu stays, and keeps its music; with it, the paused play loop is handed back.
+            Assert.Equal(!sceneExists, GameManager.Instance.audioBG!.isPlaying);
+            Assert.Equal(sceneExists ? "sounds/music_draw.wav" : "sounds/music_menu.wav", GameManager.Instance.audioBG.clip!.name);
             return 0;
         });
-        Assert.True(f.Host.Engine.Log.Contains("'GamePlayDelete' is not registered"));
+        if (sceneExists)
+        {
+            Assert.Equal(Constant.SceneGamePlayDelete, f.Scene);
+            Assert.NotNull(f.Read(() => GameObject.Find(MenuFixture.EraseStandIn)));
+        }
+        else
+        {
+            Assert.Equal(Constant.SceneMenu, f.Scene);
+            Assert.True(f.Host.Engine.Log.Contains("'GamePlayDelete' is not registered"));
+        }
+    }
+
+    [Fact]
+    public void StartingEraseModeFromTheTitleScreenLeavesTheMusicPlaying()
+    {
+        using var f = MenuFixture.AtMenu(eraseScene: true);
+        Assert.True(f.Host.TapButton("ButtonModeDelete"));
+        f.Host.Step();
+        Assert.Equal(Constant.SceneGamePlayDelete, f.Scene);
+        Assert.True(f.Read(() => GameManager.Instance.audioBG!.isPlaying));
     }
 
     [Theory]

@@ -16,7 +16,10 @@ namespace Tracewise.Game.Tests.Menu;
 /// </summary>
 internal sealed class MenuFixture : IDisposable
 {
-    public MenuFixture(int width = 1080, int height = 1920, Action? seed = null, Dictionary<string, double>? remote = null, bool holdRemote = false)
+    /// <summary>Name of the object a stand-in erase scene holds, for builds that lack the real one.</summary>
+    public const string EraseStandIn = "EraseSceneStandIn";
+
+    public MenuFixture(int width = 1080, int height = 1920, Action? seed = null, Dictionary<string, double>? remote = null, bool holdRemote = false, bool eraseScene = false)
     {
         if (remote is not null)
         {
@@ -28,6 +31,8 @@ internal sealed class MenuFixture : IDisposable
         {
             new GamePlatform { Phone = Phone, Analytics = Analytics, Ads = Sdk, RemoteConfig = Remote }.Install(engine);
             GameScenes.Register(engine);
+            if (eraseScene && !engine.Scenes.IsRegistered(Constant.SceneGamePlayDelete))
+                engine.Scenes.Register(Constant.SceneGamePlayDelete, _ => new GameObject(EraseStandIn));
             seed?.Invoke();
         });
         Host.Start(Constant.SceneBoot);
@@ -42,13 +47,13 @@ internal sealed class MenuFixture : IDisposable
     public string Scene => Host.Engine.Scenes.ActiveSceneName;
 
     /// <summary>A later start that reaches the menu, after its first frame there has run.</summary>
-    public static MenuFixture AtMenu(int width = 1080, int height = 1920, Action? seed = null)
+    public static MenuFixture AtMenu(int width = 1080, int height = 1920, Action? seed = null, bool eraseScene = false)
     {
         var f = new MenuFixture(width, height, () =>
         {
             PrefStore.SetInt(Constant.FirstOpen, 1);
             seed?.Invoke();
-        });
+        }, eraseScene: eraseScene);
         if (!f.Host.RunUntil(() => f.Scene == Constant.SceneMenu, 200)) throw new InvalidOperationException("The boot never reached the menu.");
         f.Host.Step();
         return f;

@@ -58,10 +58,13 @@ public sealed class TitleScreenTests
         Assert.True(f.Host.TapButton("ButtonTapToStart"));
         Assert.Equal(2, f.Host.Engine.Log.Recent.Count(l => l.Contains("'GamePlayDelete' is not registered", StringComparison.Ordinal)));
 
+        Assert.Equal("sounds/music_menu.wav", f.Read(() => GameManager.Instance.audioBG!.clip!.name));
         Assert.True(f.Host.TapButton("ButtonModeDraw"));
         f.Host.Step();
         Assert.Equal(Constant.SceneGamePlay, f.Scene);
         Assert.Equal(Mode.Draw, f.Read(() => GameManager.Instance.mode));
+        // Play has its own loop back, still playing.
+        Assert.Equal(("sounds/music_draw.wav", true), f.Read(() => (GameManager.Instance.audioBG!.clip!.name, GameManager.Instance.audioBG.isPlaying)));
     }
 
     [Fact]

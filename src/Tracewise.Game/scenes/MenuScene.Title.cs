@@ -1,0 +1,68 @@
+using Tracewise.Game.Core;
+using Tracewise.Game.Menu;
+
+namespace Tracewise.Game.Scenes;
+
+public static partial class MenuScene
+{
+    /// <summary>The settings button, start button, the two mode cards with their progress, and their level buttons.</summary>
+    private static void BuildTitle(Transform root, MenuController controller, MenuManager manager)
+    {
+        var top = new Vector2(0.5f, 1f);
+        var bottom = new Vector2(0.5f, 0f);
+        UiKit.Button(root, "ButtonSetting", new Vector2(430, -110), new Vector2(140, 140), Palette.Ink, controller.ClickButtonSetting, iconSvg: "ui/icon_settings.svg", anchor: top);
+        UiKit.Button(root, "ButtonTapToStart", new Vector2(0, -260), new Vector2(640, 140), Palette.Coral, controller.ClickButtonTapToStart, iconSvg: "ui/icon_play.svg", label: "TAP TO START");
+
+        controller.selectedModeDraw = ModeCard(root, "ButtonModeDraw", -262, "menu/mode_draw.svg", "DRAW", 50, controller.ClickButtonSelectModeDraw);
+        var drawBar = ProgressBar(root, "ImageFillDraw", -262, Palette.Coral);
+        manager.fillDraw = drawBar.Fill;
+        manager.textFillDraw = drawBar.Count;
+
+        controller.selectedModeDelete = ModeCard(root, "ButtonModeDelete", 262, "menu/mode_erase.svg", "ERASE", 0, controller.ClickButtonSelectModeDelete);
+        var eraseBar = ProgressBar(root, "ImageFillDelete", 262, Palette.Blue);
+        manager.ImageFillDelete = eraseBar.Root;
+        manager.fillDelete = eraseBar.Fill;
+        manager.textFillDelete = eraseBar.Count;
+
+        // In place of the erase progress while the mode is locked: the draw level that opens it.
+        var notice = UiKit.Rect(root, "NoticeLockModeDelete", new Vector2(262, BarY), new Vector2(440, 64), bottom);
+        UiKit.Label(notice, "Caption", "OPENS AT LEVEL", new Vector2(-40, 0), new Vector2(340, 60), UiKit.Small, Palette.MutedInk);
+        manager.textLockModeDelete = UiKit.Label(notice, "textLockModeDelete", "", new Vector2(170, 0), new Vector2(100, 60), UiKit.Body, Palette.Ink);
+        manager.NoticeLockModeDelete = notice.gameObject;
+        var lockIcon = UiKit.Picture(root, "iconLockModeDelete", "ui/icon_lock.svg", new Vector2(262 + 170, CardY + 130), new Vector2(84, 84), bottom);
+        lockIcon.raycastTarget = false;
+        manager.iconLockModeDelete = lockIcon.gameObject;
+
+        UiKit.Button(root, "ButtonLevelsDraw", new Vector2(-262, 95), new Vector2(420, 100), Palette.Coral, () => manager.ClickSelectMode(Mode.Draw), iconSvg: "ui/icon_menu.svg", label: "LEVELS", anchor: bottom);
+        UiKit.Button(root, "ButtonLevelsDelete", new Vector2(262, 95), new Vector2(420, 100), Palette.Blue, () => manager.ClickSelectMode(Mode.Delete), iconSvg: "ui/icon_menu.svg", label: "LEVELS", anchor: bottom);
+    }
+
+    /// <summary>Height of a mode card's centre and of the progress bars, from the bottom edge.</summary>
+    private const float CardY = 420f;
+    private const float BarY = 190f;
+
+    /// <summary>A mode card that plays its mode when tapped; returns the gold ring that marks the chosen mode.</summary>
+    private static GameObject ModeCard(Transform root, string name, float x, string art, string label, float labelX, Action onClick)
+    {
+        var size = new Vector2(440, 367);
+        var mark = UiKit.Solid(root, name + "Selected", new Vector2(x, CardY - 4), new Vector2(452, 352), Palette.Gold, 56, new Vector2(0.5f, 0f));
+        mark.raycastTarget = false;
+        var face = UiKit.Picture(root, name, art, new Vector2(x, CardY), size, new Vector2(0.5f, 0f));
+        face.gameObject.AddComponent<Button>().onClick.AddListener(onClick);
+        UiKit.Label(face.transform, "Label", label, new Vector2(labelX, -120), new Vector2(300, 80), UiKit.ButtonText, Palette.Panel);
+        return mark.gameObject;
+    }
+
+    /// <summary>A rounded bar with its fill and the count of levels won, under a mode card.</summary>
+    private static (GameObject Root, Image Fill, Text Count) ProgressBar(Transform root, string name, float x, Color accent)
+    {
+        var bar = UiKit.Rect(root, name, new Vector2(x, BarY), new Vector2(440, 64), new Vector2(0.5f, 0f));
+        UiKit.Solid(bar, "Track", new Vector2(-60, 0), new Vector2(300, 28), Palette.MutedInk.WithAlpha(0.3f), 14).raycastTarget = false;
+        var fill = UiKit.Solid(bar, "Fill", new Vector2(-60, 0), new Vector2(300, 28), accent, 14);
+        fill.raycastTarget = false;
+        fill.filled = true;
+        fill.fillMethod = FillMethod.Horizontal;
+        var count = UiKit.Label(bar, "Count", "", new Vector2(160, 0), new Vector2(160, 60), UiKit.Small, Palette.Ink);
+        return (bar.gameObject, fill, count);
+    }
+}
