@@ -72,12 +72,9 @@ public static class GamePlayDeleteScene
         sm._levelComplete = assets.Clip("sounds/complete.wav");
         sm._btNext = assets.Clip("sounds/next.wav");
         sm._soundAudio = new GameObject("soundAudio", go.transform).AddComponent<AudioSource>();
-        var music = new GameObject("musicAudio", go.transform).AddComponent<AudioSource>();
-        music.clip = assets.Clip("sounds/music_menu.wav");
-        music.loop = true;
-        sm._musicAudio = music;
+        // The scene's music is the session's loop, so entering erase mode never stacks a second one.
+        sm._musicAudio = GameManager.Instance.audioBG;
         go.SetActive(true);
-        music.Play();
         return sm;
     }
 
