@@ -132,6 +132,11 @@ public sealed class ObjectEraser : Behaviour
         m_Texture.Apply();
     }
 
+    /// <summary>
+    /// Clears the capsule inside the pixel box and returns how many visible pixels it cleared. Each row
+    /// is cut to the capsule's extent: pixels well inside (within r - 1) are cleared without a distance
+    /// test, pixels well outside (beyond r + 1) are skipped, and only the rim between is tested exactly.
+    /// </summary>
     private int EraseCapsule(Vector2 a, Vector2 b, int r, int startX, int startY, int endX, int endY)
     {
         var dir = b - a;
@@ -141,24 +146,85 @@ public sealed class ObjectEraser : Behaviour
         var pixels = m_Colors.AsSpan();
         for (var y = startY; y < endY; y++)
         {
+            if (!RowSpan(a, dir, len2, y, r + 1f, out var outerLo, out var outerHi)) continue;
+            var x0 = Math.Max(startX, (int)MathF.Floor(outerLo));
+            var x1 = Math.Min(endX - 1, (int)MathF.Ceiling(outerHi));
+            if (x0 > x1) continue;
+            var innerLo = int.MaxValue;
+            var innerHi = int.MinValue;
+            if (r >= 1 && RowSpan(a, dir, len2, y, r - 1f, out var lo, out var hi))
+            {
+                innerLo = (int)MathF.Ceiling(lo);
+                innerHi = (int)MathF.Floor(hi);
+            }
             var row = pixels.Slice(y * w, w);
-            for (var x = startX; x < endX; x++)
+            for (var x = x0; x <= x1; x++)
             {
                 if (row[x].a < ErasableAlpha) continue;
-                var q = new Vector2(x, y);
-                Vector2 c;
-                if (len2 == 0f) c = b;
-                else
-                {
-                    var t = Math.Clamp(Vector2.Dot(q - a, dir) / len2, 0f, 1f);
-                    c = a + dir * t;
-                }
-                if (Vector2.DistanceSquared(q, c) > rr) continue;
+                if ((x < innerLo || x > innerHi) && !Within(new Vector2(x, y), a, b, dir, len2, rr)) continue;
                 row[x] = zeroAlpha;
                 erased++;
             }
         }
         return erased;
+    }
+
+    /// <summary>The exact test: the pixel lies within r of the nearest point of the segment.</summary>
+    private static bool Within(Vector2 q, Vector2 a, Vector2 b, Vector2 dir, float len2, float rr)
+    {
+        Vector2 c;
+        if (len2 == 0f) c = b;
+        else
+        {
+            var t = Math.Clamp(Vector2.Dot(q - a, dir) / len2, 0f, 1f);
+            c = a + dir * t;
+        }
+        return Vector2.DistanceSquared(q, c) <= rr;
+    }
+
+    /// <summary>The x extent on row y of the capsule of radius <paramref name="radius"/> around the segment; false when the row misses it.</summary>
+    private static bool RowSpan(Vector2 a, Vector2 dir, float len2, float y, float radius, out float lo, out float hi)
+    {
+        lo = float.PositiveInfinity;
+        hi = float.NegativeInfinity;
+        var r2 = radius * radius;
+        Disc(a, y, r2, ref lo, ref hi);
+        Disc(a + dir, y, r2, ref lo, ref hi);
+        if (len2 > 0f)
+        {
+            // The straight part: points whose projection falls on the segment, within radius of its line.
+            var ry = y - a.Y;
+            var sLo = float.NegativeInfinity;
+            var sHi = float.PositiveInfinity;
+            if (!Slab(dir.X, -ry * dir.Y, len2 - ry * dir.Y, ref sLo, ref sHi)) return lo <= hi;
+            var reach = radius * MathF.Sqrt(len2);
+            if (!Slab(dir.Y, ry * dir.X - reach, ry * dir.X + reach, ref sLo, ref sHi)) return lo <= hi;
+            lo = Math.Min(lo, a.X + sLo);
+            hi = Math.Max(hi, a.X + sHi);
+        }
+        return lo <= hi;
+    }
+
+    private static void Disc(Vector2 c, float y, float r2, ref float lo, ref float hi)
+    {
+        var dy = y - c.Y;
+        var left = r2 - dy * dy;
+        if (left < 0f) return;
+        var half = MathF.Sqrt(left);
+        lo = Math.Min(lo, c.X - half);
+        hi = Math.Max(hi, c.X + half);
+    }
+
+    /// <summary>Narrows [lo, hi] to the u with min ≤ k·u ≤ max; false when nothing is left.</summary>
+    private static bool Slab(float k, float min, float max, ref float lo, ref float hi)
+    {
+        if (k == 0f) return min <= 0f && 0f <= max;
+        var u0 = min / k;
+        var u1 = max / k;
+        if (u0 > u1) (u0, u1) = (u1, u0);
+        lo = Math.Max(lo, u0);
+        hi = Math.Min(hi, u1);
+        return lo <= hi;
     }
 
     /// <summary>Judges the stroke that just ended and starts the next stroke's count at zero.</summary>

@@ -103,7 +103,7 @@ internal sealed class EraseRig : IDisposable
     /// Moves the brush (not the finger: the eraser's offset is taken off) through the world points,
     /// pausing on each so the smoothed tool arrives, and releases at the last.
     /// </summary>
-    public void Stroke(IReadOnlyList<Vector2> brush)
+    public void Stroke(IReadOnlyList<Vector2> brush, bool release = true)
     {
         var offset = Host.Read(() => Gm.erase!.offset);
         Vector2 Screen(Vector2 p) => Host.WorldToScreen(p - offset);
@@ -120,6 +120,7 @@ internal sealed class EraseRig : IDisposable
             }
             Host.Step(8);
         }
+        if (!release) return;
         Host.PointerUp(Screen(brush[^1]));
         Host.Step();
     }
