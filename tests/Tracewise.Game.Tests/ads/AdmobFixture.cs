@@ -23,12 +23,13 @@ internal sealed class AdmobFixture : IDisposable
         "tw-ads-pub-1111111111111111/0000000002",
     ];
 
-    public AdmobFixture(int sessionCount = 0, bool online = true, bool withAdsManager = true)
+    public AdmobFixture(int sessionCount = 0, bool online = true, bool withAdsManager = true, IAdNetworkSdk? sdk = null)
     {
+        AdNetwork = sdk ?? new ScriptedAdNetworkSdk();
         Phone.IsReachable = online;
         Host = new GameHost(setup: engine =>
         {
-            new GamePlatform { Phone = Phone, Analytics = Analytics, AdNetwork = Sdk, Attribution = Attribution, RemoteConfig = Config }.Install(engine);
+            new GamePlatform { Phone = Phone, Analytics = Analytics, AdNetwork = AdNetwork, Attribution = Attribution, RemoteConfig = Config }.Install(engine);
             engine.Scenes.Register(Scene, _ =>
             {
                 Add<GameManager>("GameManager", gm => gm.firebaseIsReady = true);
@@ -59,7 +60,8 @@ internal sealed class AdmobFixture : IDisposable
     public MemoryPhone Phone { get; } = new();
     public ScriptedRemoteConfig Config { get; } = new() { HoldCompletions = true };
     public MemoryAnalytics Analytics { get; } = new();
-    public ScriptedAdNetworkSdk Sdk { get; } = new();
+    public IAdNetworkSdk AdNetwork { get; }
+    public ScriptedAdNetworkSdk Sdk => (ScriptedAdNetworkSdk)AdNetwork;
     public MemoryAttribution Attribution { get; } = new();
 
     public AdsManagerAdmob Admob => Host.Read(() => Engine.Core.EngineObject.FindObjectOfType<AdsManagerAdmob>()!);
