@@ -61,6 +61,21 @@ public sealed class SceneAndHierarchyTests
         Assert.Null(host.Read(() => GameObject.Find("dropped")));
     }
 
+    private sealed class MakesOnDestroy : Behaviour
+    {
+        public override void OnDestroy() => new GameObject("madeDuringTeardown");
+    }
+
+    [Fact]
+    public void ObjectsMadeWhileTheOldSceneIsTornDownGoWithIt()
+    {
+        using var host = TwoScenes(_ => new GameObject("teardown").AddComponent<MakesOnDestroy>());
+        host.Do(() => SceneManager.LoadScene("B"));
+        host.Step();
+        Assert.Null(host.Read(() => GameObject.Find("madeDuringTeardown")));
+        Assert.NotNull(host.Read(() => GameObject.Find("fromB")));
+    }
+
     [Fact]
     public void LoadByIndexWorksAndAnUnknownSceneLogsAndStays()
     {
