@@ -154,6 +154,30 @@ public sealed class SceneAndHierarchyTests
     }
 
     [Fact]
+    public void AnInactiveObjectStartsNoRoutineAndItsHandleCountsAsDone()
+    {
+        using var host = new GameHost();
+        Probe idle = null!, waiter = null!;
+        var waited = false;
+        IEnumerator WaitFor(Coroutine handle)
+        {
+            yield return handle;
+            waited = true;
+        }
+        host.Do(() =>
+        {
+            idle = new GameObject("idle").AddComponent<Probe>();
+            idle.gameObject.SetActive(false);
+            waiter = new GameObject("waiter").AddComponent<Probe>();
+            waiter.StartCoroutine(WaitFor(idle.StartCoroutine(idle.Count())));
+        });
+        host.Step(2);
+        Assert.Equal(0, idle.Ticks);
+        Assert.True(waited);
+        Assert.True(host.Engine.Log.Contains("Routine not started: 'idle' is inactive."));
+    }
+
+    [Fact]
     public void TemplatesBuildInactiveThenWakeUnderTheirParent()
     {
         using var host = new GameHost();
