@@ -20,7 +20,7 @@ public sealed class ServicesModule : IDesktopModule
     public void Configure(DesktopContext context)
     {
         var log = context.Engine.Log;
-        var enabled = !context.HasOption("no-analytics") && context.SettingBool("analytics_enabled", true);
+        var enabled = AnalyticsEnabled(context);
         if (!enabled) log.Info("analytics: switched off; no events are written");
 
         var analytics = new JsonLinesFile(Path.Combine(context.DataDir, AnalyticsFile), enabled, log);
@@ -38,6 +38,10 @@ public sealed class ServicesModule : IDesktopModule
         context.OnShutdown.Add(social.Dispose);
         context.OnShutdown.Add(remote.Dispose);
     }
+
+    /// <summary>Whether any data file is written: off with --no-analytics or the setting "analytics_enabled": false.</summary>
+    public static bool AnalyticsEnabled(DesktopContext context) =>
+        !context.HasOption("no-analytics") && context.SettingBool("analytics_enabled", true);
 
     /// <summary>The command line wins over the setting; a relative setting path is read from the data folder.</summary>
     private static RemoteSource? ResolveSource(DesktopContext context)
