@@ -218,7 +218,21 @@ public sealed class DesktopApp
             var openedAt = DateTime.UtcNow;
             if (boot is null) Boot(window.Box);
             else boot.GetAwaiter().GetResult();
-            window.Run(engine!);
+            // Ctrl+C in the terminal closes the window the way its close button does, saving first.
+            ConsoleCancelEventHandler onCancel = (_, e) =>
+            {
+                e.Cancel = true;
+                engine?.Quit();
+            };
+            Console.CancelKeyPress += onCancel;
+            try
+            {
+                window.Run(engine!);
+            }
+            finally
+            {
+                Console.CancelKeyPress -= onCancel;
+            }
             if (window.FirstFrameAt is DateTime first) log.Info(ProcessFigures.StartupLine(first, window.FirstFrameTextureBytes, openedAt, builtAt));
         }
         finally

@@ -15,6 +15,7 @@ public sealed class RaylibWindow : IDisposable
     private readonly Action<string> log;
     private DrawListRenderer? renderer;
     private readonly BackgroundTracker background = new();
+    private bool pressInside;
     private int appliedFps;
 
     private RaylibWindow(WindowOptions options, Action<string> log)
@@ -112,9 +113,20 @@ public sealed class RaylibWindow : IDisposable
     private void PushInput(GameEngine engine)
     {
         var input = engine.Input;
-        var pos = Box.ToGame(Raylib_cs.Raylib.GetMousePosition());
-        if (Raylib_cs.Raylib.IsMouseButtonPressed(MouseButton.Left)) input.PushPointerDown(pos);
-        if (Raylib_cs.Raylib.IsMouseButtonReleased(MouseButton.Left)) input.PushPointerUp(pos);
+        var mouse = Raylib_cs.Raylib.GetMousePosition();
+        var pos = Box.ToGame(mouse);
+        // A press in the letterbox bars is not a touch on the game; a touch that started inside
+        // always gets its release, wherever the mouse is let go.
+        if (Raylib_cs.Raylib.IsMouseButtonPressed(MouseButton.Left) && Box.Contains(mouse))
+        {
+            input.PushPointerDown(pos);
+            pressInside = true;
+        }
+        if (pressInside && (Raylib_cs.Raylib.IsMouseButtonReleased(MouseButton.Left) || !Raylib_cs.Raylib.IsMouseButtonDown(MouseButton.Left)))
+        {
+            input.PushPointerUp(pos);
+            pressInside = false;
+        }
         input.PushPointerMove(pos);
         if (Raylib_cs.Raylib.IsKeyPressed(KeyboardKey.Escape)) input.PushBack();
         var wheel = Raylib_cs.Raylib.GetMouseWheelMove();

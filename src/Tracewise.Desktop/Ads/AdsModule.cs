@@ -39,8 +39,7 @@ public sealed class AdsModule : IDesktopModule
         context.Platform.AdSettings = Settings(context, log);
         if (options.NoAds) log.Info("ads: no-fill mode; every ad unit stays not ready");
 
-        var enabled = !context.HasOption("no-analytics") && context.SettingBool("analytics_enabled", true);
-        var file = new JsonLinesFile(Path.Combine(context.DataDir, AttributionFile), enabled, log);
+        var file = new JsonLinesFile(Path.Combine(context.DataDir, AttributionFile), ServicesModule.AnalyticsEnabled(context), log);
         context.Platform.Attribution = new FileAttributionSdk(file);
         context.OnShutdown.Add(file.Dispose);
     }

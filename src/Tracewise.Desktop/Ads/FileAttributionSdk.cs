@@ -10,13 +10,8 @@ namespace Tracewise.Desktop.Ads;
 public sealed class FileAttributionSdk : IAttributionSdk
 {
     private readonly JsonLinesFile file;
-    private readonly Func<DateTime> utcNow;
 
-    public FileAttributionSdk(JsonLinesFile file, Func<DateTime>? utcNow = null)
-    {
-        this.file = file;
-        this.utcNow = utcNow ?? (() => DateTime.UtcNow);
-    }
+    public FileAttributionSdk(JsonLinesFile file) => this.file = file;
 
     public void trackAdRevenue(AttributionAdRevenue record)
     {
@@ -26,6 +21,6 @@ public sealed class FileAttributionSdk : IAttributionSdk
         if (record.AdRevenueNetwork is not null) ps.Add(AnalyticsParam.Of("ad_revenue_network", record.AdRevenueNetwork));
         if (record.AdRevenueUnit is not null) ps.Add(AnalyticsParam.Of("ad_revenue_unit", record.AdRevenueUnit));
         if (record.AdRevenuePlacement is not null) ps.Add(AnalyticsParam.Of("ad_revenue_placement", record.AdRevenuePlacement));
-        file.Append(DataLine.Format(utcNow(), "ad_revenue", record.Source, ps));
+        file.Write("ad_revenue", record.Source, ps);
     }
 }

@@ -1,5 +1,4 @@
 using System.Globalization;
-using System.Text;
 using System.Text.Json;
 using Tracewise.Game.Platform;
 
@@ -12,7 +11,8 @@ namespace Tracewise.Desktop.Services;
 /// </summary>
 public static class DataLine
 {
-    public static string Format(DateTime utc, string kind, string name, IReadOnlyList<AnalyticsParam> parameters)
+    /// <summary>One record as UTF-8 bytes, ending with its newline, ready to append.</summary>
+    public static byte[] Encode(DateTime utc, string kind, string name, IReadOnlyList<AnalyticsParam> parameters)
     {
         using var buffer = new MemoryStream(128);
         using (var w = new Utf8JsonWriter(buffer))
@@ -40,6 +40,7 @@ public static class DataLine
             w.WriteEndArray();
             w.WriteEndObject();
         }
-        return Encoding.UTF8.GetString(buffer.GetBuffer(), 0, (int)buffer.Length);
+        buffer.WriteByte((byte)'\n');
+        return buffer.ToArray();
     }
 }

@@ -6,18 +6,12 @@ namespace Tracewise.Desktop.Services;
 public sealed class FileAnalyticsService : IAnalyticsService
 {
     private readonly JsonLinesFile file;
-    private readonly Func<DateTime> utcNow;
 
-    public FileAnalyticsService(JsonLinesFile file, Func<DateTime>? utcNow = null)
-    {
-        this.file = file;
-        this.utcNow = utcNow ?? (() => DateTime.UtcNow);
-    }
+    public FileAnalyticsService(JsonLinesFile file) => this.file = file;
 
-    public void SetUserId(string id) => file.Append(DataLine.Format(utcNow(), "user_id", id, []));
+    public void SetUserId(string id) => file.Write("user_id", id, []);
 
-    public void LogEvent(string name, params AnalyticsParam[] parameters) => file.Append(DataLine.Format(utcNow(), "event", name, parameters));
+    public void LogEvent(string name, params AnalyticsParam[] parameters) => file.Write("event", name, parameters);
 
-    public void SetUserProperty(string name, string value) =>
-        file.Append(DataLine.Format(utcNow(), "user_property", name, [AnalyticsParam.Of("value", value)]));
+    public void SetUserProperty(string name, string value) => file.Write("user_property", name, [AnalyticsParam.Of("value", value)]);
 }

@@ -14,14 +14,12 @@ public sealed class FileSocialSdk : ISocialSdk
 {
     private readonly JsonLinesFile file;
     private readonly GameEngine engine;
-    private readonly Func<DateTime> utcNow;
     private bool initialized;
 
-    public FileSocialSdk(JsonLinesFile file, GameEngine engine, Func<DateTime>? utcNow = null)
+    public FileSocialSdk(JsonLinesFile file, GameEngine engine)
     {
         this.file = file;
         this.engine = engine;
-        this.utcNow = utcNow ?? (() => DateTime.UtcNow);
     }
 
     public bool IsInitialized => initialized;
@@ -39,11 +37,11 @@ public sealed class FileSocialSdk : ISocialSdk
 
     public void ActivateApp()
     {
-        if (initialized) file.Append(DataLine.Format(utcNow(), "activation", "activate_app", []));
+        if (initialized) file.Write("activation", "activate_app", []);
     }
 
     public void LogAppEvent(string eventName)
     {
-        if (initialized) file.Append(DataLine.Format(utcNow(), "event", eventName, []));
+        if (initialized) file.Write("event", eventName, []);
     }
 }

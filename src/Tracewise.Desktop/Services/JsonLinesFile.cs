@@ -1,10 +1,11 @@
-using System.Text;
 using Tracewise.Engine.Logging;
+using Tracewise.Game.Platform;
 
 namespace Tracewise.Desktop.Services;
 
 /// <summary>
-/// Appends one line at a time to a data file and hands each line to the operating system at
+/// Appends one record at a time to a data file, in the <see cref="DataLine"/> format stamped with
+/// the file's clock, and hands each line to the operating system at
 /// once, so a crash of the game loses at most the line being written. When the file would grow
 /// past <see cref="MaxBytes"/> it is renamed to "NAME.1" (replacing the older copy) and a new one
 /// begun. A disabled file never touches the disk. A file that cannot be written is reported once
@@ -18,14 +19,16 @@ public sealed class JsonLinesFile : IDisposable
     private readonly EngineLog log;
     private FileStream? stream;
     private bool broken;
+    private readonly Func<DateTime> utcNow;
     private bool disposed;
 
-    public JsonLinesFile(string path, bool enabled, EngineLog log, long maxBytes = DefaultMaxBytes)
+    public JsonLinesFile(string path, bool enabled, EngineLog log, long maxBytes = DefaultMaxBytes, Func<DateTime>? utcNow = null)
     {
         Path = path;
         Enabled = enabled;
         MaxBytes = maxBytes;
         this.log = log;
+        this.utcNow = utcNow ?? (() => DateTime.UtcNow);
     }
 
     public string Path { get; }
@@ -40,10 +43,11 @@ public sealed class JsonLinesFile : IDisposable
         lock (gate) return OpenLocked();
     }
 
-    public void Append(string jsonLine)
+    /// <summary>Writes one record; a disabled file does not even format it.</summary>
+    public void Write(string kind, string name, IReadOnlyList<AnalyticsParam> parameters)
     {
         if (!Enabled) return;
-        var bytes = Encoding.UTF8.GetBytes(jsonLine + "\n");
+        var bytes = DataLine.Encode(utcNow(), kind, name, parameters);
         lock (gate)
         {
             if (!OpenLocked()) return;

@@ -20,7 +20,7 @@ public sealed class ServicesModule : IDesktopModule
     public void Configure(DesktopContext context)
     {
         var log = context.Engine.Log;
-        var enabled = !context.HasOption("no-analytics") && context.SettingBool("analytics_enabled", true);
+        var enabled = AnalyticsEnabled(context);
         if (!enabled) log.Info("analytics: switched off; no events are written");
 
         var analytics = new JsonLinesFile(Path.Combine(context.DataDir, AnalyticsFile), enabled, log);
@@ -39,6 +39,10 @@ public sealed class ServicesModule : IDesktopModule
         context.OnShutdown.Add(remote.Dispose);
     }
 
+    /// <summary>Whether any data file is written: off with --no-analytics or the setting "analytics_enabled": false.</summary>
+    public static bool AnalyticsEnabled(DesktopContext context) =>
+        !context.HasOption("no-analytics") && context.SettingBool("analytics_enabled", true);
+
     /// <summary>The command line wins over the setting; a relative setting path is read from the data folder.</summary>
     private static RemoteSource? ResolveSource(DesktopContext context)
     {
@@ -46,7 +50,7 @@ public sealed class ServicesModule : IDesktopModule
         var text = fromCli ?? context.SettingText("remote_config", "");
         var baseDir = fromCli is not null ? Directory.GetCurrentDirectory() : context.DataDir;
         var source = RemoteSource.Parse(text, baseDir, out var error);
-        if (error is not null) context.Engine.Log.Warning("remote config: source " + LogText.Quote(text, 200) + " refused: " + error);
+        if (error is not null) context.Engine.Log.Warning("remote config: source " + LogText.Quote(RemoteSource.Redact(text), 200) + " refused: " + error);
         return source;
     }
 }

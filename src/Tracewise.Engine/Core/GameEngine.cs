@@ -42,6 +42,7 @@ public sealed class GameEngine
     private readonly Dictionary<Type, object?> statics = new();
     private readonly List<Behaviour> startQueue = new();
     private readonly List<GameObject> destroyQueue = new();
+    private readonly List<Component> componentDestroyQueue = new();
     internal readonly List<GameObject> roots = new();
     internal readonly List<Behaviour> behaviours = new();
     internal readonly List<IAnimated> Animated = new();
@@ -52,7 +53,7 @@ public sealed class GameEngine
     {
         Options = options ?? new EngineOptions();
         Log = new EngineLog();
-        Time = new TimeState();
+        Time = new TimeState { MaxDelta = Options.MaxDeltaTime > 0f ? Options.MaxDeltaTime : 0.1f };
         Input = new InputState();
         Screen = new ScreenState(Options.ScreenWidth, Options.ScreenHeight);
         Prefs = new PrefStoreImpl(Options.PrefsPath, Log);
@@ -292,10 +293,18 @@ public sealed class GameEngine
         if (!destroyQueue.Contains(go)) destroyQueue.Add(go);
     }
 
+    internal void QueueDestroy(Component c)
+    {
+        if (!componentDestroyQueue.Contains(c)) componentDestroyQueue.Add(c);
+    }
+
     internal void FlushDestroys()
     {
-        while (destroyQueue.Count > 0)
+        while (destroyQueue.Count > 0 || componentDestroyQueue.Count > 0)
         {
+            var components = componentDestroyQueue.ToArray();
+            componentDestroyQueue.Clear();
+            foreach (var c in components) c.gameObject.RemoveComponentNow(c);
             var batch = destroyQueue.ToArray();
             destroyQueue.Clear();
             foreach (var go in batch) go.DestroyNow();
@@ -305,9 +314,13 @@ public sealed class GameEngine
     /// <summary>Destroys every root not kept across loads; used by scene loads.</summary>
     internal void DestroySceneObjects()
     {
-        foreach (var go in roots.ToArray())
+        // Teardown code may make objects (a singleton asked for in OnDestroy); they belong to the
+        // old scene too, so a few passes clear them, without looping forever on a pathological case.
+        for (var pass = 0; pass < 4; pass++)
         {
-            if (!go.dontDestroyOnLoad) go.DestroyNow();
+            var doomed = roots.Where(go => !go.dontDestroyOnLoad).ToArray();
+            if (doomed.Length == 0) break;
+            foreach (var go in doomed) go.DestroyNow();
         }
         MainCamera = MainCamera?.IsAlive == true ? MainCamera : null;
     }

@@ -121,12 +121,19 @@ public sealed class GameObject : EngineObject
     /// <summary>Finds an active object by name in the loaded scenes.</summary>
     public static GameObject? Find(string name) => GameEngine.Current.FindByName(name);
 
-    internal void RemoveComponentLater(Component c)
+    internal void RemoveComponentLater(Component c) => engine.QueueDestroy(c);
+
+    /// <summary>Removes one component at the end of the frame, as a whole-object destroy would.</summary>
+    internal void RemoveComponentNow(Component c)
     {
-        // Component-only destroys are rare in this game; doing it at once keeps things simple.
-        if (c is Behaviour b) b.RunDestroy();
-        c.destroyed = true;
+        if (c.destroyed || destroyed) return;
+        if (c is Behaviour b)
+        {
+            b.RunDisable();
+            b.RunDestroy();
+        }
         c.OnDetached();
+        c.destroyed = true;
         components.Remove(c);
     }
 

@@ -86,12 +86,9 @@ public sealed partial class AdsManager
     private void FinishAppOpen()
     {
         AudioListener.volume = 1;
-        var action = actionAppOpenAd;
-        if (action is null) return;
+        var pending = actionAppOpenAd;
         actionAppOpenAd = null;
-        action();
-        RestartInterval();
-        Invoke(LoadAppOpenAd, 1f);
+        if (RunPending(pending)) Invoke(LoadAppOpenAd, 1f);
     }
 
     private void AppOpenOnAdRevenuePaidEvent(string adUnitId, AdInfo? adInfo) => ImpressionSuccessEvent(adInfo);

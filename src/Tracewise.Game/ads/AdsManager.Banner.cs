@@ -48,12 +48,7 @@ public sealed partial class AdsManager
     {
         ImpressionSuccessEvent(adInfo);
         if (adInfo is null) return;
-        var r = adInfo.Revenue;
-        AdRevenue.AddToTotal(Constant.TotalRevenueBannerMax, r);
-        GamePlatform.Current.Analytics.LogEvent("rev_banner_max",
-            AnalyticsParam.Of("ad_unit", adInfo.AdUnitIdentifier),
-            AnalyticsParam.Of("ad_network", adInfo.NetworkName),
-            AnalyticsParam.Of("currency", "usd"),
-            AnalyticsParam.Of("value", r));
+        AdRevenue.AddToTotal(Constant.TotalRevenueBannerMax, adInfo.Revenue);
+        LogRevenueEvent("rev_banner_max", adInfo);
     }
 }

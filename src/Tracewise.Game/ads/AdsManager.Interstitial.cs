@@ -125,13 +125,10 @@ public sealed partial class AdsManager
     {
         yield return new WaitForSeconds(0.25f);
         PauseGameShowAds(false);
-        var action = actionFullAds;
-        if (action is not null)
+        var pending = actionFullAds;
+        actionFullAds = null;
+        if (RunPending(pending))
         {
-            // Emptied before it runs, so a callback that asks for the next ad keeps its own.
-            actionFullAds = null;
-            action();
-            RestartInterval();
             if (adUnitId == InterstitialAdUnitId) Invoke(LoadInterstitial, 1f);
             StatusForceAds(AdResult.Succeed, null);
             var count = PrefStore.GetInt(Constant.FullAdsCount, 0) + 1;
@@ -154,13 +151,9 @@ public sealed partial class AdsManager
     private IEnumerator ActionFullAdsFail(string adUnitId)
     {
         yield return new WaitForSeconds(0.25f);
-        var action = actionFullAds;
-        if (action is not null)
-        {
-            actionFullAds = null;
-            action();
-            RestartInterval();
-        }
+        var pending = actionFullAds;
+        actionFullAds = null;
+        RunPending(pending);
         if (adUnitId == InterstitialAdUnitId) Invoke(LoadInterstitial, 1f);
         PauseGameShowAds(false);
         LogEventFirebase("InterstitialAdShowFailedEvent");

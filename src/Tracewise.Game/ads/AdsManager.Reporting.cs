@@ -49,18 +49,15 @@ internal static class Remote
 public sealed partial class AdsManager
 {
     private static void TrackForceAds(AdStep step, string? position, string? count) =>
-        Tracker.LogEvent(new Feature_AD_TRACK
-        {
-            action_name = Feature_AD_TRACK.ACTION_NAME._force_ads,
-            step = (Feature_AD_TRACK.STEP)step,
-            status_Ad_position = position,
-            count_ad = count,
-        });
+        Track(Feature_AD_TRACK.ACTION_NAME._force_ads, step, position, count);
 
     private static void TrackRewardAds(AdStep step, string? position, string? count) =>
+        Track(Feature_AD_TRACK.ACTION_NAME._ads_reward, step, position, count);
+
+    private static void Track(Feature_AD_TRACK.ACTION_NAME action, AdStep step, string? position, string? count) =>
         Tracker.LogEvent(new Feature_AD_TRACK
         {
-            action_name = Feature_AD_TRACK.ACTION_NAME._ads_reward,
+            action_name = action,
             step = (Feature_AD_TRACK.STEP)step,
             status_Ad_position = position,
             count_ad = count,

@@ -15,11 +15,7 @@ public sealed partial class AdsManager
         var r = adInfo.Revenue;
         AdRevenue.ApplyThreshold(r, Remote.taichi_threshold);
         AdRevenue.AddToTotal(Constant.TotalRevenue, r);
-        GamePlatform.Current.Analytics.LogEvent("paid_ad_impression",
-            AnalyticsParam.Of("ad_unit", adInfo.AdUnitIdentifier),
-            AnalyticsParam.Of("ad_network", adInfo.NetworkName),
-            AnalyticsParam.Of("currency", "usd"),
-            AnalyticsParam.Of("value", r));
+        LogRevenueEvent("paid_ad_impression", adInfo);
         var record = new AttributionAdRevenue(AttributionSource);
         record.setRevenue(r, "USD");
         record.AdRevenueNetwork = adInfo.NetworkName;
@@ -28,4 +24,12 @@ public sealed partial class AdsManager
         GamePlatform.Current.Attribution.trackAdRevenue(record);
         Debug.Log("Max setRevenue : " + ((float)r).ToString(CultureInfo.InvariantCulture));
     }
+
+    /// <summary>A revenue event of this SDK: unit, network, currency and amount, in that order, past the readiness gate.</summary>
+    private static void LogRevenueEvent(string name, AdInfo adInfo) =>
+        GamePlatform.Current.Analytics.LogEvent(name,
+            AnalyticsParam.Of("ad_unit", adInfo.AdUnitIdentifier),
+            AnalyticsParam.Of("ad_network", adInfo.NetworkName),
+            AnalyticsParam.Of("currency", "usd"),
+            AnalyticsParam.Of("value", adInfo.Revenue));
 }

@@ -83,12 +83,10 @@ public sealed partial class AdsManager
     private IEnumerator WaitRewarded()
     {
         yield return waitRewarded;
-        var action = actionRewarded;
-        if (action is not null)
+        var pending = actionRewarded;
+        actionRewarded = null;
+        if (RunPending(pending))
         {
-            actionRewarded = null;
-            action();
-            RestartInterval();
             PrefStore.SetInt(Constant.RewardAdsCount, PrefStore.GetInt(Constant.RewardAdsCount, 0) + 1);
             StatusReward(AdResult.Succeed, null);
         }

@@ -119,6 +119,19 @@ public sealed partial class AdsManager : Behaviour
         StartCoroutine(WaitEndAdsInterval());
     }
 
+    /// <summary>
+    /// Runs the callback of an ad that has ended and starts the next interval; false when no
+    /// callback was pending. The caller empties its slot first, so a callback that asks for the
+    /// next ad keeps its own.
+    /// </summary>
+    private bool RunPending(Action? pending)
+    {
+        if (pending is null) return false;
+        pending();
+        RestartInterval();
+        return true;
+    }
+
     public void SetAdsInterval() => RestartInterval();
 
     public void CheckResetAdsInterval()

@@ -79,6 +79,13 @@ public sealed partial class GamePlayManager : Singleton<GamePlayManager>
         isWin = false;
         useHint = false;
         currentLevel = PrefStore.GetInt(Constant.CURRENTLEVEL, 1);
+        if (currentLevel < 1)
+        {
+            // A damaged save must not leave the player on a level that has no board.
+            Debug.LogWarning("CurrentLevel " + Dec(currentLevel) + " is not a level; starting from level 1");
+            currentLevel = 1;
+            PrefStore.SetInt(Constant.CURRENTLEVEL, 1);
+        }
         if (textLevel) textLevel!.text = "LEVEL " + Dec(currentLevel);
         SetActive(btnNext, false);
         SetActive(fxWin, false);
@@ -88,19 +95,13 @@ public sealed partial class GamePlayManager : Singleton<GamePlayManager>
         var gm = GameManager.Instance;
         currentLevel_FixHint = BoardNumber(currentLevel, SkipList(gm));
         var f = currentLevel_FixHint;
-        string path;
-        if (f <= LastSuffixedBoard) path = BoardPath(f);
-        else
+        if (f > LastSuffixedBoard && f > gm.maxLevel)
         {
-            if (f > gm.maxLevel)
-            {
-                f = RandomBoard(gm.maxLevel);
-                currentLevel_FixHint = f;
-            }
-            path = BoardPath(f);
+            f = RandomBoard(gm.maxLevel);
+            currentLevel_FixHint = f;
         }
 
-        var template = Resources.Load(path);
+        var template = Resources.Load(BoardPath(f));
         if (template is not null)
         {
             var board = Instantiate(template, parentLevel);
@@ -143,7 +144,7 @@ public sealed partial class GamePlayManager : Singleton<GamePlayManager>
     /// <summary>The <paramref name="level"/>-th board number that is not in the ascending skip list.</summary>
     public static int BoardNumber(int level, IReadOnlyList<int> skipList)
     {
-        var fix = level;
+        long fix = level;
         var count = 0;
         foreach (var e in skipList)
         {
@@ -153,7 +154,8 @@ public sealed partial class GamePlayManager : Singleton<GamePlayManager>
                 count++;
             }
         }
-        return fix;
+        // Near the top of the range the mapped number must not wrap round to a small board.
+        return (int)Math.Min(fix, int.MaxValue);
     }
 
     public static string BoardPath(int board) =>

@@ -19,7 +19,7 @@ public static class GamePlayScene
     public const int PopupOrder = 20;
 
     /// <summary>World size of the card behind the boards, a little larger than their pictures.</summary>
-    public static readonly Vector2 FrameSize = new(5.55f, 7.35f);
+    public static readonly Vector2 FrameSize = new(5.55f, 7.35f); // the card art is 1000 x 1324
 
     public static void Build(GameEngine engine)
     {
@@ -39,9 +39,8 @@ public static class GamePlayScene
 
         var world = new GameObject("World");
         DrawArt.Picture(world.transform, "Background", "ui/bg_draw.svg", Vector2.Zero, 5.625f, -100);
-        // The frame art is square; the card behind a board is as tall as the board's pictures.
-        var frame = DrawArt.Picture(world.transform, "BoardFrame", "draw/board_frame.svg", Vector2.Zero, FrameSize.X, -50);
-        frame.transform.localScale = new Vector3(1f, FrameSize.Y / FrameSize.X, 1f);
+        // The card is drawn at the boards' own proportions, so its corners and dots stay round.
+        DrawArt.Picture(world.transform, "BoardFrame", "draw/board_card.svg", Vector2.Zero, FrameSize.X, -50);
         var parentLevel = new GameObject("LevelParent").transform;
 
         var gmGo = BootScene.Inactive("GamePlayManager");

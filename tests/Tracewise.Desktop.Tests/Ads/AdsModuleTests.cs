@@ -71,9 +71,9 @@ public sealed class AdsModuleTests : IDisposable
     public void AttributionRecordsAreLinesOfTheAnalyticsFormat()
     {
         var (_, e) = Context();
-        using (var file = new JsonLinesFile(Path.Combine(dir, AdsModule.AttributionFile), true, e.Log))
+        using (var file = new JsonLinesFile(Path.Combine(dir, AdsModule.AttributionFile), true, e.Log, utcNow: () => new DateTime(2026, 12, 22, 10, 0, 0, DateTimeKind.Utc)))
         {
-            var sdk = new FileAttributionSdk(file, () => new DateTime(2026, 12, 22, 10, 0, 0, DateTimeKind.Utc));
+            var sdk = new FileAttributionSdk(file);
             var record = new AttributionAdRevenue(AdsManager.AttributionSource) { AdRevenueNetwork = "HouseAds", AdRevenueUnit = "0123456789abcdef", AdRevenuePlacement = "" };
             record.setRevenue(0.0125, "USD");
             sdk.trackAdRevenue(record);

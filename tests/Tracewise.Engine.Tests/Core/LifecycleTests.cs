@@ -64,4 +64,28 @@ public sealed class LifecycleTests
         Assert.Equal(["pause", "resume", "quit"], disabled.Seen);
         Assert.Empty(unborn.Seen);
     }
+
+    [Fact]
+    public void DestroyingOneComponentAlsoWaitsForTheEndOfTheFrameAndLeavesTheObject()
+    {
+        using var host = new GameHost();
+        Recorder rec = null!;
+        GameObject go = null!;
+        host.Do(() =>
+        {
+            go = new GameObject("a");
+            rec = go.AddComponent<Recorder>();
+        });
+        host.Step();
+        host.Do(() =>
+        {
+            EngineObject.Destroy(rec);
+            Assert.Same(rec, go.GetComponent<Recorder>());
+        });
+        host.Step();
+        Assert.True(rec == null);
+        Assert.True(go.IsAlive);
+        Assert.Null(host.Read(() => go.GetComponent<Recorder>()));
+        Assert.Equal(["Awake", "OnEnable", "Start", "Update", "Update", "OnDisable", "OnDestroy"], rec!.Calls);
+    }
 }

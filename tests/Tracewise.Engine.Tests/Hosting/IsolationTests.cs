@@ -45,11 +45,14 @@ public sealed class IsolationTests
         }).ToArray();
         using var barrier = new Barrier(2);
 
-        Parallel.ForEach(hosts, new ParallelOptions { MaxDegreeOfParallelism = 2 }, h =>
+        // Own threads, so both really run at once whatever the thread pool is doing.
+        var threads = hosts.Select(h => new Thread(() =>
         {
             barrier.SignalAndWait();
             for (var i = 0; i < 200; i++) h.host.Step();
-        });
+        })).ToArray();
+        foreach (var t in threads) t.Start();
+        foreach (var t in threads) t.Join();
 
         foreach (var (host, stepper) in hosts)
         {

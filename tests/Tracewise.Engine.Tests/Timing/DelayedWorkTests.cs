@@ -167,4 +167,16 @@ public sealed class DelayedWorkTests
         Assert.False(done);
         Assert.Equal(0, host.Engine.Tweens.Count);
     }
+
+    [Theory]
+    [InlineData(null, 0.1f)]
+    [InlineData(0.05f, 0.05f)]
+    public void ALongStallAdvancesTheClockByAtMostTheLongestStep(float? maxStep, float expected)
+    {
+        var options = maxStep is float m ? new EngineOptions { MaxDeltaTime = m } : new EngineOptions();
+        using var host = new GameHost(options);
+        host.Engine.RunFrame(3f);
+        Assert.Equal(expected, host.Read(() => Time.time), 5);
+        Assert.Equal(expected, host.Read(() => Time.unscaledTime), 5);
+    }
 }

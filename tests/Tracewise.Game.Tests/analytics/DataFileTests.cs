@@ -23,8 +23,8 @@ public sealed class DataFileTests : IDisposable
     public void EveryCallIsOneLineOnDiskAtOnceWithTypedParametersInOrder()
     {
         var at = new DateTime(2026, 12, 22, 20, 15, 3, 250, DateTimeKind.Utc);
-        using var file = new JsonLinesFile(PathOf("analytics.jsonl"), enabled: true, log);
-        var service = new FileAnalyticsService(file, () => at);
+        using var file = new JsonLinesFile(PathOf("analytics.jsonl"), enabled: true, log, utcNow: () => at);
+        var service = new FileAnalyticsService(file);
 
         service.SetUserId("device-1");
         service.LogEvent("ad_impression", AnalyticsParam.Of("ad_platform", "sim"), AnalyticsParam.Of("value", 0.0125), AnalyticsParam.Of("currency", "USD"));

@@ -21,6 +21,7 @@ public sealed class LevelFlowTests
     [InlineData("ios", 2, 5)]
     [InlineData("ios", 137, 150)]
     [InlineData("ios", 138, 152)]
+    [InlineData("china", int.MaxValue - 5, int.MaxValue)]
     public void TheLevelMapsToTheNthBoardOutsideTheSkipList(string variant, int level, int board)
     {
         var list = variant switch { "china" => China, "ios" => Ios, _ => [] };
@@ -94,6 +95,18 @@ public sealed class LevelFlowTests
         Assert.True(drawn.Count > 3);
         Assert.Equal("LEVEL 160", rig.Read(() => rig.Gpm.textLevel!.text));
         Assert.Equal(0.9f, rig.Read(() => rig.Board!.transform.localScale.X));
+    }
+
+    [Theory]
+    [InlineData(0)]
+    [InlineData(-7)]
+    public void ADamagedLevelPointerStartsFromLevelOne(int stored)
+    {
+        using var rig = new DrawRig(prefs: () => PrefStore.SetInt(Constant.CURRENTLEVEL, stored));
+        Assert.Equal(1, rig.Gpm.currentLevel);
+        Assert.Equal("Level1", rig.Read(() => rig.Board!.gameObject.name));
+        Assert.Equal(1, rig.Pref(Constant.CURRENTLEVEL));
+        Assert.Contains(rig.Host.Engine.Log.Recent, l => l.Contains("is not a level", StringComparison.Ordinal));
     }
 
     [Fact]

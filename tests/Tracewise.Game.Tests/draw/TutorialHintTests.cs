@@ -1,3 +1,5 @@
+using System.Numerics;
+using Tracewise.Engine.Core;
 using Tracewise.Engine.Prefs;
 using Tracewise.Engine.Rendering;
 using Tracewise.Game.Ads;
@@ -29,6 +31,29 @@ public sealed class TutorialHintTests
         rig.Win();
         Assert.False(rig.Active("tutorial_lv1_testTheme"));
         Assert.Equal(["_start 1", "_finish _no 1"], rig.LevelEvents());
+    }
+
+    [Fact]
+    public void TheTutorialHandTracesThePointsInHintOrder()
+    {
+        using var rig = new DrawRig();
+        var hand = rig.Read(() => GameObject.Find("tutorial_lv1_testTheme")!.GetComponent<Tracewise.Game.Draw.TutorialHand>()!.hand!);
+        var targets = rig.Read(() => rig.Board!.listHint.Select(m =>
+        {
+            var s = Camera.main!.WorldToScreenPoint(m.transform.position);
+            return GameEngine.Current.Canvas.View.ToCanvas(new Vector2(s.X, s.Y));
+        }).ToArray());
+        var firstVisit = new int[targets.Length];
+        Array.Fill(firstVisit, -1);
+        for (var frame = 0; frame < 120; frame++)
+        {
+            rig.Host.Step();
+            var tip = rig.Read(() => hand.anchoredPosition + new Vector2(-hand.sizeDelta.X / 2f, hand.sizeDelta.Y / 2f));
+            for (var t = 0; t < targets.Length; t++)
+                if (firstVisit[t] < 0 && Vector2.Distance(tip, targets[t]) < 12f) firstVisit[t] = frame;
+        }
+        Assert.All(firstVisit, f => Assert.True(f >= 0));
+        Assert.Equal(firstVisit.Order(), firstVisit);
     }
 
     [Fact]

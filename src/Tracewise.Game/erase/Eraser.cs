@@ -1,0 +1,160 @@
+using Tracewise.Game.Core;
+
+namespace Tracewise.Game.Erase;
+
+/// <summary>
+/// The eraser tool: follows the finger at an offset with smoothing, feeds the brush point to the
+/// picture under it, restores every picture when the finger lifts, and runs the tutorial of the
+/// first two levels.
+/// </summary>
+public sealed class Eraser : Behaviour
+{
+    public const int FrameRate = 50;
+
+    public Vector2 offset;
+    public float smoothMouse = 1f;
+    public int erSize = 30;
+    public SpriteRenderer? eraserRender;
+    public List<ObjectEraser> objectErasers = new();
+    private ObjectEraser? curObjectEraser;
+    public bool isMouseDown;
+    private Camera? cam;
+    private Transform? m_Transform;
+    private Vector2 cachePos;
+    private Vector2 mouse;
+    private Vector2 vector;
+    private bool checkCollisionTexture;
+    public Animator? _tutorial;
+    public GameObject? tutorial_lv2;
+
+    public ObjectEraser? CurrentPicture => curObjectEraser;
+    public bool CheckCollisionTexture => checkCollisionTexture;
+
+    /// <summary>The brush point of the last frame.</summary>
+    public Vector2 BrushPoint => vector;
+
+    public override void Start()
+    {
+        Application.targetFrameRate = FrameRate;
+        isMouseDown = false;
+        cam = Camera.main;
+        m_Transform = transform;
+        var p = m_Transform.position;
+        cachePos = new Vector2(p.X, p.Y);
+        vector = cachePos;
+    }
+
+    public void EventOnMouseDown()
+    {
+        if (LevelCurrent == 2 && tutorial_lv2 is not null && tutorial_lv2.activeInHierarchy) return;
+        mouse = FingerWorld();
+        MoveTo(mouse);
+        cachePos = mouse;
+        vector = mouse;
+        if (eraserRender is not null) eraserRender.enabled = true;
+        isMouseDown = true;
+        foreach (var picture in objectErasers)
+        {
+            if (!picture) continue;
+            picture.GetComponent<HintObject>()?.CancelHint();
+        }
+    }
+
+    public override void Update()
+    {
+        if (!isMouseDown) return;
+        mouse = FingerWorld() + offset;
+        vector = cachePos + (mouse - cachePos) * Math.Clamp(smoothMouse, 0f, 1f);
+        MoveTo(vector);
+        cachePos = vector;
+        Feed(vector);
+        if (Input.GetMouseButtonUp(0)) Release();
+    }
+
+    private void Feed(Vector2 point)
+    {
+        var at = new Vector3(point, 0);
+        if (curObjectEraser is not null)
+        {
+            if (!curObjectEraser)
+            {
+                ClearCurrent();
+                return;
+            }
+            if (curObjectEraser.isFirstLastPos) curObjectEraser.UpdateTexture(point, erSize);
+            else curObjectEraser.UpdateLastPos(point);
+            if (curObjectEraser.CheckCollision(at) is null) ClearCurrent();
+            return;
+        }
+        foreach (var picture in objectErasers)
+        {
+            if (!picture) continue;
+            picture.isFirstLastPos = false;
+            if (picture.CheckCollision(at) is null) continue;
+            curObjectEraser = picture;
+            checkCollisionTexture = true;
+            return;
+        }
+    }
+
+    private void Release()
+    {
+        isMouseDown = false;
+        if (eraserRender is not null) eraserRender.enabled = false;
+        foreach (var picture in objectErasers)
+        {
+            if (!picture) continue;
+            picture.isFirstLastPos = false;
+            picture.BackDefault();
+        }
+    }
+
+    public void AddObjectEraser(ObjectEraser eraser) => objectErasers.Add(eraser);
+
+    public void ResetEraser() => objectErasers = new List<ObjectEraser>();
+
+    public void OnSpawnLevel()
+    {
+        ClearCurrent();
+        var level = LevelCurrent;
+        if (level is not (1 or 2) || _tutorial is null) return;
+        _tutorial.gameObject.SetActive(true);
+        _tutorial.Play(level == 1 ? "Level_1" : "Level_2");
+    }
+
+    public bool CheckWin()
+    {
+        var done = true;
+        foreach (var picture in objectErasers)
+        {
+            if (!picture) continue;
+            done = picture.Checkdone() && done;
+        }
+        if (done && _tutorial is not null && _tutorial.gameObject.activeInHierarchy) _tutorial.gameObject.SetActive(false);
+        return done;
+    }
+
+    public void DeactiveTutorial()
+    {
+        if (_tutorial is not null) _tutorial.gameObject.SetActive(false);
+    }
+
+    private void ClearCurrent()
+    {
+        curObjectEraser = null;
+        checkCollisionTexture = false;
+    }
+
+    private static int LevelCurrent => GameManagerModeDelete.InstanceOrNull?._levelCurrent ?? 0;
+
+    private void MoveTo(Vector2 p) => (m_Transform ?? transform).position = new Vector3(p, 0);
+
+    private Vector2 FingerWorld()
+    {
+        var m = Input.mousePosition;
+        var c = cam ?? Camera.main;
+        if (c is null) return new Vector2(m.X, m.Y);
+        var w = c.ScreenToWorldPoint(m);
+        return new Vector2(w.X, w.Y);
+    }
+}

@@ -1,0 +1,183 @@
+using System.Collections;
+using System.Globalization;
+using Tracewise.Game.Core;
+
+namespace Tracewise.Game.Erase;
+
+/// <summary>
+/// The controller of the erase scene: sets up levels by number, judges every release, plays the
+/// win, stores progress, moves on (with an interstitial from a remote level on) and gives hints.
+/// </summary>
+public sealed partial class GameManagerModeDelete : Singleton<GameManagerModeDelete>
+{
+    public const string LevelResourcePrefix = "Level_2_";
+    public const float CoverTime = 0.5f;
+    public const float SpawnDelayAfterAd = 0.3f;
+
+    /// <summary>Levels past the last one are drawn from here up.</summary>
+    public const int RandomLevelFrom = 100;
+
+    public SettingsManager? _settingsManager;
+    private bool _isWin;
+    public LevelControl? _levelControl;
+    public Transform? _inGame;
+    public int _levelCurrent;
+    public int _levelMax;
+    public GameObject? _btHint;
+    public GameObject? _btNext;
+    public Text? _levelText;
+    public Text? _levelEdit;
+    private GameObject? _tempLevel;
+    public ParticleSystem? _winParticles;
+    public GameObject? _transition;
+    public GameObject? _textcommingSoon;
+    public GameObject? flareHint;
+    public GameObject? onMouseEvent;
+    public Eraser? erase;
+
+    /// <summary>Random source for levels past the last; tests may seed it.</summary>
+    public Random random = new();
+
+    public bool IsWin => _isWin;
+    public GameObject? TempLevel => _tempLevel;
+
+    /// <summary>The resource number behind the level on screen (differs from the level number past the last level).</summary>
+    public int ResourceNumber { get; private set; }
+
+    public override void Start()
+    {
+        _levelMax = PrefStore.GetInt(Constant.MAXLEVEL_MODE_DELETE, 1);
+        _levelCurrent = PrefStore.GetInt(Constant.CURRENTLEVEL_MODE_DELETE, 1);
+        SpawnLevel(_levelCurrent);
+        if (GameManager.Instance.isIOS && _levelText is not null)
+            _levelText.transform.localPosition += new Vector3(0, -50, 0);
+        ShowBanner();
+    }
+
+    public override void Update()
+    {
+        if (Input.GetMouseButtonUp(0)) CheckVictory();
+    }
+
+    public void SpawnLevel(int id)
+    {
+        onMouseEvent?.SetActive(true);
+        var last = GameManager.Instance.maxLevel_Delete;
+        var n = id > last ? random.Next(RandomLevelFrom, Math.Max(RandomLevelFrom + 1, last)) : id;
+        ResourceNumber = n;
+        PrefStore.SetInt(Constant.CURRENTLEVEL_MODE_DELETE, id);
+        if (_tempLevel is not null) Destroy(_tempLevel);
+        _tempLevel = null;
+        _levelControl = null;
+        var prefab = Resources.Load(LevelResourcePrefix + n.ToString(CultureInfo.InvariantCulture));
+        if (prefab is not null)
+        {
+            _tempLevel = Instantiate(prefab, _inGame);
+            _tempLevel.transform.localPosition = new Vector3(0, 0.8f, 0);
+        }
+        else Debug.LogError("Erase level " + n.ToString(CultureInfo.InvariantCulture) + " could not be loaded");
+        if (_levelEdit is not null) _levelEdit.text = _tempLevel?.GetComponent<LevelControl>()?._questEN ?? "";
+        _btHint?.SetActive(true);
+        _btNext?.SetActive(false);
+        flareHint?.SetActive(true);
+        if (_levelText is not null) _levelText.text = "Level " + id.ToString(CultureInfo.InvariantCulture);
+        erase?.OnSpawnLevel();
+    }
+
+    public void CheckVictory()
+    {
+        if (_isWin || erase is null) return;
+        if (!erase.CheckWin())
+        {
+            _settingsManager?.ChangeSound(1);
+            return;
+        }
+        _isWin = true;
+        onMouseEvent?.SetActive(false);
+        _btHint?.SetActive(false);
+        flareHint?.SetActive(false);
+        _levelControl?.CallWin();
+        StartCoroutine(SetActiveNext());
+        _levelCurrent++;
+        if (_levelCurrent > _levelMax)
+        {
+            _levelMax = _levelCurrent;
+            PrefStore.SetInt(Constant.MAXLEVEL_MODE_DELETE, _levelMax);
+            Debug.Log("MaxLevel_Delete :" + _levelMax.ToString(CultureInfo.InvariantCulture));
+        }
+        _settingsManager?.ChangeSound(2);
+        SettingsManager.VibrateWin();
+        _winParticles?.Play();
+        erase.ResetEraser();
+    }
+
+    private IEnumerator SetActiveNext()
+    {
+        yield return new WaitForSeconds(_levelControl?._waitToWin ?? 0f);
+        if (_levelCurrent is 11 or 26 or 51 or 101 && PrefStore.GetInt(Constant.CheckRate, 0) == 0) ShowPopRateUs();
+        _btNext?.SetActive(true);
+    }
+
+    public void ClickNext()
+    {
+        _settingsManager?.ChangeSound(3);
+        if (_levelCurrent > RemoteLevelNoAds)
+        {
+            var next = _levelCurrent;
+            ShowAdUnit(() => StartCoroutine(DelaySpawnLevel(next)), Constant.fa_next_level_mode_delete, false);
+            return;
+        }
+        SpawnLevel(_levelCurrent);
+        _transition?.SetActive(true);
+        StartCoroutine(DeactiveObj(_transition));
+    }
+
+    private IEnumerator DelaySpawnLevel(int id)
+    {
+        yield return new WaitForSeconds(SpawnDelayAfterAd);
+        SpawnLevel(id);
+        _transition?.SetActive(true);
+        StartCoroutine(DeactiveObj(_transition));
+    }
+
+    private IEnumerator DeactiveObj(GameObject? _obj)
+    {
+        yield return new WaitForSeconds(CoverTime);
+        _obj?.SetActive(false);
+        _isWin = false;
+    }
+
+    public void ClickHint()
+    {
+        GameManager.Instance.PLaySoundButton();
+        if (_levelCurrent == 2)
+        {
+            ApplyHint();
+            erase?.DeactiveTutorial();
+            return;
+        }
+        ShowRewardVideo(ApplyHint, Constant.ra_hint_mode_delete);
+    }
+
+    private void ApplyHint()
+    {
+        if (erase is not null)
+        {
+            foreach (var picture in erase.objectErasers)
+            {
+                if (picture && picture.hintObject is not null) picture.hintObject.CallHint();
+            }
+        }
+        _settingsManager?.ChangeSound(0);
+        _btHint?.SetActive(false);
+        flareHint?.SetActive(false);
+    }
+
+    public void ClickButtonMenu()
+    {
+        GameManager.Instance.audioBG?.Play();
+        GameManager.Instance.LoadScene(Constant.SceneMenu);
+    }
+
+    public void HideCommingSoon() => _textcommingSoon?.SetActive(false);
+}

@@ -1,0 +1,26 @@
+using Tracewise.Game.Core;
+
+namespace Tracewise.Game.Erase;
+
+/// <summary>The root of an erase level: its pictures, what it shows when won, the wait before Next and its task text.</summary>
+public sealed class LevelControl : Behaviour
+{
+    public GameObject? _contentObj;
+    public GameObject? _winObj;
+    public Animator? _anim;
+    public float _waitToWin = 1f;
+    public string _questEN = "";
+
+    public override void Start()
+    {
+        var controller = GameManagerModeDelete.InstanceOrNull;
+        if (controller is not null) controller._levelControl = this;
+    }
+
+    public void CallWin()
+    {
+        _anim?.SetBool("isWin", true);
+        _contentObj?.SetActive(false);
+        _winObj?.SetActive(true);
+    }
+}
