@@ -45,7 +45,9 @@ public sealed partial class AdsManagerAdmob
     {
         Debug.Log("appOpenAd call");
         openAdPosition = position + PlacementSuffix;
-        if (blockAppOpenAd || isShowingAppOpenAds || DateTime.UtcNow - appOpenAdLoadTime >= AppOpenMaxAge)
+        // A chosen ad whose presentation is not yet reported counts as showing: a second request
+        // would otherwise take over its stored callback, and the first caller would never hear back.
+        if (blockAppOpenAd || isShowingAppOpenAds || openad_Showing is not null || DateTime.UtcNow - appOpenAdLoadTime >= AppOpenMaxAge)
         {
             actionDone?.Invoke();
             return;
