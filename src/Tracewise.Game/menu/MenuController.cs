@@ -54,26 +54,18 @@ public sealed class MenuController : SettingsHost<MenuController>
         }
     }
 
-    public void ClickButtonTapToStart()
-    {
-        GameManager.Instance.PLaySoundButton();
-        GameManager.Instance.LoadScene(GameManager.Instance.mode == Mode.Delete ? Constant.SceneGamePlayDelete : Constant.SceneGamePlay);
-    }
+    public void ClickButtonTapToStart() => PlayScenes.PlayCurrentMode();
 
-    public void ClickButtonSelectModeDraw()
-    {
-        GameManager.Instance.PLaySoundButton();
-        GameManager.Instance.mode = Mode.Draw;
-        MarkMode(Mode.Draw);
-        GameManager.Instance.LoadScene(Constant.SceneGamePlay);
-    }
+    public void ClickButtonSelectModeDraw() => SelectMode(Mode.Draw);
 
-    public void ClickButtonSelectModeDelete()
+    public void ClickButtonSelectModeDelete() => SelectMode(Mode.Delete);
+
+    private void SelectMode(Mode mode)
     {
         GameManager.Instance.PLaySoundButton();
-        GameManager.Instance.mode = Mode.Delete;
-        MarkMode(Mode.Delete);
-        GameManager.Instance.LoadScene(Constant.SceneGamePlayDelete);
+        GameManager.Instance.mode = mode;
+        MarkMode(mode);
+        GameManager.Instance.LoadScene(PlayScenes.For(mode));
     }
 
     private void MarkMode(Mode mode)

@@ -134,11 +134,7 @@ public sealed class MenuManager : SettingsHost<MenuManager>
         SetActive(screen, false);
     }
 
-    public void ClickButtonBack()
-    {
-        GameManager.Instance.PLaySoundButton();
-        GameManager.Instance.LoadScene(GameManager.Instance.mode == Mode.Delete ? Constant.SceneGamePlayDelete : Constant.SceneGamePlay);
-    }
+    public void ClickButtonBack() => PlayScenes.PlayCurrentMode();
 
     protected override GameObject? SettingsPanel => contentSetting;
 
