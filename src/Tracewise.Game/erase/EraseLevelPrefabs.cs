@@ -61,6 +61,15 @@ public static class EraseLevelPrefabs
         var r = win.AddComponent<SpriteRenderer>();
         r.sprite = SpriteFor(level.WinPicture, sprites);
         r.sortingOrder = WinOrder;
+        if (sprites is null)
+        {
+            // A soft gold glow behind the reward, so the win reads as a prize and not just another picture.
+            var glow = new GameObject("glow", win.transform);
+            var g = glow.AddComponent<SpriteRenderer>();
+            g.sprite = DrawArt.Sprite("ui/glow.svg", r.sprite.size.X * 1.9f);
+            g.sortingOrder = WinOrder - 1;
+            glow.AddComponent<GlowPulse>();
+        }
         win.AddComponent<PopIn>();
         win.SetActive(false);
         control._winObj = win;
