@@ -158,13 +158,43 @@ public sealed class ObjectEraser : Behaviour
                 innerHi = (int)MathF.Floor(hi);
             }
             var row = pixels.Slice(y * w, w);
-            for (var x = x0; x <= x1; x++)
+            var fillFrom = Math.Max(x0, innerLo);
+            var fillTo = Math.Min(x1, innerHi);
+            if (fillFrom > fillTo)
             {
-                if (row[x].a < ErasableAlpha) continue;
-                if ((x < innerLo || x > innerHi) && !Within(new Vector2(x, y), a, b, dir, len2, rr)) continue;
-                row[x] = zeroAlpha;
-                erased++;
+                erased += ClearTested(row, x0, x1, y, a, b, dir, len2, rr);
+                continue;
             }
+            erased += ClearTested(row, x0, fillFrom - 1, y, a, b, dir, len2, rr);
+            erased += Clear(row.Slice(fillFrom, fillTo - fillFrom + 1));
+            erased += ClearTested(row, fillTo + 1, x1, y, a, b, dir, len2, rr);
+        }
+        return erased;
+    }
+
+    /// <summary>Clears every visible pixel of a run that lies wholly inside the capsule.</summary>
+    private int Clear(Span<Color32> run)
+    {
+        var erased = 0;
+        var limit = ErasableAlpha;
+        for (var i = 0; i < run.Length; i++)
+        {
+            if (run[i].a < limit) continue;
+            run[i] = zeroAlpha;
+            erased++;
+        }
+        return erased;
+    }
+
+    /// <summary>Clears the visible pixels from x0 to x1 of a row that pass the exact test.</summary>
+    private int ClearTested(Span<Color32> row, int x0, int x1, int y, Vector2 a, Vector2 b, Vector2 dir, float len2, float rr)
+    {
+        var erased = 0;
+        for (var x = x0; x <= x1; x++)
+        {
+            if (row[x].a < ErasableAlpha || !Within(new Vector2(x, y), a, b, dir, len2, rr)) continue;
+            row[x] = zeroAlpha;
+            erased++;
         }
         return erased;
     }
