@@ -177,7 +177,7 @@ public static class GamePlayDeleteScene
                 rub.SetActive(false);
                 lv2.SetActive(true);
                 var press = MathF.Abs(MathF.Sin(t * MathF.PI));
-                var tip = new Vector2(-330f + 20f, -960f + BottomBarY + 10f + 40f * press);
+                var tip = new Vector2(-350f, -960f + BottomBarY - 10f + 40f * press);
                 hand.rectTransform.anchoredPosition = tip + new Vector2(85, -85);
             }));
         rt.gameObject.SetActive(false);
