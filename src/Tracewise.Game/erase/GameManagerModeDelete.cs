@@ -175,6 +175,8 @@ public sealed partial class GameManagerModeDelete : Singleton<GameManagerModeDel
 
     public void ClickButtonMenu()
     {
+        // The erase scene played the session's loop at its own volume; hand it back at the session's.
+        GameManager.Instance.SetupMusic();
         GameManager.Instance.audioBG?.Play();
         GameManager.Instance.LoadScene(Constant.SceneMenu);
     }

@@ -146,6 +146,7 @@ public sealed class EraseFlowTests
         rig.Host.Step(2);
         Assert.Equal(Constant.SceneMenu, rig.Host.Engine.Scenes.ActiveSceneName);
         Assert.True(rig.Read(() => GameManager.Instance.audioBG!.isPlaying));
+        Assert.Equal(1f, rig.Read(() => GameManager.Instance.audioBG!.volume));
         Assert.Equal(4, rig.Pref(Constant.CURRENTLEVEL_MODE_DELETE));
     }
 
