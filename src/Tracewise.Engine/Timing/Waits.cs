@@ -68,5 +68,7 @@ public sealed class Coroutine : YieldInstruction
 {
     internal bool Done;
 
+    internal static Coroutine Finished() => new() { Done = true };
+
     internal override bool KeepWaiting(TimeState time) => !Done;
 }
