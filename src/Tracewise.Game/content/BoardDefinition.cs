@@ -99,11 +99,14 @@ public sealed record BoardDefinition
     }
 
     /// <summary>The points' bounding box (min, max).</summary>
-    public (Vector2 Min, Vector2 Max) Bounds()
+    public (Vector2 Min, Vector2 Max) Bounds() => BoundsOf(Points);
+
+    /// <summary>The bounding box (min, max) of any points; none give an inverted box.</summary>
+    public static (Vector2 Min, Vector2 Max) BoundsOf(IEnumerable<Vector2> points)
     {
         var min = new Vector2(float.MaxValue);
         var max = new Vector2(float.MinValue);
-        foreach (var p in Points)
+        foreach (var p in points)
         {
             min = Vector2.Min(min, p);
             max = Vector2.Max(max, p);

@@ -1,5 +1,3 @@
-using Tracewise.Game.Menu;
-
 namespace Tracewise.Game.Draw;
 
 /// <summary>The settings panel of the draw scene; its switches work as in the menu's panels.</summary>

@@ -90,7 +90,7 @@ public sealed class BoardGenerator
         var resource = BoardDefinition.ResourceFor(n);
         var stem = resource["Levels/".Length..];
         var animation = n % 7 == 0 ? (n / 7 % 2 == 1 ? BoardAnimation.Pulse : BoardAnimation.Wiggle) : BoardAnimation.None;
-        var (min, max) = Bounds(sampled.Points);
+        var (min, max) = BoardDefinition.BoundsOf(sampled.Points);
         var board = new BoardDefinition
         {
             Number = n,
@@ -122,24 +122,12 @@ public sealed class BoardGenerator
             return new Vector2(x * cos - p.Y * sin, x * sin + p.Y * cos);
         }
         var turned = paths.Select(p => new FigurePath([.. p.Points.Select(Turn)], p.Closed)).ToList();
-        var (min, max) = Bounds(turned.SelectMany(p => p.Points));
+        var (min, max) = BoardDefinition.BoundsOf(turned.SelectMany(p => p.Points));
         var extent = max - min;
         var box = FitMax - FitMin;
         var scale = size * MathF.Min(box.X / MathF.Max(extent.X, 1e-3f), box.Y / MathF.Max(extent.Y, 1e-3f));
         var centre = (min + max) / 2;
         var target = (FitMin + FitMax) / 2;
         return [.. turned.Select(p => new FigurePath([.. p.Points.Select(q => target + (q - centre) * scale)], p.Closed))];
-    }
-
-    private static (Vector2 Min, Vector2 Max) Bounds(IEnumerable<Vector2> points)
-    {
-        var min = new Vector2(float.MaxValue);
-        var max = new Vector2(float.MinValue);
-        foreach (var p in points)
-        {
-            min = Vector2.Min(min, p);
-            max = Vector2.Max(max, p);
-        }
-        return (min, max);
     }
 }
