@@ -81,7 +81,20 @@ public abstract class Behaviour : Component
 
     public void InvokeRepeating(Action action, float delay, float rate) => engine.Scheduler.AddInvoke(this, action, delay, rate);
 
-    public Coroutine StartCoroutine(IEnumerator routine) => engine.Scheduler.StartRoutine(this, routine);
+    /// <summary>
+    /// Runs <paramref name="routine"/> up to its first wait at once, then once per frame. An inactive or
+    /// destroyed object cannot run routines (they end when it is deactivated), so there it does
+    /// nothing but say so; the handle it returns counts as finished.
+    /// </summary>
+    public Coroutine StartCoroutine(IEnumerator routine)
+    {
+        if (destroyed || !gameObject.activeInHierarchy)
+        {
+            engine.Log.Warning($"Routine not started: '{gameObject.name}' is inactive.");
+            return Coroutine.Finished();
+        }
+        return engine.Scheduler.StartRoutine(this, routine);
+    }
 
     public void StopAllCoroutines() => engine.Scheduler.StopRoutines(this);
 

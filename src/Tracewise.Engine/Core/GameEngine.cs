@@ -314,9 +314,13 @@ public sealed class GameEngine
     /// <summary>Destroys every root not kept across loads; used by scene loads.</summary>
     internal void DestroySceneObjects()
     {
-        foreach (var go in roots.ToArray())
+        // Teardown code may make objects (a singleton asked for in OnDestroy); they belong to the
+        // old scene too, so a few passes clear them, without looping forever on a pathological case.
+        for (var pass = 0; pass < 4; pass++)
         {
-            if (!go.dontDestroyOnLoad) go.DestroyNow();
+            var doomed = roots.Where(go => !go.dontDestroyOnLoad).ToArray();
+            if (doomed.Length == 0) break;
+            foreach (var go in doomed) go.DestroyNow();
         }
         MainCamera = MainCamera?.IsAlive == true ? MainCamera : null;
     }

@@ -61,6 +61,21 @@ public sealed class SceneAndHierarchyTests
         Assert.Null(host.Read(() => GameObject.Find("dropped")));
     }
 
+    private sealed class MakesOnDestroy : Behaviour
+    {
+        public override void OnDestroy() => new GameObject("madeDuringTeardown");
+    }
+
+    [Fact]
+    public void ObjectsMadeWhileTheOldSceneIsTornDownGoWithIt()
+    {
+        using var host = TwoScenes(_ => new GameObject("teardown").AddComponent<MakesOnDestroy>());
+        host.Do(() => SceneManager.LoadScene("B"));
+        host.Step();
+        Assert.Null(host.Read(() => GameObject.Find("madeDuringTeardown")));
+        Assert.NotNull(host.Read(() => GameObject.Find("fromB")));
+    }
+
     [Fact]
     public void LoadByIndexWorksAndAnUnknownSceneLogsAndStays()
     {
@@ -136,6 +151,30 @@ public sealed class SceneAndHierarchyTests
         host.Do(() => a.gameObject.SetActive(true));
         host.Step(2);
         Assert.Equal(aBefore, a.Ticks);
+    }
+
+    [Fact]
+    public void AnInactiveObjectStartsNoRoutineAndItsHandleCountsAsDone()
+    {
+        using var host = new GameHost();
+        Probe idle = null!, waiter = null!;
+        var waited = false;
+        IEnumerator WaitFor(Coroutine handle)
+        {
+            yield return handle;
+            waited = true;
+        }
+        host.Do(() =>
+        {
+            idle = new GameObject("idle").AddComponent<Probe>();
+            idle.gameObject.SetActive(false);
+            waiter = new GameObject("waiter").AddComponent<Probe>();
+            waiter.StartCoroutine(WaitFor(idle.StartCoroutine(idle.Count())));
+        });
+        host.Step(2);
+        Assert.Equal(0, idle.Ticks);
+        Assert.True(waited);
+        Assert.True(host.Engine.Log.Contains("Routine not started: 'idle' is inactive."));
     }
 
     [Fact]

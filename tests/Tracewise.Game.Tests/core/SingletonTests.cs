@@ -53,6 +53,8 @@ public sealed class SingletonTests
     public void InstanceCreatesAFreshNamedObjectOnceAndItDiesWithTheScene()
     {
         using var host = Host();
+        Assert.Null(host.Read(() => Controller.InstanceOrNull));
+        Assert.Empty(host.Read(() => EngineObject.FindObjectsOfType<Controller>()));
         var made = host.Read(() => Controller.Instance);
         Assert.Equal(typeof(Controller).FullName + " (Singleton)", made.name);
         Assert.Equal(0, made.sceneValue);
