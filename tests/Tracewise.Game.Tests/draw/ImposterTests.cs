@@ -155,8 +155,9 @@ public sealed class ImposterTests
 
     private static void TapCharacter(DrawRig rig)
     {
+        // The transform sits at its feet; tap its middle.
         var p = rig.Read(() => Imp(rig).transform.position);
-        rig.Host.Tap(rig.Host.WorldToScreen(new Vector2(p.X, p.Y)));
+        rig.Host.Tap(rig.Host.WorldToScreen(new Vector2(p.X, p.Y + 0.4f)));
         rig.Host.Step();
     }
 
