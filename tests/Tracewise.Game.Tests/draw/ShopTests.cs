@@ -126,7 +126,10 @@ public sealed class ShopTests
         Assert.Equal([true, false, false, false, false, false], PenMarks(rig));
         Assert.False(rig.Active("buttonUnlockPen"));
 
-        rig.Do(() => rig.Gpm.listItemPen[2].Click());
+        // A real tap on the cell, through its button.
+        var cell = rig.Read(() => rig.Gpm.listItemPen[2].gameObject.rectTransform!);
+        rig.Host.Tap(rig.Host.ScreenOf(cell));
+        rig.Host.Step();
         Assert.Equal([false, false, true, false, false, false], PenMarks(rig));
         Assert.True(rig.Active("buttonUnlockPen"));
         Assert.Equal(0, rig.Pref(Constant.PenCurrent));
@@ -247,17 +250,21 @@ public sealed class ShopTests
         Assert.Equal((0f, 1100f), X());
         Assert.Equal("PEN", rig.Read(() => rig.Gpm.textShop!.text));
 
-        rig.Do(() => rig.Gpm.ClickNextShop(true));
+        Assert.True(rig.Host.TapButton("btnNextShop"));
         Assert.Equal("LINE", rig.Read(() => rig.Gpm.textShop!.text));
-        rig.Host.StepSeconds(0.1f);
+        rig.Host.StepSeconds(0.08f);
         Assert.True(rig.Gpm.shopShowPen);
-        rig.Do(() => rig.Gpm.ClickNextShop(false));
+        Assert.True(rig.Host.TapButton("btnPrevShop"));
         Assert.Equal("LINE", rig.Read(() => rig.Gpm.textShop!.text));
-        rig.Host.StepSeconds(0.16f);
         // The line page overshoots to -100 before it settles.
+        var furthest = 0f;
+        for (var i = 0; i < 20; i++)
+        {
+            rig.Host.Step();
+            furthest = Math.Min(furthest, X().Line);
+        }
+        Assert.Equal(-100f, furthest, 1f);
         Assert.False(rig.Gpm.shopShowPen);
-        Assert.InRange(X().Line, -100f, -60f);
-        rig.Host.StepSeconds(0.1f);
         Assert.Equal((-1000f, 0f), X());
 
         rig.Do(() => rig.Gpm.ClickNextShop(true));
