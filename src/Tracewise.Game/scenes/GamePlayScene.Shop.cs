@@ -37,9 +37,7 @@ public static partial class GamePlayScene
         gpm.contentPopupShop = panel;
         var top = ShopPanel.Y / 2 - 90;
         gpm.textShop = UiKit.Label(panel, "textShop", "PEN", new Vector2(0, top), new Vector2(460, 110), UiKit.Title * 0.8f, Palette.Ink);
-        UiKit.Button(panel, "btnPrevShop", new Vector2(-300, top), new Vector2(110), Palette.Coral, () => gpm.ClickNextShop(false), "ui/icon_back.svg");
-        UiKit.Button(panel, "btnNextShop", new Vector2(300, top), new Vector2(110), Palette.Coral, () => gpm.ClickNextShop(true), "ui/icon_next.svg");
-        UiKit.Button(panel, "btnCloseShop", new Vector2(ShopPanel.X / 2 - 30, ShopPanel.Y / 2 - 30), new Vector2(100), Palette.Ink, gpm.ClosePopupShopPen, "ui/icon_close.svg");
+        UiKit.Button(panel, "btnCloseShop", new Vector2(ShopPanel.X / 2 - 90, top), new Vector2(100), Palette.Ink, gpm.ClosePopupShopPen, "ui/icon_close.svg");
 
         // The pages slide inside a clipped window, so the one out of view never shows beside the panel.
         var window = UiKit.Rect(panel, "Pages", new Vector2(0, -70), PageSize);
@@ -52,6 +50,11 @@ public static partial class GamePlayScene
         gpm.contentLine.localPosition = new Vector3(GamePlayManager.LinePageStartX, 0, 0);
         gpm.parentListItemLine = lineGrid;
         gpm.buttonUnlockLine = UnlockButton(gpm.contentLine, "buttonUnlockLine", gpm.ClickWatchAdsUnlockLine);
+
+        // The page arrows flank the unlock button's row, clear of it.
+        var arrowY = -70 - PageSize.Y / 2 + 90;
+        UiKit.Button(panel, "btnPrevShop", new Vector2(-380, arrowY), new Vector2(110), Palette.Coral, () => gpm.ClickNextShop(false), "ui/icon_back.svg");
+        UiKit.Button(panel, "btnNextShop", new Vector2(380, arrowY), new Vector2(110), Palette.Coral, () => gpm.ClickNextShop(true), "ui/icon_next.svg");
 
         gpm.itemPenPrefab = Cell("ItemPen", (go, picture, selected, locked) =>
         {

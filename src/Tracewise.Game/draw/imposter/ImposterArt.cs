@@ -9,6 +9,9 @@ public static class ImposterArt
     /// <summary>World height of one frame at scale 1 (shown at 0.6 of this).</summary>
     public const float FrameHeight = 1.5f;
 
+    /// <summary>Height of the feet in a frame, from its bottom edge, as a fraction of the frame.</summary>
+    public const float FeetY = 0.07f;
+
     /// <summary>Distance moved per frame; a crossing of nine units takes about six seconds at 50 frames a second.</summary>
     public const float Speed = 0.03f;
 
@@ -21,7 +24,8 @@ public static class ImposterArt
         go.transform.localScale = new Vector3(-ImposterControl.Scale, ImposterControl.Scale, 1);
 
         var frameWidth = FrameHeight * 200f / 220f;
-        var frames = SpriteAtlas.Slice(DrawArt.Sprite(Sheet, frameWidth * Frames), Frames);
+        // The pivot is at the feet, so the walking height is where it stands: on top of the banner strip.
+        var frames = SpriteAtlas.Slice(DrawArt.Sprite(Sheet, frameWidth * Frames), Frames, new Vector2(0.5f, FeetY));
         Sprite run1 = frames[0], run2 = frames[1], idle = frames[2], wave = frames[3], down = frames[4];
 
         var r = go.AddComponent<SpriteRenderer>();
@@ -31,6 +35,7 @@ public static class ImposterArt
         var box = go.AddComponent<BoxCollider2D>();
         box.isTrigger = true;
         box.size = new Vector2(frameWidth * 0.8f, FrameHeight * 0.85f);
+        box.offset = new Vector2(0, FrameHeight * (0.5f - FeetY));
 
         var anim = go.AddComponent<Animator>();
         anim.runtimeAnimatorController = new AnimatorController("Idle",

@@ -19,13 +19,13 @@ public sealed class SpriteAtlas
     /// Cuts a sheet of equal cells laid side by side into <paramref name="cells"/> sprites, each keeping
     /// the sheet's pixels per unit. Works on any texture size, so a missing sheet still gives cells.
     /// </summary>
-    public static Sprite[] Slice(Sprite sheet, int cells)
+    public static Sprite[] Slice(Sprite sheet, int cells, Vector2? pivot = null)
     {
         var tex = sheet.texture;
         var w = tex.width / (float)Math.Max(1, cells);
         var result = new Sprite[cells];
         for (var i = 0; i < cells; i++)
-            result[i] = Sprite.Create(tex, new Rect(i * w, 0, w, tex.height), new Vector2(0.5f, 0.5f), sheet.pixelsPerUnit);
+            result[i] = Sprite.Create(tex, new Rect(i * w, 0, w, tex.height), pivot ?? new Vector2(0.5f, 0.5f), sheet.pixelsPerUnit);
         return result;
     }
 }
