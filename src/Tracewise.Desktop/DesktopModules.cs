@@ -8,6 +8,7 @@ public static class DesktopModules
         new Platform.PhoneModule(),
         new Services.ServicesModule(),
         new Ads.AdsModule(),
+        new Ads.AdNetworkModule(),
         new Autoplay.DrawAutoplayModule(),
         new Screen.KeepAwakeModule(),
     ];

@@ -36,6 +36,8 @@ internal sealed class DrawAutoplayer : Behaviour
         ("commingSoon", "btnComingSoonOk"),
         ("contentSetting", "btnCloseSetting"),
         ("popupQuit", "btnStay"),
+        ("popupRewardActiveShop", "btnCloseRewardShop"),
+        ("popupShop", "btnCloseShop"),
         // A returning player starts on the menu: the draw card takes them to their current level.
         ("ButtonModeDraw", "ButtonModeDraw"),
     ];

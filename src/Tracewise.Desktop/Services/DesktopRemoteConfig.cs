@@ -75,7 +75,7 @@ public sealed class DesktopRemoteConfig : IRemoteConfigService, IDisposable
         ReadOnlyMemory<byte> outcome;
         try
         {
-            outcome = source.Url is not null ? await ReadHttpAsync(source.Url).ConfigureAwait(false) : await ReadFileAsync(source.FilePath!).ConfigureAwait(false);
+            outcome = source.Url is not null ? await ReadHttpAsync(source.Url, LogText.Quote(source.ToString(), 200)).ConfigureAwait(false) : await ReadFileAsync(source.FilePath!).ConfigureAwait(false);
         }
         catch (Exception ex) when (ex is not RemoteFetchException)
         {
@@ -91,10 +91,9 @@ public sealed class DesktopRemoteConfig : IRemoteConfigService, IDisposable
         }
     }
 
-    private async Task<ReadOnlyMemory<byte>> ReadHttpAsync(Uri url)
+    private async Task<ReadOnlyMemory<byte>> ReadHttpAsync(Uri url, string where)
     {
         using var cts = new CancellationTokenSource(timeout);
-        var where = LogText.Quote(url.ToString(), 200);
         try
         {
             using var response = await http.GetAsync(url, HttpCompletionOption.ResponseHeadersRead, cts.Token).ConfigureAwait(false);

@@ -32,5 +32,19 @@ public sealed record RemoteSource(Uri? Url, string? FilePath)
         }
     }
 
-    public override string ToString() => Url?.ToString() ?? FilePath ?? "";
+    /// <summary>The source as the log may show it: a URL without its user info, query or fragment, which can carry secrets.</summary>
+    public override string ToString() => Url is not null ? Redact(Url) : FilePath ?? "";
+
+    /// <summary>Any source text made fit for the log; a text that is not an absolute URI is left as it is.</summary>
+    public static string Redact(string text) =>
+        Uri.TryCreate(text.Trim(), UriKind.Absolute, out var uri) && !uri.IsFile ? Redact(uri) : text;
+
+    // Some schemes keep "?" and "#" inside the path, so the path is cut there by hand.
+    private static string Redact(Uri uri)
+    {
+        var path = uri.GetComponents(UriComponents.Path, UriFormat.Unescaped);
+        var cut = path.IndexOfAny(['?', '#']);
+        if (cut >= 0) path = path[..cut];
+        return uri.GetComponents(UriComponents.SchemeAndServer, UriFormat.UriEscaped) + "/" + path;
+    }
 }

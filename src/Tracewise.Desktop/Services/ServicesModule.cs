@@ -50,7 +50,7 @@ public sealed class ServicesModule : IDesktopModule
         var text = fromCli ?? context.SettingText("remote_config", "");
         var baseDir = fromCli is not null ? Directory.GetCurrentDirectory() : context.DataDir;
         var source = RemoteSource.Parse(text, baseDir, out var error);
-        if (error is not null) context.Engine.Log.Warning("remote config: source " + LogText.Quote(text, 200) + " refused: " + error);
+        if (error is not null) context.Engine.Log.Warning("remote config: source " + LogText.Quote(RemoteSource.Redact(text), 200) + " refused: " + error);
         return source;
     }
 }

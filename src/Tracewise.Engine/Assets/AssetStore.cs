@@ -58,40 +58,27 @@ public sealed class AssetStore
         return File.Exists(full);
     }
 
-    public string? ReadText(string relativePath)
-    {
-        if (TryResolve(relativePath, out var full))
-        {
-            try
-            {
-                return File.ReadAllText(full);
-            }
-            catch (IOException ex)
-            {
-                Report(relativePath, ex.Message);
-                return null;
-            }
-        }
-        Report(relativePath, "not found in the content folder");
-        return null;
-    }
+    public string? ReadText(string relativePath) => Read(relativePath, File.ReadAllText);
 
-    public byte[]? ReadBytes(string relativePath)
+    public byte[]? ReadBytes(string relativePath) => Read(relativePath, File.ReadAllBytes);
+
+    /// <summary>Reads a content file; a missing or unreadable one is reported once and gives null.</summary>
+    private T? Read<T>(string relativePath, Func<string, T> read) where T : class
     {
-        if (TryResolve(relativePath, out var full))
+        if (!TryResolve(relativePath, out var full))
         {
-            try
-            {
-                return File.ReadAllBytes(full);
-            }
-            catch (IOException ex)
-            {
-                Report(relativePath, ex.Message);
-                return null;
-            }
+            Report(relativePath, "not found in the content folder");
+            return null;
         }
-        Report(relativePath, "not found in the content folder");
-        return null;
+        try
+        {
+            return read(full);
+        }
+        catch (IOException ex)
+        {
+            Report(relativePath, ex.Message);
+            return null;
+        }
     }
 
     /// <summary>An SVG as a sprite, rasterised at <paramref name="scale"/> times its size, shown at <paramref name="pixelsPerUnit"/>.</summary>

@@ -8,6 +8,9 @@ public sealed class ScreenState
     public int width { get; private set; }
     public int height { get; private set; }
 
+    /// <summary>Dots per inch of the display; 160 is the baseline density.</summary>
+    public float dpi { get; set; } = 160f;
+
     public void Resize(int w, int h)
     {
         width = Math.Max(1, w);
@@ -19,6 +22,7 @@ public static class Screen
 {
     public static int width => GameEngine.Current.Screen.width;
     public static int height => GameEngine.Current.Screen.height;
+    public static float dpi => GameEngine.Current.Screen.dpi;
     public static bool keepAwake
     {
         get => GameEngine.Current.KeepAwake;

@@ -37,31 +37,24 @@ public sealed class PrefStoreImpl
     public string GetString(string key, string defaultValue = "") => texts.TryGetValue(key, out var v) ? v : defaultValue;
     public bool HasKey(string key) => ints.ContainsKey(key) || floats.ContainsKey(key) || texts.ContainsKey(key);
 
-    // Rewriting a key with the value it already holds changes nothing, so it costs no disk write.
-    public void SetInt(string key, int value)
-    {
-        if (ints.TryGetValue(key, out var old) && old == value) return;
-        floats.Remove(key);
-        texts.Remove(key);
-        ints[key] = value;
-        dirty = true;
-    }
+    public void SetInt(string key, int value) => Set(ints, key, value, static (a, b) => a == b);
 
-    public void SetFloat(string key, float value)
-    {
-        if (floats.TryGetValue(key, out var old) && BitConverter.SingleToInt32Bits(old) == BitConverter.SingleToInt32Bits(value)) return;
-        ints.Remove(key);
-        texts.Remove(key);
-        floats[key] = value;
-        dirty = true;
-    }
+    public void SetFloat(string key, float value) =>
+        Set(floats, key, value, static (a, b) => BitConverter.SingleToInt32Bits(a) == BitConverter.SingleToInt32Bits(b));
 
-    public void SetString(string key, string value)
+    public void SetString(string key, string value) => Set(texts, key, value ?? "", static (a, b) => string.Equals(a, b, StringComparison.Ordinal));
+
+    /// <summary>
+    /// A key holds one type at a time, so storing it drops it from the other two. Rewriting a key
+    /// with the value it already holds changes nothing, so it costs no disk write.
+    /// </summary>
+    private void Set<T>(Dictionary<string, T> into, string key, T value, Func<T, T, bool> same)
     {
-        if (texts.TryGetValue(key, out var old) && old == (value ?? "")) return;
+        if (into.TryGetValue(key, out var old) && same(old, value)) return;
         ints.Remove(key);
         floats.Remove(key);
-        texts[key] = value ?? "";
+        texts.Remove(key);
+        into[key] = value;
         dirty = true;
     }
 

@@ -11,30 +11,42 @@ public abstract class YieldInstruction
     }
 }
 
-/// <summary>Waits in scaled game time; a time scale of 0 holds it.</summary>
-public sealed class WaitForSeconds : YieldInstruction
+/// <summary>Waits a number of seconds on one of the clocks.</summary>
+public abstract class TimedWait : YieldInstruction
 {
     private readonly float seconds;
     private float until;
 
-    public WaitForSeconds(float seconds) => this.seconds = seconds;
+    protected TimedWait(float seconds) => this.seconds = seconds;
 
-    internal override void Begin(TimeState time) => until = time.time + seconds;
+    /// <summary>The clock this wait runs on.</summary>
+    private protected abstract float Now(TimeState time);
 
-    internal override bool KeepWaiting(TimeState time) => time.time < until - 1e-5f;
+    internal override void Begin(TimeState time) => until = Now(time) + seconds;
+
+    internal override bool KeepWaiting(TimeState time) => Now(time) < until - 1e-5f;
+}
+
+/// <summary>Waits in scaled game time; a time scale of 0 holds it.</summary>
+public sealed class WaitForSeconds : TimedWait
+{
+    public WaitForSeconds(float seconds)
+        : base(seconds)
+    {
+    }
+
+    private protected override float Now(TimeState time) => time.time;
 }
 
 /// <summary>Waits in real time, whatever the time scale.</summary>
-public sealed class WaitForSecondsRealtime : YieldInstruction
+public sealed class WaitForSecondsRealtime : TimedWait
 {
-    private readonly float seconds;
-    private float until;
+    public WaitForSecondsRealtime(float seconds)
+        : base(seconds)
+    {
+    }
 
-    public WaitForSecondsRealtime(float seconds) => this.seconds = seconds;
-
-    internal override void Begin(TimeState time) => until = time.unscaledTime + seconds;
-
-    internal override bool KeepWaiting(TimeState time) => time.unscaledTime < until - 1e-5f;
+    private protected override float Now(TimeState time) => time.unscaledTime;
 }
 
 public sealed class WaitUntil : YieldInstruction

@@ -32,6 +32,7 @@ public sealed class AdOverlay : Behaviour
     private double endsAt;
     private bool countdownDone;
     private bool closed;
+    private int shownSeconds = int.MinValue;
 
     public bool CountdownDone => countdownDone;
 
@@ -89,7 +90,11 @@ public sealed class AdOverlay : Behaviour
             onCountdownDone();
         }
         if (countdown is null) return;
-        var secs = Math.Max(0, (int)Math.Ceiling(left)).ToString(CultureInfo.InvariantCulture);
+        // The label changes once a second; building its text every frame would only make garbage.
+        var whole = countdownDone ? -1 : Math.Max(0, (int)Math.Ceiling(left));
+        if (whole == shownSeconds) return;
+        shownSeconds = whole;
+        var secs = whole.ToString(CultureInfo.InvariantCulture);
         countdown.text = rewarded
             ? countdownDone ? "Reward earned - close the ad" : "Reward in " + secs + " s"
             : countdownDone ? "You can close the ad" : "Ad ends in " + secs + " s";

@@ -35,6 +35,40 @@ public sealed class RemoteConfigControl : Behaviour
 
     private GameEngine? engine;
 
+    /// <summary>One integer value: its key (also the remote key and the cache key), its cache default, its field.</summary>
+    private readonly record struct IntSlot(string Key, int CacheDefault, Func<RemoteConfigControl, int> Get, Action<RemoteConfigControl, int> Set);
+
+    private const string TaichiKey = "taichi_threshold";
+
+    // Unlike every other value, an empty cache does not give back the initial value.
+    private const float TaichiCacheDefault = 0.01f;
+
+    // The order of the in-app defaults and of the write-back; the one float, TaichiKey, follows them.
+    private static readonly IntSlot[] IntSlots =
+    [
+        new("fullads_enable", 1, c => c.fullads_enable, (c, v) => c.fullads_enable = v),
+        new("banner_enable", 0, c => c.banner_enable, (c, v) => c.banner_enable = v),
+        new("startapp_enable", 0, c => c.startapp_enable, (c, v) => c.startapp_enable = v),
+        new("ads_interval", 20, c => c.ads_interval, (c, v) => c.ads_interval = v),
+        new("ads_interval_ios", 20, c => c.ads_interval_ios, (c, v) => c.ads_interval_ios = v),
+        new("time_load_startapp", 6, c => c.time_load_startapp, (c, v) => c.time_load_startapp = v),
+        new("time_load_startapp_admob", 3, c => c.time_load_startapp_admob, (c, v) => c.time_load_startapp_admob = v),
+        new("imposter_enable", 0, c => c.imposter_enable, (c, v) => c.imposter_enable = v),
+        new("level_noads", 2, c => c.level_noads, (c, v) => c.level_noads = v),
+        new("iOS_Content", 0, c => c.iOS_Content, (c, v) => c.iOS_Content = v),
+        new("level_active_shop", 20, c => c.level_active_shop, (c, v) => c.level_active_shop = v),
+        new("level_noads_mode_delete", 2, c => c.level_noads_mode_delete, (c, v) => c.level_noads_mode_delete = v),
+        new("level_unlock_mode_delete", 30, c => c.level_unlock_mode_delete, (c, v) => c.level_unlock_mode_delete = v),
+    ];
+
+    // Fetched values are applied in this order, TaichiKey last.
+    private static readonly string[] ApplyOrder =
+    [
+        "fullads_enable", "ads_interval", "ads_interval_ios", "banner_enable", "startapp_enable", "time_load_startapp",
+        "time_load_startapp_admob", "imposter_enable", "level_noads", "iOS_Content", "level_active_shop",
+        "level_noads_mode_delete", "level_unlock_mode_delete",
+    ];
+
     public static RemoteConfigControl? instance
     {
         get => GameEngine.Current.GetStatic<RemoteConfigControl>(InstanceKey);
@@ -68,23 +102,9 @@ public sealed class RemoteConfigControl : Behaviour
     private void InitializeServices()
     {
         LoadData();
-        var defaults = new List<KeyValuePair<string, object>>(14)
-        {
-            new("fullads_enable", fullads_enable),
-            new("banner_enable", banner_enable),
-            new("startapp_enable", startapp_enable),
-            new("ads_interval", ads_interval),
-            new("ads_interval_ios", ads_interval_ios),
-            new("time_load_startapp", time_load_startapp),
-            new("time_load_startapp_admob", time_load_startapp_admob),
-            new("imposter_enable", imposter_enable),
-            new("level_noads", level_noads),
-            new("iOS_Content", iOS_Content),
-            new("level_active_shop", level_active_shop),
-            new("level_noads_mode_delete", level_noads_mode_delete),
-            new("level_unlock_mode_delete", level_unlock_mode_delete),
-            new("taichi_threshold", taichi_threshold),
-        };
+        var defaults = new List<KeyValuePair<string, object>>(IntSlots.Length + 1);
+        foreach (var slot in IntSlots) defaults.Add(new(slot.Key, slot.Get(this)));
+        defaults.Add(new(TaichiKey, taichi_threshold));
         _ = Service.SetDefaultsAsync(defaults);
         Debug.Log("RemoteConfig configured and ready!");
         FetchDataAsync();
@@ -132,20 +152,8 @@ public sealed class RemoteConfigControl : Behaviour
     private void OnRemoteDone()
     {
         var s = Service;
-        fullads_enable = Whole(s.GetDouble("fullads_enable"));
-        ads_interval = Whole(s.GetDouble("ads_interval"));
-        ads_interval_ios = Whole(s.GetDouble("ads_interval_ios"));
-        banner_enable = Whole(s.GetDouble("banner_enable"));
-        startapp_enable = Whole(s.GetDouble("startapp_enable"));
-        time_load_startapp = Whole(s.GetDouble("time_load_startapp"));
-        time_load_startapp_admob = Whole(s.GetDouble("time_load_startapp_admob"));
-        imposter_enable = Whole(s.GetDouble("imposter_enable"));
-        level_noads = Whole(s.GetDouble("level_noads"));
-        iOS_Content = Whole(s.GetDouble("iOS_Content"));
-        level_active_shop = Whole(s.GetDouble("level_active_shop"));
-        level_noads_mode_delete = Whole(s.GetDouble("level_noads_mode_delete"));
-        level_unlock_mode_delete = Whole(s.GetDouble("level_unlock_mode_delete"));
-        taichi_threshold = (float)s.GetDouble("taichi_threshold");
+        foreach (var key in ApplyOrder) Slot(key).Set(this, Whole(s.GetDouble(key)));
+        taichi_threshold = (float)s.GetDouble(TaichiKey);
         GameManager.Instance.loadRemoveConfigSuccess = true;
         SaveData();
         Debug.Log("OnRemoteDone " + fullads_enable.ToString(CultureInfo.InvariantCulture) + " --");
@@ -160,39 +168,17 @@ public sealed class RemoteConfigControl : Behaviour
 
     private void LoadData()
     {
-        fullads_enable = PrefStore.GetInt("fullads_enable", 1);
-        banner_enable = PrefStore.GetInt("banner_enable", 0);
-        startapp_enable = PrefStore.GetInt("startapp_enable", 0);
-        ads_interval = PrefStore.GetInt("ads_interval", 20);
-        ads_interval_ios = PrefStore.GetInt("ads_interval_ios", 20);
-        time_load_startapp = PrefStore.GetInt("time_load_startapp", 6);
-        time_load_startapp_admob = PrefStore.GetInt("time_load_startapp_admob", 3);
-        imposter_enable = PrefStore.GetInt("imposter_enable", 0);
-        level_noads = PrefStore.GetInt("level_noads", 2);
-        iOS_Content = PrefStore.GetInt("iOS_Content", 0);
-        level_active_shop = PrefStore.GetInt("level_active_shop", 20);
-        level_noads_mode_delete = PrefStore.GetInt("level_noads_mode_delete", 2);
-        level_unlock_mode_delete = PrefStore.GetInt("level_unlock_mode_delete", 30);
-        taichi_threshold = PrefStore.GetFloat("taichi_threshold", 0.01f);
+        foreach (var slot in IntSlots) slot.Set(this, PrefStore.GetInt(slot.Key, slot.CacheDefault));
+        taichi_threshold = PrefStore.GetFloat(TaichiKey, TaichiCacheDefault);
     }
 
     private void SaveData()
     {
-        PrefStore.SetInt("fullads_enable", fullads_enable);
-        PrefStore.SetInt("banner_enable", banner_enable);
-        PrefStore.SetInt("startapp_enable", startapp_enable);
-        PrefStore.SetInt("ads_interval", ads_interval);
-        PrefStore.SetInt("ads_interval_ios", ads_interval_ios);
-        PrefStore.SetInt("time_load_startapp", time_load_startapp);
-        PrefStore.SetInt("time_load_startapp_admob", time_load_startapp_admob);
-        PrefStore.SetInt("imposter_enable", imposter_enable);
-        PrefStore.SetInt("level_noads", level_noads);
-        PrefStore.SetInt("iOS_Content", iOS_Content);
-        PrefStore.SetInt("level_active_shop", level_active_shop);
-        PrefStore.SetInt("level_noads_mode_delete", level_noads_mode_delete);
-        PrefStore.SetInt("level_unlock_mode_delete", level_unlock_mode_delete);
-        PrefStore.SetFloat("taichi_threshold", taichi_threshold);
+        foreach (var slot in IntSlots) PrefStore.SetInt(slot.Key, slot.Get(this));
+        PrefStore.SetFloat(TaichiKey, taichi_threshold);
     }
+
+    private static IntSlot Slot(string key) => Array.Find(IntSlots, slot => slot.Key == key);
 
     // A service that throws instead of handing out a task is treated like one whose task faulted.
     private static Task<DependencyStatus> CheckDependencies()

@@ -11,16 +11,7 @@ public sealed class FacebookEventManager : Singleton<FacebookEventManager>
 {
     private static ISocialSdk Sdk => GamePlatform.Current.Social;
 
-    public override void Awake()
-    {
-        var sdk = Sdk;
-        if (sdk.IsInitialized)
-        {
-            sdk.ActivateApp();
-            return;
-        }
-        sdk.Init(InitCallback);
-    }
+    public override void Awake() => ActivateOrInit(InitCallback);
 
     private static void InitCallback()
     {
@@ -32,17 +23,19 @@ public sealed class FacebookEventManager : Singleton<FacebookEventManager>
     public override void OnApplicationPause(bool pause)
     {
         if (pause) return;
-        var sdk = Sdk;
-        if (sdk.IsInitialized)
-        {
-            sdk.ActivateApp();
-            return;
-        }
-        sdk.Init(() =>
+        ActivateOrInit(() =>
         {
             // A second failure stays quiet: the creation path has said it once already.
             if (Sdk.IsInitialized) Sdk.ActivateApp();
         });
+    }
+
+    /// <summary>Reports the activation now when the SDK is ready, else starts it and leaves the rest to <paramref name="initialized"/>.</summary>
+    private static void ActivateOrInit(Action initialized)
+    {
+        var sdk = Sdk;
+        if (sdk.IsInitialized) sdk.ActivateApp();
+        else sdk.Init(initialized);
     }
 
     public void LogEventFacebook(string eventName)

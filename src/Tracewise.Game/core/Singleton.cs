@@ -21,16 +21,11 @@ public abstract class Singleton<T> : Behaviour where T : Behaviour, new()
     {
         get
         {
-            var cached = m_Instance;
-            if (cached is not null && cached.IsAlive) return cached;
-            var found = GameEngine.Current.FindObjectOfType<T>();
-            if (found is null)
-            {
-                var go = new GameObject(typeof(T).FullName + " (Singleton)");
-                found = go.AddComponent<T>();
-            }
-            m_Instance = found;
-            return found;
+            var existing = InstanceOrNull;
+            if (existing is not null) return existing;
+            var made = new GameObject(typeof(T).FullName + " (Singleton)").AddComponent<T>();
+            m_Instance = made;
+            return made;
         }
     }
 

@@ -117,17 +117,21 @@ public sealed class DrawLine : Singleton<DrawLine>
         if (edgeCollider) edgeCollider!.SetPoints(fingerPositions);
     }
 
+    /// <summary>New strokes use <paramref name="obj"/>; the old line object goes, so styles changed often leave nothing behind.</summary>
     public void ChangeLine(Prefab obj)
     {
         linePrefab = obj;
+        if (currentLine) Destroy(currentLine);
         ResetLine();
     }
 
+    /// <summary>The trail of a new pen; it waits hidden for the next stroke, as after a release.</summary>
     public void ChangeFxLine(Prefab obj)
     {
         fxLinePrefab = obj;
         if (currentFxLine) Destroy(currentFxLine);
         currentFxLine = Instantiate(obj);
+        currentFxLine.SetActive(false);
     }
 
     private static bool ShopActive => GameManager.InstanceOrNull?.active_ShopPen == true;

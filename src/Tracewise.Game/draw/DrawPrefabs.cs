@@ -27,18 +27,21 @@ public static class DrawPrefabs
     });
 
     /// <summary>The drawn line: coral, round ends, with an edge collider on the same points.</summary>
-    public static Prefab Line() => new("Line", go =>
+    public static Prefab Line() => new("Line", go => BuildLine(go, LineWidth, Palette.Coral));
+
+    /// <summary>A line of any width and colour; the collider keeps the plain line's width, so styles never change the judging.</summary>
+    public static void BuildLine(GameObject go, float width, Color color)
     {
         go.tag = DrawTags.Line;
         var lr = go.AddComponent<LineRenderer>();
-        lr.startWidth = lr.endWidth = LineWidth;
-        lr.startColor = lr.endColor = Palette.Coral;
+        lr.startWidth = lr.endWidth = width;
+        lr.startColor = lr.endColor = color;
         lr.positionCount = 2;
         lr.sortingOrder = 20;
         var edge = go.AddComponent<EdgeCollider2D>();
         edge.isTrigger = false;
         edge.edgeRadius = LineWidth / 2f;
-    });
+    }
 
     /// <summary>The pencil that rides on the drawing point; its tip is at the sprite's bottom-left.</summary>
     public static Transform Pen(float size)

@@ -1,14 +1,15 @@
 using System.Globalization;
 using Tracewise.Game.Core;
+using Tracewise.Game.Menu;
 
 namespace Tracewise.Game.Draw;
 
 /// <summary>
 /// Controller of the draw-mode scene: sets up the level of "CurrentLevel", reacts to a solved
-/// board, and runs the hint, next, menu and quit controls. The settings switches and the
-/// rate-us popup live in their own partial files.
+/// board, and runs the hint, next, menu and quit controls. The settings switches come from
+/// <see cref="SettingsHost{T}"/>; the rate-us popup lives in its own partial file.
 /// </summary>
-public sealed partial class GamePlayManager : Singleton<GamePlayManager>
+public sealed partial class GamePlayManager : SettingsHost<GamePlayManager>
 {
     /// <summary>Boards up to this number carry the ".1" suffix and keep their own scale.</summary>
     public const int LastSuffixedBoard = 140;
@@ -60,9 +61,7 @@ public sealed partial class GamePlayManager : Singleton<GamePlayManager>
         if (PrefStore.GetInt(Constant.MAXLEVEL, 1) >= RemoteLevelUnlockModeDelete && PrefStore.GetInt(Constant.UnlockMode, 0) == 0)
             PrefStore.SetInt(Constant.UnlockMode, 1);
         ShowBanner();
-        SetupMusicSetting();
-        SetupSoundSetting();
-        SetupVibrateSetting();
+        ShowStoredSwitches();
     }
 
     private static void MoveDown(Transform t, float units)

@@ -112,8 +112,10 @@ public sealed class ObjectEraser : Behaviour
         var r = erSize;
         var startX = Math.Clamp(Math.Min(p.x, lastPos.x) - r, 0, w);
         var startY = Math.Clamp(Math.Min(p.y, lastPos.y) - r, 0, h);
-        var endX = Math.Clamp(Math.Max(p.x, lastPos.x) + r, 0, w);
-        var endY = Math.Clamp(Math.Max(p.y, lastPos.y) + r, 0, h);
+        // The upper corner is exclusive, so it lies one past the farthest pixel the brush can reach;
+        // otherwise the capsule would lose its right and top rims.
+        var endX = Math.Clamp(Math.Max(p.x, lastPos.x) + r + 1, 0, w);
+        var endY = Math.Clamp(Math.Max(p.y, lastPos.y) + r + 1, 0, h);
         var erased = EraseCapsule(new Vector2(lastPos.x, lastPos.y), new Vector2(p.x, p.y), r, startX, startY, endX, endY);
         lastPos = p;
         if (erased == 0 || m_Texture is null) return;

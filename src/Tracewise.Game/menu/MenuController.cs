@@ -6,7 +6,7 @@ namespace Tracewise.Game.Menu;
 /// The title screen of the menu: marks the chosen mode, plays the character's pose for it, fits
 /// background, board and character to the screen's shape, hosts a settings panel, and starts play.
 /// </summary>
-public sealed class MenuController : Singleton<MenuController>
+public sealed class MenuController : SettingsHost<MenuController>
 {
     public GameObject? selectedModeDraw;
     public GameObject? selectedModeDelete;
@@ -15,12 +15,6 @@ public sealed class MenuController : Singleton<MenuController>
     public Transform? Object_Board;
     public Transform? Object_Character;
     public GameObject? popupSetting;
-    public GameObject? musicOn;
-    public GameObject? musicOff;
-    public GameObject? soundOn;
-    public GameObject? soundOff;
-    public GameObject? vibrateOn;
-    public GameObject? vibrateOff;
     public string animDraw = "draw";
     public string animDelete = "eraser";
 
@@ -29,9 +23,7 @@ public sealed class MenuController : Singleton<MenuController>
         if (GameManager.Instance.mode == Mode.Delete) MarkMode(Mode.Delete);
         else MarkMode(Mode.Draw);
         FitScreenShape();
-        SetupMusicSetting();
-        SetupSoundSetting();
-        SetupVibrateSetting();
+        ShowStoredSwitches();
     }
 
     /// <summary>The three layouts the title screen knows, by the screen's width over its height.</summary>
@@ -62,26 +54,18 @@ public sealed class MenuController : Singleton<MenuController>
         }
     }
 
-    public void ClickButtonTapToStart()
-    {
-        GameManager.Instance.PLaySoundButton();
-        GameManager.Instance.LoadScene(GameManager.Instance.mode == Mode.Delete ? Constant.SceneGamePlayDelete : Constant.SceneGamePlay);
-    }
+    public void ClickButtonTapToStart() => PlayScenes.PlayCurrentMode();
 
-    public void ClickButtonSelectModeDraw()
-    {
-        GameManager.Instance.PLaySoundButton();
-        GameManager.Instance.mode = Mode.Draw;
-        MarkMode(Mode.Draw);
-        GameManager.Instance.LoadScene(Constant.SceneGamePlay);
-    }
+    public void ClickButtonSelectModeDraw() => SelectMode(Mode.Draw);
 
-    public void ClickButtonSelectModeDelete()
+    public void ClickButtonSelectModeDelete() => SelectMode(Mode.Delete);
+
+    private void SelectMode(Mode mode)
     {
         GameManager.Instance.PLaySoundButton();
-        GameManager.Instance.mode = Mode.Delete;
-        MarkMode(Mode.Delete);
-        GameManager.Instance.LoadScene(Constant.SceneGamePlayDelete);
+        GameManager.Instance.mode = mode;
+        MarkMode(mode);
+        GameManager.Instance.LoadScene(PlayScenes.For(mode));
     }
 
     private void MarkMode(Mode mode)
@@ -92,50 +76,5 @@ public sealed class MenuController : Singleton<MenuController>
         if (animCharacter) animCharacter!.Play(draw ? animDraw : animDelete, 0, 0f);
     }
 
-    public void ClickButtonSetting()
-    {
-        GameManager.Instance.PLaySoundButton();
-        EscapeManager.Instance.ChangeCurrentPopup(CurrentPopup.Setting);
-        // Both panels of the menu share the stored switches; one may have changed them since this one last showed.
-        SetupMusicSetting();
-        SetupSoundSetting();
-        SetupVibrateSetting();
-        if (popupSetting) popupSetting!.SetActive(true);
-    }
-
-    public void ClickButtonCloseSetting()
-    {
-        GameManager.Instance.PLaySoundButton();
-        EscapeManager.Instance.ChangeCurrentPopup(CurrentPopup.SelectLevel);
-        if (popupSetting) popupSetting!.SetActive(false);
-    }
-
-    public void ButtonMusic()
-    {
-        SettingSwitch.Toggle(Constant.MusicMute);
-        SetupMusicSetting();
-        GameManager.Instance.SetupMusic();
-        GameManager.Instance.PLaySoundButton();
-    }
-
-    public void ButtonSound()
-    {
-        SettingSwitch.Toggle(Constant.SoundMute);
-        SetupSoundSetting();
-        GameManager.Instance.SetupSound();
-        GameManager.Instance.PLaySoundButton();
-    }
-
-    public void ButtonVibrate()
-    {
-        SettingSwitch.Toggle(Constant.VibrateOff);
-        SetupVibrateSetting();
-        GameManager.Instance.PLaySoundButton();
-    }
-
-    public void SetupMusicSetting() => SettingSwitch.Show(Constant.MusicMute, musicOn, musicOff);
-
-    public void SetupSoundSetting() => SettingSwitch.Show(Constant.SoundMute, soundOn, soundOff);
-
-    public void SetupVibrateSetting() => SettingSwitch.Show(Constant.VibrateOff, vibrateOn, vibrateOff);
+    protected override GameObject? SettingsPanel => popupSetting;
 }

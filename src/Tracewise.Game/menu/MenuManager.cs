@@ -9,7 +9,7 @@ namespace Tracewise.Game.Menu;
 /// erase-mode lock notice, opens a grid scrolled to the current level's row, offers a way back to
 /// play, and hosts the level screens' settings panel.
 /// </summary>
-public sealed class MenuManager : Singleton<MenuManager>
+public sealed class MenuManager : SettingsHost<MenuManager>
 {
     public const int CellsPerRow = 3;
     public const float RowHeight = 330f;
@@ -32,12 +32,6 @@ public sealed class MenuManager : Singleton<MenuManager>
     public GameObject? ImageFillDelete;
     public Text? textSetting;
     public GameObject? contentSetting;
-    public GameObject? musicOn;
-    public GameObject? musicOff;
-    public GameObject? soundOn;
-    public GameObject? soundOff;
-    public GameObject? vibrateOn;
-    public GameObject? vibrateOff;
 
     public override void Start()
     {
@@ -140,58 +134,9 @@ public sealed class MenuManager : Singleton<MenuManager>
         SetActive(screen, false);
     }
 
-    public void ClickButtonBack()
-    {
-        GameManager.Instance.PLaySoundButton();
-        GameManager.Instance.LoadScene(GameManager.Instance.mode == Mode.Delete ? Constant.SceneGamePlayDelete : Constant.SceneGamePlay);
-    }
+    public void ClickButtonBack() => PlayScenes.PlayCurrentMode();
 
-    public void ClickButtonSetting()
-    {
-        GameManager.Instance.PLaySoundButton();
-        EscapeManager.Instance.ChangeCurrentPopup(CurrentPopup.Setting);
-        // Both panels of the menu share the stored switches; one may have changed them since this one last showed.
-        SetupMusicSetting();
-        SetupSoundSetting();
-        SetupVibrateSetting();
-        SetActive(contentSetting, true);
-    }
-
-    public void ClickButtonCloseSetting()
-    {
-        GameManager.Instance.PLaySoundButton();
-        EscapeManager.Instance.ChangeCurrentPopup(CurrentPopup.SelectLevel);
-        SetActive(contentSetting, false);
-    }
-
-    public void ButtonMusic()
-    {
-        SettingSwitch.Toggle(Constant.MusicMute);
-        SetupMusicSetting();
-        GameManager.Instance.SetupMusic();
-        GameManager.Instance.PLaySoundButton();
-    }
-
-    public void ButtonSound()
-    {
-        SettingSwitch.Toggle(Constant.SoundMute);
-        SetupSoundSetting();
-        GameManager.Instance.SetupSound();
-        GameManager.Instance.PLaySoundButton();
-    }
-
-    public void ButtonVibrate()
-    {
-        SettingSwitch.Toggle(Constant.VibrateOff);
-        SetupVibrateSetting();
-        GameManager.Instance.PLaySoundButton();
-    }
-
-    public void SetupMusicSetting() => SettingSwitch.Show(Constant.MusicMute, musicOn, musicOff);
-
-    public void SetupSoundSetting() => SettingSwitch.Show(Constant.SoundMute, soundOn, soundOff);
-
-    public void SetupVibrateSetting() => SettingSwitch.Show(Constant.VibrateOff, vibrateOn, vibrateOff);
+    protected override GameObject? SettingsPanel => contentSetting;
 
     private static void SetActive(GameObject? go, bool on)
     {

@@ -7,9 +7,10 @@ namespace Tracewise.Game.Scenes;
 /// <summary>
 /// Builds the draw-mode scene "GamePlay": paper background and board frame, the level parent,
 /// the line with its pen, the win effect and success icon, the top and bottom bars, the
-/// tutorials, the settings panel and the quit, unlock-notice and rate-us popups.
+/// tutorials, the pen and line shop, the wandering character, the settings panel and the quit,
+/// unlock-notice and rate-us popups.
 /// </summary>
-public static class GamePlayScene
+public static partial class GamePlayScene
 {
     public const float ButtonSize = 140;
 
@@ -47,12 +48,14 @@ public static class GamePlayScene
         var gpm = gmGo.AddComponent<GamePlayManager>();
         gpm.parentLevel = parentLevel;
 
-        BuildLine();
+        BuildLine(gpm);
         BuildWorldEffects(gpm);
+        BuildImposter();
 
         var hud = Canvas.Create("Canvas", HudOrder);
         BuildTopBar(hud.transform, gpm);
         BuildBottomBar(hud.transform, gpm);
+        BuildShopButton(hud.transform, gpm);
         BuildTutorials(hud.transform, gpm);
 
         var popups = Canvas.Create("PopupCanvas", PopupOrder);
@@ -61,13 +64,15 @@ public static class GamePlayScene
         BuildNoticeUnlockMode(popups.transform, gpm);
         BuildComingSoon(popups.transform, gpm);
         BuildRatePopup(popups.transform, gpm);
+        BuildShop(popups.transform, gpm);
+        BuildRewardActiveShop(popups.transform, gpm);
 
         new GameObject("EscapeManager").AddComponent<EscapeManager>();
         new GameObject("AnimationPopup").AddComponent<AnimationPopup>();
         gmGo.SetActive(true);
     }
 
-    private static void BuildLine()
+    private static void BuildLine(GamePlayManager gpm)
     {
         var go = BootScene.Inactive("DrawLine");
         var line = go.AddComponent<DrawLine>();
@@ -77,6 +82,7 @@ public static class GamePlayScene
         var sprite = line.Pen.gameObject.GetComponent<SpriteRenderer>()!.sprite!;
         line.offset = sprite.size / 2f;
         line.smoothMouse = 0.6f;
+        BuildPenShop(gpm, line, penSize);
         go.SetActive(true);
     }
 

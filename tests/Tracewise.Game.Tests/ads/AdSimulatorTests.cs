@@ -1,4 +1,5 @@
 using Tracewise.Engine.Core;
+using Tracewise.Engine.UI;
 using Tracewise.Game.Ads;
 using Tracewise.Game.Core;
 using Tracewise.Game.Platform;
@@ -78,15 +79,16 @@ public sealed class AdSimulatorTests
     }
 
     [Theory]
-    [InlineData(1.0f, 0)]
-    [InlineData(3.5f, 1)]
-    public void ARewardedVideoGrantsOnlyWhenWatchedToTheEnd(float watchSeconds, int rewards)
+    [InlineData(1.5f, 0, "Reward in 2 s")]
+    [InlineData(3.5f, 1, "Reward earned - close the ad")]
+    public void ARewardedVideoGrantsOnlyWhenWatchedToTheEnd(float watchSeconds, int rewards, string countdown)
     {
         var (f, _, _) = Start();
         using var __ = f;
         var done = new Counter();
         f.Do(() => f.Ads.ShowRewardVideo(done.Hit, Constant.ra_hint));
         f.StepSeconds(watchSeconds);
+        Assert.Equal(countdown, f.Host.Read(() => GameObject.Find("AdCountdown")!.GetComponent<Text>()!.text));
         Assert.True(f.Host.TapButton(AdOverlay.CloseButtonName));
         f.StepSeconds(1f);
         Assert.Equal(rewards, done.Calls);

@@ -12,10 +12,12 @@ public sealed class AdsManagerTests
         Assert.Equal(["SetSdkKey", "InitializeSdk"], f.Sdk.Calls.Take(2));
         Assert.Equal(f.Host.Read(() => AdsManager.MaxSdkKey), f.Sdk.SdkKey);
         f.StepSeconds(0.2f);
-        Assert.Equal(1, f.Sdk.Count("LoadAppOpenAd:" + f.AppOpenUnit));
+        // Each step waits its own delay: app-open 0.1 s, interstitial and rewarded 1 s, banner 2 s.
+        Assert.Equal((1, 0, 0), (f.Sdk.Count("LoadAppOpenAd:" + f.AppOpenUnit), f.Sdk.Count("LoadInterstitial:" + f.InterUnit), f.Sdk.Count("LoadRewardedAd:" + f.RewardUnit)));
         f.StepSeconds(1f);
         Assert.Equal(1, f.Sdk.Count("LoadInterstitial:" + f.InterUnit));
         Assert.Equal(1, f.Sdk.Count("LoadRewardedAd:" + f.RewardUnit));
+        Assert.Equal(0, f.Sdk.Count("CreateBanner:" + f.BannerUnit + ":BottomCenter"));
         f.StepSeconds(1f);
         Assert.Equal(1, f.Sdk.Count("CreateBanner:" + f.BannerUnit + ":BottomCenter"));
         Assert.Equal("true", f.Sdk.BannerExtras["adaptive_banner"]);

@@ -78,6 +78,8 @@ public sealed class RemoteConfigControlTests
         Assert.Equal(Keys, rig.Remote.DefaultsGiven!.Select(kv => kv.Key));
         Assert.Equal(13, rig.Remote.DefaultsGiven!.Count(kv => kv.Value is int));
         Assert.Equal(0.01f, Assert.IsType<float>(rig.Remote.DefaultsGiven![13].Value));
+        // Every cache default of an empty store, in key order.
+        Assert.Equal(new object[] { 1, 0, 0, 20, 20, 6, 3, 0, 2, 0, 20, 2, 30, 0.01f }, rig.Remote.DefaultsGiven!.Select(kv => kv.Value));
     }
 
     [Fact]

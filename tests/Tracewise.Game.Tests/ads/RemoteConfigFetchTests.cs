@@ -74,6 +74,22 @@ public sealed class RemoteConfigFetchTests
     }
 
     [Fact]
+    public async Task CredentialsInTheSourceNeverReachTheLog()
+    {
+        using var server = new RemoteConfigTestServer(404, "{}"u8.ToArray());
+        var url = new UriBuilder(server.Url) { UserName = "qa", Password = "hunter2", Query = "token=s3cret" }.Uri;
+        var log = new EngineLog();
+        using var service = Service(new RemoteSource(url, null), log);
+
+        Assert.IsType<RemoteFetchException>(await Fetch(service));
+        var line = Assert.Single(log.Recent, l => l.StartsWith("remote config:", StringComparison.Ordinal));
+        Assert.Contains(server.Url.AbsolutePath, line, StringComparison.Ordinal);
+        Assert.DoesNotContain("hunter2", line, StringComparison.Ordinal);
+        Assert.DoesNotContain("s3cret", line, StringComparison.Ordinal);
+        Assert.Equal("ftp://config.example/remote.json", RemoteSource.Redact("ftp://qa:hunter2@config.example/remote.json?token=s3cret"));
+    }
+
+    [Fact]
     public async Task ShuttingDownMidFetchEndsItAsAFailureNotPending()
     {
         using var server = new RemoteConfigTestServer(200, "{}"u8.ToArray(), hold: true);

@@ -15,6 +15,8 @@ public sealed class PopupSettingsTests
         JudgingTests.SkipTutorials();
         PrefStore.SetInt(Constant.CURRENTLEVEL, level);
         PrefStore.SetInt(Constant.KeyStar, keyStar);
+        // The shop's gift popup would cover the rate-us popup on the first win past the shop level.
+        PrefStore.SetInt(Constant.ShowRewardShop, 1);
     });
 
     [Theory]

@@ -2,6 +2,7 @@ using Tracewise.Engine.Core;
 using Tracewise.Engine.Prefs;
 using Tracewise.Game.Ads;
 using Tracewise.Game.Core;
+using Tracewise.Game.Erase;
 using Tracewise.Game.Menu;
 
 namespace Tracewise.Game.Tests.Menu;
@@ -167,16 +168,14 @@ public sealed class LevelGridTests
         Assert.Equal(9, f.Pref(Constant.MAXLEVEL));
     }
 
-    [Theory]
-    [InlineData(true)]
-    [InlineData(false)]
-    public void AnEraseCellAsksAtItsOwnPlacementAndPausesTheMusicBeforeItsSceneLoads(bool sceneExists)
+    [Fact]
+    public void AnEraseCellAsksAtItsOwnPlacementAndPausesTheMusicBeforeItsSceneLoads()
     {
         using var f = MenuFixture.AtMenu(seed: () =>
         {
             PrefStore.SetInt(Constant.UnlockMode, 1);
             PrefStore.SetInt(Constant.MAXLEVEL_MODE_DELETE, 4);
-        }, eraseScene: sceneExists);
+        });
         Assert.True(f.Read(() => GameManager.Instance.audioBG!.isPlaying));
         Assert.True(f.Host.TapButton("ButtonLevelsDelete"));
         f.Host.Tap(CellOnScreen(f, Mode.Delete, 3));
@@ -186,21 +185,14 @@ public sealed class LevelGridTests
             Assert.Equal(Mode.Delete, GameManager.Instance.mode);
             Assert.Equal(3, PrefStore.GetInt(Constant.CURRENTLEVEL_MODE_DELETE, 1));
             Assert.Equal(4, PrefStore.GetInt(Constant.MAXLEVEL_MODE_DELETE, 1));
-            // Without the erase scene the menu stays, and keeps its music; with it, the paused play loop is handed back.
-            Assert.Equal(!sceneExists, GameManager.Instance.audioBG!.isPlaying);
-            Assert.Equal(sceneExists ? "sounds/music_draw.wav" : "sounds/music_menu.wav", GameManager.Instance.audioBG.clip!.name);
+            // The paused play loop is handed to the erase scene.
+            Assert.False(GameManager.Instance.audioBG!.isPlaying);
+            Assert.Equal("sounds/music_draw.wav", GameManager.Instance.audioBG.clip!.name);
             return 0;
         });
-        if (sceneExists)
-        {
-            Assert.Equal(Constant.SceneGamePlayDelete, f.Scene);
-            Assert.NotNull(f.Read(() => GameObject.Find(MenuFixture.EraseStandIn)));
-        }
-        else
-        {
-            Assert.Equal(Constant.SceneMenu, f.Scene);
-            Assert.True(f.Host.Engine.Log.Contains("'GamePlayDelete' is not registered"));
-        }
+        Assert.Equal(Constant.SceneGamePlayDelete, f.Scene);
+        f.Host.Step();
+        Assert.Equal(3, f.Read(() => GameManagerModeDelete.Instance._levelCurrent));
     }
 
     [Fact]

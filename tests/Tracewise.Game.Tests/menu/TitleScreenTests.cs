@@ -46,19 +46,23 @@ public sealed class TitleScreenTests
         using var f = MenuFixture.AtMenu();
         Assert.Equal((true, false, "draw"), Marks(f));
 
-        // Erase mode is still locked, and its scene does not exist yet: one clear error, and the menu stays.
+        // Erase mode is still locked, yet the button goes straight into its scene.
         Assert.True(f.Host.TapButton("ButtonModeDelete"));
         Assert.Equal(Mode.Delete, f.Read(() => GameManager.Instance.mode));
-        Assert.Equal((false, true, "eraser"), Marks(f));
         f.Host.Step();
+        Assert.Equal(Constant.SceneGamePlayDelete, f.Scene);
+
+        // The mode outlives the scene: back at the menu erase mode is marked, and tap-to-start asks for it too.
+        Assert.True(f.Host.TapButton("btnMenu"));
+        f.Host.Step(2);
         Assert.Equal(Constant.SceneMenu, f.Scene);
-        Assert.Single(f.Host.Engine.Log.Recent, l => l.Contains("'GamePlayDelete' is not registered", StringComparison.Ordinal));
-
-        // The mode outlives the scene: tap-to-start now asks for erase mode too.
+        Assert.Equal((false, true, "eraser"), Marks(f));
         Assert.True(f.Host.TapButton("ButtonTapToStart"));
-        Assert.Equal(2, f.Host.Engine.Log.Recent.Count(l => l.Contains("'GamePlayDelete' is not registered", StringComparison.Ordinal)));
+        f.Host.Step();
+        Assert.Equal(Constant.SceneGamePlayDelete, f.Scene);
 
-        Assert.Equal("sounds/music_menu.wav", f.Read(() => GameManager.Instance.audioBG!.clip!.name));
+        Assert.True(f.Host.TapButton("btnMenu"));
+        f.Host.Step();
         Assert.True(f.Host.TapButton("ButtonModeDraw"));
         f.Host.Step();
         Assert.Equal(Constant.SceneGamePlay, f.Scene);

@@ -1,0 +1,289 @@
+using Tracewise.Game.Platform;
+
+namespace Tracewise.Game.Ads;
+
+/// <summary>
+/// The desktop stand-in for the second ad network, on the same behaviour knobs as
+/// <see cref="AdSimulator"/>: loads fill after a random latency at a set rate, a shown full-screen
+/// ad is the same house-ad overlay (the game pauses behind it), the banner is a strip at the
+/// bottom, and each impression pays a noisy eCPM in millionths. Like the real network it sends
+/// every report from a thread-pool thread, so the game must bring its work to the main thread.
+/// </summary>
+public sealed class AdSimulatorSecondNetwork : IAdNetworkSdk
+{
+    public const string PauseReason = "network-ad";
+
+    private readonly Random random;
+    private readonly List<(double Due, Action Work)> timers = new();
+    private GameEngine? engine;
+    private AdSimulatorSecondNetworkDriver? driver;
+    private bool initialized;
+    private SimulatedNetworkAd? banner;
+
+    public AdSimulatorSecondNetwork(AdSimulatorOptions? options = null)
+    {
+        Options = options ?? new AdSimulatorOptions();
+        random = Options.Seed is int seed ? new Random(seed) : new Random();
+    }
+
+    public AdSimulatorOptions Options { get; }
+
+    /// <summary>The full-screen ad on screen, if any.</summary>
+    public AdOverlay? Showing { get; private set; }
+
+    public bool BannerOnScreen => driver is not null && driver.BannerVisible;
+
+    public void Initialize(Action onInitComplete)
+    {
+        EnsureDriver();
+        After(0.3, () =>
+        {
+            initialized = true;
+            Report(onInitComplete);
+        });
+    }
+
+    public IInterstitialNetworkAd CreateInterstitialAd(string adUnitId) => Make(SimulatedNetworkAd.Format.Interstitial, adUnitId);
+
+    public IRewardedNetworkAd CreateRewardedAd(string adUnitId) => Make(SimulatedNetworkAd.Format.Rewarded, adUnitId);
+
+    public IBannerNetworkView CreateBannerView(string adUnitId, AdSize size, AdPosition position) => Make(SimulatedNetworkAd.Format.Banner, adUnitId);
+
+    public void LoadAppOpenAd(string adUnitId, ScreenOrientation orientation, AdRequest request, Action<IAppOpenNetworkAd?, AdError?> completion)
+    {
+        var ad = Make(SimulatedNetworkAd.Format.AppOpen, adUnitId);
+        After(Latency(), () =>
+        {
+            if (Fills())
+            {
+                ad.Loaded = true;
+                Report(() => completion(ad, null));
+            }
+            else
+            {
+                Report(() => completion(null, new AdError(NoFillMessage())));
+            }
+        });
+    }
+
+    // The strip is drawn at the full canvas width; its height is fixed in canvas units.
+    public AdSize GetPortraitAnchoredAdaptiveBannerAdSizeWithWidth(int width) => new(width, (int)AdSimulatorSecondNetworkDriver.BannerHeight);
+
+    internal void Load(SimulatedNetworkAd ad)
+    {
+        After(Latency(), () =>
+        {
+            if (ad.Destroyed) return;
+            if (!Fills())
+            {
+                var error = new AdError(NoFillMessage());
+                Report(() => ad.RaiseFailedToLoad(error));
+                return;
+            }
+            ad.Loaded = true;
+            Report(ad.RaiseLoaded);
+            if (ReferenceEquals(ad, banner)) UpdateBanner();
+        });
+    }
+
+    internal void Show(SimulatedNetworkAd ad)
+    {
+        EnsureDriver();
+        if (!ad.IsLoaded() || Showing is not null || random.NextDouble() < Options.FailureRate)
+        {
+            var error = new AdError(ad.IsLoaded() ? "The ad could not be shown" : "The ad is not ready");
+            After(0.2, () => Report(() => ad.RaiseFailedToShow(error)));
+            return;
+        }
+        ad.Loaded = false;
+        var rewarded = ad.Kind == SimulatedNetworkAd.Format.Rewarded;
+        var seconds = ad.Kind switch
+        {
+            SimulatedNetworkAd.Format.Rewarded => Options.RewardedSeconds,
+            SimulatedNetworkAd.Format.AppOpen => Options.AppOpenSeconds,
+            _ => Options.InterstitialSeconds,
+        };
+        var value = Paid(ad.Kind);
+        Showing = AdOverlay.Open(rewarded, seconds, 1 + random.Next(AdOverlay.CardCount),
+            onCountdownDone: () =>
+            {
+                if (rewarded) Report(ad.RaiseEarnedReward);
+            },
+            onClick: () => { },
+            onClose: () =>
+            {
+                Showing = null;
+                Report(ad.RaiseClosed);
+                Post(false);
+            });
+        // The ad takes the screen: the game goes to the background, then the ad reports itself and pays.
+        Post(true);
+        After(0, () => Report(() =>
+        {
+            ad.RaiseOpening();
+            ad.RaiseImpression();
+            ad.RaisePaid(value);
+        }));
+    }
+
+    internal void SetBannerWanted(SimulatedNetworkAd ad) => UpdateBanner();
+
+    internal void Destroyed(SimulatedNetworkAd ad)
+    {
+        if (ReferenceEquals(ad, banner)) UpdateBanner();
+    }
+
+    /// <summary>Runs due work; called once a frame by the driver, on real time.</summary>
+    internal void Tick(double now)
+    {
+        for (var i = 0; i < timers.Count; i++)
+        {
+            if (timers[i].Due > now) continue;
+            var work = timers[i].Work;
+            timers.RemoveAt(i--);
+            work();
+        }
+    }
+
+    /// <summary>One banner impression, paid while the strip is on screen.</summary>
+    internal void BannerImpression()
+    {
+        var b = banner;
+        if (b is null) return;
+        var value = Paid(SimulatedNetworkAd.Format.Banner);
+        Report(() => b.RaisePaid(value));
+    }
+
+    private SimulatedNetworkAd Make(SimulatedNetworkAd.Format kind, string adUnitId)
+    {
+        EnsureDriver();
+        var ad = new SimulatedNetworkAd(this, kind, adUnitId);
+        if (kind == SimulatedNetworkAd.Format.Banner)
+        {
+            banner = ad;
+            UpdateBanner();
+        }
+        return ad;
+    }
+
+    private void UpdateBanner()
+    {
+        var b = banner;
+        driver?.SetBanner(b is not null && !b.Destroyed && b.Loaded && b.Wanted);
+    }
+
+    // Every report leaves the main thread, as the network's own threads would send it.
+    private static void Report(Action report) => ThreadPool.QueueUserWorkItem(_ => report());
+
+    private void Post(bool pause)
+    {
+        var e = engine;
+        e?.Post(() => e.SendApplicationPause(pause, PauseReason));
+    }
+
+    private bool Fills()
+    {
+        if (!initialized || Options.NoAds) return false;
+        if (!GamePlatform.Current.Phone.IsReachable) return false;
+        return random.NextDouble() < Options.FillRate;
+    }
+
+    private string NoFillMessage() => GamePlatform.Current.Phone.IsReachable && initialized ? "No fill" : "Network error";
+
+    private AdValue Paid(SimulatedNetworkAd.Format kind)
+    {
+        var factor = kind switch
+        {
+            SimulatedNetworkAd.Format.Rewarded => 1.5,
+            SimulatedNetworkAd.Format.AppOpen => 0.8,
+            SimulatedNetworkAd.Format.Banner => 0.05,
+            _ => 1.0,
+        };
+        var dollars = Options.Ecpm * factor / 1000.0 * (0.7 + 0.6 * random.NextDouble());
+        return new AdValue((long)Math.Round(dollars * 1_000_000), AdValuePrecision.Estimated);
+    }
+
+    private double Latency() => Options.LatencyMin + (Options.LatencyMax - Options.LatencyMin) * random.NextDouble();
+
+    private double Now => engine?.Time.unscaledTime ?? 0;
+
+    private void After(double seconds, Action work) => timers.Add((Now + seconds, work));
+
+    private void EnsureDriver()
+    {
+        engine ??= GameEngine.Current;
+        if (driver is not null && driver.IsAlive) return;
+        driver = AdSimulatorSecondNetworkDriver.Create(this);
+    }
+}
+
+/// <summary>One simulated ad object; every format in one class, used by its kind.</summary>
+internal sealed class SimulatedNetworkAd : IRewardedNetworkAd, IAppOpenNetworkAd, IBannerNetworkView
+{
+    private readonly AdSimulatorSecondNetwork simulator;
+
+    internal enum Format
+    {
+        Interstitial,
+        Rewarded,
+        AppOpen,
+        Banner,
+    }
+
+    internal SimulatedNetworkAd(AdSimulatorSecondNetwork simulator, Format kind, string adUnitId)
+    {
+        this.simulator = simulator;
+        Kind = kind;
+        AdUnitId = adUnitId;
+    }
+
+    public Format Kind { get; }
+    public string AdUnitId { get; }
+    public bool Loaded { get; set; }
+    public bool Destroyed { get; private set; }
+    public bool Wanted { get; private set; } = true;
+
+    public event Action<AdValue?>? OnPaidEvent;
+    public event Action? OnAdOpening;
+    public event Action? OnAdClosed;
+    public event Action<AdError>? OnAdFailedToShow;
+    public event Action? OnAdLoaded;
+    public event Action<AdError>? OnAdFailedToLoad;
+    public event Action? OnUserEarnedReward;
+    public event Action? OnAdImpressionRecorded;
+
+    public bool IsLoaded() => Loaded && !Destroyed;
+
+    public void LoadAd(AdRequest request) => simulator.Load(this);
+
+    void IFullScreenNetworkAd.Show() => simulator.Show(this);
+
+    void IBannerNetworkView.Show()
+    {
+        Wanted = true;
+        simulator.SetBannerWanted(this);
+    }
+
+    public void Hide()
+    {
+        Wanted = false;
+        simulator.SetBannerWanted(this);
+    }
+
+    public float GetHeightInPixels() => AdSimulatorSecondNetworkDriver.BannerHeight * Screen.height / 1920f;
+
+    public void Destroy()
+    {
+        Destroyed = true;
+        simulator.Destroyed(this);
+    }
+
+    internal void RaiseLoaded() => OnAdLoaded?.Invoke();
+    internal void RaiseFailedToLoad(AdError error) => OnAdFailedToLoad?.Invoke(error);
+    internal void RaiseOpening() => OnAdOpening?.Invoke();
+    internal void RaiseClosed() => OnAdClosed?.Invoke();
+    internal void RaiseFailedToShow(AdError error) => OnAdFailedToShow?.Invoke(error);
+    internal void RaiseEarnedReward() => OnUserEarnedReward?.Invoke();
+    internal void RaiseImpression() => OnAdImpressionRecorded?.Invoke();
+    internal void RaisePaid(AdValue value) => OnPaidEvent?.Invoke(value);
+}

@@ -1,0 +1,33 @@
+using Tracewise.Game.Core;
+
+namespace Tracewise.Game.Draw;
+
+/// <summary>One pen cell of the shop: its picture, a selection mark and a lock mark.</summary>
+public sealed class ItemPen : Behaviour
+{
+    public Image? imagePen;
+    public GameObject? imageSelected;
+    public GameObject? imageLock;
+    public int numberPen;
+
+    public void Init(int number)
+    {
+        numberPen = number;
+        var gpm = GamePlayManager.Instance;
+        ShopCell.ShowPicture(imagePen, gpm.GetSpritePen(number));
+        ShopCell.SetActive(imageLock, ShopCell.IsLocked(Constant.PenUnlock, number));
+    }
+
+    public void Selected(bool select) => ShopCell.SetActive(imageSelected, select);
+
+    public void Click()
+    {
+        var gpm = GamePlayManager.Instance;
+        var from = gpm.cachePen;
+        if (from >= 0 && from < gpm.listItemPen.Count) gpm.listItemPen[from].Selected(false);
+        Selected(true);
+        gpm.ClickItemPen(numberPen);
+    }
+
+    public void Unlock() => ShopCell.SetActive(imageLock, false);
+}

@@ -1,0 +1,240 @@
+using Tracewise.Game.Core;
+using Tracewise.Game.Draw;
+using Tracewise.Game.Erase;
+using Tracewise.Game.Menu;
+
+namespace Tracewise.Game.Scenes;
+
+/// <summary>
+/// Builds the erase-mode scene "GamePlayDelete": cool paper, the level parent, the eraser tool and
+/// its play area, the sound player, the top bar with the level number and the task, the hint and
+/// Next buttons, the win particles, the first two levels' tutorial, the level cover and the rate-us popup.
+/// </summary>
+public static class GamePlayDeleteScene
+{
+    public const float ButtonSize = 140;
+    public const float BottomBarY = 225;
+    public const int HudOrder = 0;
+    public const int PopupOrder = 20;
+    public const int EraserOrder = 60;
+
+    /// <summary>World size of the eraser image; its rubbing edge sits on the brush point.</summary>
+    public const float EraserSize = 1.0f;
+
+    /// <summary>Where the brush sits relative to the finger, so the finger does not hide the rubbing edge.</summary>
+    public static readonly Vector2 BrushOffset = new(0f, 0.55f);
+    public const float Smoothing = 0.6f;
+    public const int BrushRadius = 32;
+
+    public static void Build(GameEngine engine)
+    {
+        if (GameManager.InstanceOrNull is null) BootScene.BuildGameManager();
+
+        var camGo = new GameObject("Main Camera");
+        var cam = camGo.AddComponent<Camera>();
+        cam.orthographicSize = 5f;
+        cam.backgroundColor = Palette.PaperErase;
+
+        var world = new GameObject("World");
+        DrawArt.Picture(world.transform, "Background", "ui/bg_erase.svg", Vector2.Zero, 5.625f, -100);
+        var inGame = new GameObject("InGame").transform;
+
+        var gmGo = BootScene.Inactive("GameManagerModeDelete");
+        var gm = gmGo.AddComponent<GameManagerModeDelete>();
+        gm._inGame = inGame;
+        gm._settingsManager = BuildSounds(engine);
+        gm.erase = BuildEraser();
+        gm.onMouseEvent = BuildPlayArea(gm.erase);
+        gm._winParticles = BuildParticles();
+
+        var hud = Canvas.Create("Canvas", HudOrder);
+        BuildCover(hud.transform, gm);
+        BuildTopBar(hud.transform, gm);
+        BuildBottomBar(hud.transform, gm);
+        BuildTutorial(hud.transform, gm.erase);
+
+        var popups = Canvas.Create("PopupCanvas", PopupOrder);
+        BuildComingSoon(popups.transform, gm);
+        BuildRatePopup(popups.transform, gm);
+
+        new GameObject("EscapeManager").AddComponent<EscapeManager>();
+        new GameObject("AnimationPopup").AddComponent<AnimationPopup>();
+        gmGo.SetActive(true);
+    }
+
+    private static SettingsManager BuildSounds(GameEngine engine)
+    {
+        var go = BootScene.Inactive("SettingsManager");
+        var sm = go.AddComponent<SettingsManager>();
+        var assets = engine.Assets;
+        sm._audioClickBt = assets.Clip("sounds/click.wav");
+        sm._dragWrong = assets.Clip("sounds/out_level.wav");
+        sm._levelComplete = assets.Clip("sounds/complete.wav");
+        sm._btNext = assets.Clip("sounds/next.wav");
+        sm._soundAudio = new GameObject("soundAudio", go.transform).AddComponent<AudioSource>();
+        // The scene's music is the session's loop, so entering erase mode never stacks a second one.
+        sm._musicAudio = GameManager.Instance.audioBG;
+        go.SetActive(true);
+        return sm;
+    }
+
+    private static Eraser BuildEraser()
+    {
+        var go = BootScene.Inactive("Eraser");
+        var image = new GameObject("eraserImage", go.transform);
+        // The art's rubbing edge lies below and right of its centre; move it onto the brush point.
+        image.transform.localPosition = new Vector3(-0.176f * EraserSize, 0.39f * EraserSize, 0);
+        var r = image.AddComponent<SpriteRenderer>();
+        r.sprite = DrawArt.Sprite("erase/eraser.svg", EraserSize);
+        r.sortingOrder = EraserOrder;
+        r.enabled = false;
+        var eraser = go.AddComponent<Eraser>();
+        eraser.offset = BrushOffset;
+        eraser.smoothMouse = Smoothing;
+        eraser.erSize = BrushRadius;
+        eraser.eraserRender = r;
+        go.SetActive(true);
+        return eraser;
+    }
+
+    private static GameObject BuildPlayArea(Eraser eraser)
+    {
+        var go = BootScene.Inactive("onMouseEvent");
+        go.AddComponent<PlayAreaInput>().eraser = eraser;
+        go.SetActive(true);
+        return go;
+    }
+
+    private static ParticleSystem BuildParticles()
+    {
+        var fx = BootScene.Inactive("winParticles");
+        fx.transform.position = new Vector3(0, 1.5f, 0);
+        var ps = fx.AddComponent<ParticleSystem>();
+        ps.burstCount = 48;
+        ps.palette = Palette.Confetti;
+        ps.lifetime = 1.6f;
+        ps.speedMin = 3f;
+        ps.speedMax = 8f;
+        ps.sizeMin = 0.1f;
+        ps.sizeMax = 0.2f;
+        ps.sortingOrder = 50;
+        fx.SetActive(true);
+        return ps;
+    }
+
+    private static void BuildCover(Transform root, GameManagerModeDelete gm)
+    {
+        var cover = UiKit.Solid(root, "transition", Vector2.Zero, new Vector2(4000, 6000), Palette.PaperErase);
+        cover.gameObject.AddComponent<CoverFade>().duration = GameManagerModeDelete.CoverTime;
+        cover.gameObject.SetActive(false);
+        gm._transition = cover.gameObject;
+    }
+
+    private static void BuildTopBar(Transform root, GameManagerModeDelete gm)
+    {
+        var top = new Vector2(0.5f, 1f);
+        UiKit.Button(root, "btnMenu", new Vector2(-420, -100), new Vector2(ButtonSize), Palette.Blue, gm.ClickButtonMenu, "ui/icon_menu.svg", anchor: top);
+        gm._levelText = UiKit.Label(root, "levelText", "Level 1", new Vector2(0, -100), new Vector2(560, 120), UiKit.LevelLabel, Palette.Ink, anchor: top);
+        var task = UiKit.Solid(root, "taskPill", new Vector2(0, -240), new Vector2(940, 100), Palette.Panel, 50, top);
+        task.raycastTarget = false;
+        gm._levelEdit = UiKit.Label(task.transform, "levelEdit", "", Vector2.Zero, new Vector2(900, 90), UiKit.Body, Palette.Ink);
+    }
+
+    private static void BuildBottomBar(Transform root, GameManagerModeDelete gm)
+    {
+        var bottom = new Vector2(0.5f, 0f);
+        var flare = UiKit.Picture(root, "flareHint", "ui/glow.svg", new Vector2(-330, BottomBarY), new Vector2(300, 300), bottom);
+        flare.raycastTarget = false;
+        flare.gameObject.AddComponent<GlowPulse>();
+        gm.flareHint = flare.gameObject;
+        gm._btHint = UiKit.Button(root, "btHint", new Vector2(-330, BottomBarY), new Vector2(ButtonSize), Palette.Gold, gm.ClickHint, "ui/icon_hint.svg", anchor: bottom).gameObject;
+        var next = UiKit.Button(root, "btNext", new Vector2(0, BottomBarY), new Vector2(420, ButtonSize), Palette.Success, gm.ClickNext, "ui/icon_next.svg", "NEXT", bottom);
+        next.gameObject.AddComponent<PopIn>();
+        next.gameObject.SetActive(false);
+        gm._btNext = next.gameObject;
+    }
+
+    private static void BuildTutorial(Transform root, Eraser eraser)
+    {
+        var rt = UiKit.Rect(root, "tutorial", Vector2.Zero, new Vector2(1080, 1920));
+        var rub = Caption(rt, "tutorial_lv1", "Rub it away in one stroke");
+        var lv2 = Caption(rt, "tutorial_lv2", "Tap the hint first");
+        var hand = UiKit.Picture(rt, "Hand", "ui/hand.svg", Vector2.Zero, new Vector2(170, 170));
+        hand.raycastTarget = false;
+        var anim = rt.gameObject.AddComponent<Animator>();
+        anim.runtimeAnimatorController = new AnimatorController("Level_1",
+            new AnimatorState("Level_1", 1.6f, true, (_, t) =>
+            {
+                rub.SetActive(true);
+                lv2.SetActive(false);
+                // Back and forth across the picture, fingertip first.
+                var k = t < 0.5f ? t * 2f : (1f - t) * 2f;
+                var tip = new Vector2(-200f + 400f * Ease.Evaluate(EaseKind.InOutQuad, k), 100f - 50f * MathF.Sin(k * MathF.PI));
+                hand.rectTransform.anchoredPosition = tip + new Vector2(85, -85);
+            }),
+            new AnimatorState("Level_2", 1.0f, true, (_, t) =>
+            {
+                rub.SetActive(false);
+                lv2.SetActive(true);
+                var press = MathF.Abs(MathF.Sin(t * MathF.PI));
+                var tip = new Vector2(-330f + 20f, -960f + BottomBarY + 10f + 40f * press);
+                hand.rectTransform.anchoredPosition = tip + new Vector2(85, -85);
+            }));
+        rt.gameObject.SetActive(false);
+        eraser._tutorial = anim;
+        eraser.tutorial_lv2 = lv2;
+    }
+
+    private static GameObject Caption(Transform root, string name, string text)
+    {
+        var pill = UiKit.Solid(root, name, new Vector2(0, -560), new Vector2(760, 92), Palette.Ink, 46);
+        pill.raycastTarget = false;
+        UiKit.Label(pill.transform, "Text", text, Vector2.Zero, new Vector2(740, 84), UiKit.Body * 0.9f, Palette.Panel);
+        return pill.gameObject;
+    }
+
+    private static RectTransform PopupRoot(Transform root, string name, out RectTransform content, Vector2 size)
+    {
+        var rt = UiKit.Rect(root, name, Vector2.Zero, new Vector2(1080, 1920));
+        UiKit.Backdrop(rt);
+        content = UiKit.Panel(rt, "content", new Vector2(0, 40), size);
+        rt.gameObject.SetActive(false);
+        return rt;
+    }
+
+    private static void BuildComingSoon(Transform root, GameManagerModeDelete gm)
+    {
+        var rt = PopupRoot(root, "textcommingSoon", out var panel, new Vector2(820, 480));
+        gm._textcommingSoon = rt.gameObject;
+        UiKit.Label(panel, "Title", "More levels soon!", new Vector2(0, 110), new Vector2(760, 100), UiKit.ButtonText, Palette.Ink);
+        UiKit.Button(panel, "btnComingSoonOk", new Vector2(0, -110), new Vector2(320, 130), Palette.Blue, gm.HideCommingSoon, label: "OK");
+    }
+
+    private static void BuildRatePopup(Transform root, GameManagerModeDelete gm)
+    {
+        var rt = PopupRoot(root, "popupRate", out var panel, new Vector2(880, 560));
+        gm.popupRate = rt.gameObject;
+        gm.contentPopRate = panel;
+        gm.starOn = UiKit.Art("ui/icon_star_full.svg", new Vector2(130));
+        gm.starOff = UiKit.Art("ui/icon_star_empty.svg", new Vector2(130));
+        UiKit.Button(panel, "btnCloseRate", new Vector2(380, 220), new Vector2(100), Palette.Blue, gm.ClosePopRate, "ui/icon_close.svg");
+
+        var rate = UiKit.Rect(panel, "Rate", Vector2.Zero, new Vector2(880, 560));
+        gm.Rate = rate.gameObject;
+        UiKit.Label(rate, "Title", "Enjoying Tracewise?", new Vector2(0, 170), new Vector2(760, 100), UiKit.ButtonText, Palette.Ink);
+        UiKit.Label(rate, "Body", "Tap a star to rate the game", new Vector2(0, 75), new Vector2(760, 80), UiKit.Body, Palette.MutedInk);
+        for (var i = 1; i <= 5; i++)
+        {
+            var index = i;
+            var star = UiKit.Picture(rate, "btnStar" + i, "ui/icon_star_empty.svg", new Vector2(-320 + (i - 1) * 160, -110), new Vector2(140));
+            star.gameObject.AddComponent<Button>().onClick.AddListener(() => gm.Rate_Star(index));
+            gm._Star.Add(star);
+        }
+
+        var thanks = UiKit.Rect(panel, "Rate_success", Vector2.Zero, new Vector2(880, 560));
+        gm.Rate_success = thanks.gameObject;
+        UiKit.Picture(thanks, "Icon", "ui/success.svg", new Vector2(0, 70), new Vector2(200));
+        UiKit.Label(thanks, "Title", "Thank you!", new Vector2(0, -100), new Vector2(760, 110), UiKit.ButtonText * 1.2f, Palette.Ink);
+        thanks.gameObject.SetActive(false);
+    }
+}

@@ -1,0 +1,126 @@
+using Tracewise.Game.Core;
+using Tracewise.Game.Draw;
+
+namespace Tracewise.Game.Scenes;
+
+/// <summary>The pen and line shop of the draw scene: its button, popup, cells, gift popup and templates.</summary>
+public static partial class GamePlayScene
+{
+    private static readonly Vector2 ShopPanel = new(960, 1380);
+    private static readonly Vector2 PageSize = new(900, 1000);
+    private static readonly Vector2 CellSize = new(260, 280);
+
+    /// <summary>The atlas and templates the shop hands to the line; the pen renderer is the line's own pen.</summary>
+    private static void BuildPenShop(GamePlayManager gpm, DrawLine line, float penSize)
+    {
+        var gm = GameManager.Instance;
+        gpm.spritePen = line.Pen?.gameObject.GetComponent<SpriteRenderer>();
+        gpm.atlasPen = ShopArt.Atlas(gm.maxPen, gm.maxLine, penSize);
+        gpm.listLinePrefab = ShopArt.LinePrefabs(gm.maxLine);
+        gpm.listFxLine = ShopArt.TrailPrefabs(gm.maxPen, new Vector2(-penSize / 2f, -penSize / 2f));
+        // The scene starts with the plain pen's picture from the same atlas the shop shows.
+        if (gpm.spritePen is not null && gpm.GetSpritePen(0) is { } pen0) gpm.spritePen.sprite = pen0;
+    }
+
+    private static void BuildShopButton(Transform root, GamePlayManager gpm)
+    {
+        var bottom = new Vector2(0.5f, 0f);
+        var button = UiKit.Button(root, "buttonShopPen", new Vector2(330, BottomBarY), new Vector2(ButtonSize), Palette.Coral, gpm.OpenPopupShopPen, "ui/icon_shop.svg", anchor: bottom);
+        button.gameObject.SetActive(false);
+        gpm.buttonShopPen = button.gameObject;
+    }
+
+    private static void BuildShop(Transform root, GamePlayManager gpm)
+    {
+        var rt = PopupRoot(root, "popupShop", out var panel, ShopPanel);
+        gpm.popupShop = rt.gameObject;
+        gpm.contentPopupShop = panel;
+        var top = ShopPanel.Y / 2 - 90;
+        gpm.textShop = UiKit.Label(panel, "textShop", "PEN", new Vector2(0, top), new Vector2(460, 110), UiKit.Title * 0.8f, Palette.Ink);
+        UiKit.Button(panel, "btnPrevShop", new Vector2(-300, top), new Vector2(110), Palette.Coral, () => gpm.ClickNextShop(false), "ui/icon_back.svg");
+        UiKit.Button(panel, "btnNextShop", new Vector2(300, top), new Vector2(110), Palette.Coral, () => gpm.ClickNextShop(true), "ui/icon_next.svg");
+        UiKit.Button(panel, "btnCloseShop", new Vector2(ShopPanel.X / 2 - 30, ShopPanel.Y / 2 - 30), new Vector2(100), Palette.Ink, gpm.ClosePopupShopPen, "ui/icon_close.svg");
+
+        // The pages slide inside a clipped window, so the one out of view never shows beside the panel.
+        var window = UiKit.Rect(panel, "Pages", new Vector2(0, -70), PageSize);
+        window.gameObject.AddComponent<ScrollRect>().clip = true;
+
+        gpm.contentPen = Page(window, "contentPen", "Pick a pen", out var penGrid);
+        gpm.parentListItemPen = penGrid;
+        gpm.buttonUnlockPen = UnlockButton(gpm.contentPen, "buttonUnlockPen", gpm.ClickWatchAdsUnlockPen);
+        gpm.contentLine = Page(window, "contentLine", "Pick a line", out var lineGrid);
+        gpm.contentLine.localPosition = new Vector3(GamePlayManager.LinePageStartX, 0, 0);
+        gpm.parentListItemLine = lineGrid;
+        gpm.buttonUnlockLine = UnlockButton(gpm.contentLine, "buttonUnlockLine", gpm.ClickWatchAdsUnlockLine);
+
+        gpm.itemPenPrefab = Cell("ItemPen", (go, picture, selected, locked) =>
+        {
+            var item = go.AddComponent<ItemPen>();
+            (item.imagePen, item.imageSelected, item.imageLock) = (picture, selected, locked);
+            return item.Click;
+        });
+        gpm.itemLinePrefab = Cell("ItemLine", (go, picture, selected, locked) =>
+        {
+            var item = go.AddComponent<ItemLine>();
+            (item.imageLine, item.imageSelected, item.imageLock) = (picture, selected, locked);
+            return item.Click;
+        });
+    }
+
+    private static RectTransform Page(Transform window, string name, string caption, out Transform grid)
+    {
+        var page = UiKit.Rect(window, name, Vector2.Zero, PageSize);
+        UiKit.Label(page, "Caption", caption, new Vector2(0, PageSize.Y / 2 - 40), new Vector2(800, 70), UiKit.Body, Palette.MutedInk);
+        var g = UiKit.Rect(page, "Grid", new Vector2(0, 80), new Vector2(PageSize.X, 600));
+        var layout = g.gameObject.AddComponent<ShopGrid>();
+        layout.cell = CellSize;
+        grid = g;
+        return page;
+    }
+
+    private static GameObject UnlockButton(Transform page, string name, Action onClick)
+    {
+        var b = UiKit.Button(page, name, new Vector2(0, -PageSize.Y / 2 + 90), new Vector2(520, 130), Palette.Success, onClick, "ui/icon_video.svg", "UNLOCK");
+        b.gameObject.SetActive(false);
+        return b.gameObject;
+    }
+
+    /// <summary>
+    /// A cell template: a ring shown when selected, the face, the picture and a lock badge. The
+    /// component made by <paramref name="attach"/> gets the parts and gives back its click handler.
+    /// </summary>
+    private static Prefab Cell(string name, Func<GameObject, Image, GameObject, GameObject, Action> attach) => new(name, go =>
+    {
+        var rt = go.rectTransform!;
+        rt.sizeDelta = CellSize;
+        var ring = UiKit.Solid(rt, "imageSelected", Vector2.Zero, CellSize + new Vector2(20, 20), Palette.Coral, 44);
+        ring.raycastTarget = false;
+        ring.gameObject.SetActive(false);
+        var face = UiKit.Solid(rt, "Face", Vector2.Zero, CellSize, Palette.PaperDraw, 32);
+        var picture = UiKit.Rect(rt, "Picture", Vector2.Zero, CellSize * 0.8f).gameObject.AddComponent<Image>();
+        picture.preserveAspect = true;
+        picture.raycastTarget = false;
+        var lockMark = UiKit.Solid(rt, "imageLock", Vector2.Zero, CellSize, Palette.Ink.WithAlpha(0.35f), 32);
+        lockMark.raycastTarget = false;
+        UiKit.Solid(lockMark.transform, "Badge", new Vector2(CellSize.X / 2 - 50, -CellSize.Y / 2 + 50), new Vector2(84), Palette.Panel, 42).raycastTarget = false;
+        UiKit.Picture(lockMark.transform, "Icon", "ui/icon_lock.svg", new Vector2(CellSize.X / 2 - 50, -CellSize.Y / 2 + 50), new Vector2(56)).raycastTarget = false;
+        lockMark.gameObject.SetActive(false);
+        var click = attach(go, picture, ring.gameObject, lockMark.gameObject);
+        face.gameObject.AddComponent<Button>().onClick.AddListener(click);
+    }, ui: true);
+
+    private static void BuildRewardActiveShop(Transform root, GamePlayManager gpm)
+    {
+        var rt = PopupRoot(root, "popupRewardActiveShop", out var panel, new Vector2(840, 760));
+        gpm.popupRewardActiveShop = rt.gameObject;
+        gpm.contentPopupRewardActiveShop = panel;
+        UiKit.Picture(panel, "Glow", "ui/glow.svg", new Vector2(0, 150), new Vector2(360)).raycastTarget = false;
+        var gift = UiKit.Rect(panel, "Pen", new Vector2(0, 150), new Vector2(220)).gameObject.AddComponent<Image>();
+        gift.preserveAspect = true;
+        gift.raycastTarget = false;
+        gift.sprite = gpm.GetSpritePen(1);
+        UiKit.Label(panel, "Title", "A new pen for you!", new Vector2(0, -60), new Vector2(780, 100), UiKit.ButtonText, Palette.Ink);
+        UiKit.Label(panel, "Body", "More pens and lines wait in the shop.", new Vector2(0, -150), new Vector2(780, 80), UiKit.Body * 0.9f, Palette.MutedInk);
+        UiKit.Button(panel, "btnCloseRewardShop", new Vector2(0, -280), new Vector2(360, 130), Palette.Coral, gpm.ClosePopupRewardActiveShop, label: "GREAT");
+    }
+}

@@ -1,0 +1,165 @@
+using System.Numerics;
+using Analytics;
+using Tracewise.Assets;
+using Tracewise.Engine.Core;
+using Tracewise.Engine.Hosting;
+using Tracewise.Engine.Prefs;
+using Tracewise.Engine.Rendering;
+using Tracewise.Game.Core;
+using Tracewise.Game.Erase;
+using Tracewise.Game.Platform;
+using Tracewise.Game.Scenes;
+using Tracewise.Game.Tests.Draw;
+
+namespace Tracewise.Game.Tests.Erase;
+
+/// <summary>
+/// The real erase scene, headless, after the real boot scene, over recording services. Unless a test
+/// asks for the shipped levels, every level is a disc to erase on the left and a decoy disc on the right.
+/// </summary>
+internal sealed class EraseRig : IDisposable
+{
+    public static readonly Vector2 MustAt = new(-1.2f, 0f);
+    public static readonly Vector2 KeepAt = new(1.2f, 0f);
+
+    /// <summary>Where the stroke starts and travels between pictures: clear of every catch rectangle.</summary>
+    public static readonly Vector2 Lane = new(0f, -2.6f);
+
+    public MemoryPhone Phone { get; } = new();
+    public MemoryAnalytics Analytics { get; } = new();
+    public ScriptedAdSdk Ads { get; } = new();
+    public ListeningDevice Audio { get; } = new();
+    public GameHost Host { get; }
+    public string RewardUnit { get; }
+
+    /// <summary>Every level resource the scene asked for, in order.</summary>
+    public List<string> Loaded { get; } = new();
+
+    public EraseRig(Action? prefs = null, bool shippedLevels = false, int seed = 7)
+    {
+        var settings = new AdSettings();
+        RewardUnit = settings.RewardedAdUnitId;
+        var options = new EngineOptions
+        {
+            ScreenWidth = 540,
+            ScreenHeight = 960,
+            AudioDevice = Audio,
+            ContentRoot = shippedLevels ? DrawRig.ContentFolder() : null,
+            Rasterizer = shippedLevels ? new SvgRasterizer() : null,
+        };
+        Host = new GameHost(options, engine =>
+        {
+            new GamePlatform { Phone = Phone, Analytics = Analytics, Ads = Ads, AdSettings = settings, RemoteConfig = new ScriptedRemoteConfig(), Social = new MemorySocialSdk() }.Install(engine);
+            GameScenes.Register(engine);
+            for (var n = 1; n <= EraseLevelPrefabs.LevelCount; n++)
+            {
+                var number = n;
+                var path = GameManagerModeDelete.LevelResourcePrefix + n;
+                engine.Resources.Register(path, () =>
+                {
+                    Loaded.Add(path);
+                    return shippedLevels ? EraseLevelPrefabs.Load(engine, number) : DiscLevel(number);
+                });
+            }
+            PrefStore.SetInt(Constant.FirstOpen, 1);
+            prefs?.Invoke();
+        });
+        Host.Start(Constant.SceneBoot);
+        Host.Do(() =>
+        {
+            GameManager.Instance.firebaseIsReady = true;
+            TrackerController.Instance!.firebaseIsReady = true;
+        });
+        Host.Step();
+        Host.Do(() => SceneManager.LoadScene(Constant.SceneGamePlayDelete));
+        Host.Step();
+        Host.Do(() => Gm.random = new Random(seed));
+        Host.Step(2);
+    }
+
+    public static Prefab DiscLevel(int number) => EraseLevelPrefabs.Create(new EraseLevelDefinition
+    {
+        Number = number,
+        Task = "Erase the left disc " + number,
+        WaitToWin = 1f,
+        WinPicture = "win",
+        Pictures = [new ErasePicture("must", MustAt, true, 0.5f, true), new ErasePicture("keep", KeepAt, false, 0.3f, false)],
+    }, path => EraseLevelPrefabs.Disc(path == "win" ? 120 : 100, Color.white));
+
+    public GameManagerModeDelete Gm => Host.Read(() => GameManagerModeDelete.Instance);
+
+    public T Read<T>(Func<T> f) => Host.Read(f);
+
+    public void Do(Action a) => Host.Do(a);
+
+    public int Pref(string key, int fallback = 0) => Host.Read(() => PrefStore.GetInt(key, fallback));
+
+    public bool Active(string name) => Host.Read(() => GameObject.Find(name) is not null);
+
+    /// <summary>The pictures of the level on screen, in the order they registered with the eraser tool.</summary>
+    public List<ObjectEraser> Pictures => Host.Read(() => Gm.erase!.objectErasers.ToList());
+
+    /// <summary>
+    /// Moves the brush (not the finger: the eraser's offset is taken off) through the world points,
+    /// pausing on each so the smoothed tool arrives, and releases at the last.
+    /// </summary>
+    public void Stroke(IReadOnlyList<Vector2> brush)
+    {
+        var offset = Host.Read(() => Gm.erase!.offset);
+        Vector2 Screen(Vector2 p) => Host.WorldToScreen(p - offset);
+        Host.PointerMove(Screen(brush[0]));
+        Host.PointerDown(Screen(brush[0]));
+        Host.Step(10);
+        for (var i = 1; i < brush.Count; i++)
+        {
+            var steps = Math.Max(1, (int)MathF.Ceiling(Vector2.Distance(brush[i - 1], brush[i]) / 0.06f));
+            for (var s = 1; s <= steps; s++)
+            {
+                Host.PointerMove(Screen(Vector2.Lerp(brush[i - 1], brush[i], s / (float)steps)));
+                Host.Step();
+            }
+            Host.Step(8);
+        }
+        Host.PointerUp(Screen(brush[^1]));
+        Host.Step();
+    }
+
+    /// <summary>
+    /// A path from the lane over every picture to erase, each swept row by row from its side nearest the
+    /// middle lane, going back to the lane along its last row, so the brush never enters another picture.
+    /// </summary>
+    public List<Vector2> SweepMustPictures()
+    {
+        var pictures = Host.Read(() => Gm.erase!.objectErasers.Where(p => p._isAccept)
+            .Select(p => p.CatchRect).OrderByDescending(r => r.y).ToList())
+            .Select(r => new Rect(r.x + ObjectEraser.CatchMargin, r.y + ObjectEraser.CatchMargin, r.width - 2 * ObjectEraser.CatchMargin, r.height - 2 * ObjectEraser.CatchMargin))
+            .ToList();
+        var path = new List<Vector2> { Lane };
+        foreach (var p in pictures)
+        {
+            var centred = MathF.Abs(p.center.X) < 0.01f;
+            var near = centred ? p.xMin - 0.1f : p.center.X < 0 ? p.xMax : p.xMin;
+            var far = centred ? p.xMax + 0.1f : p.center.X < 0 ? p.xMin : p.xMax;
+            if (!centred) path.Add(new Vector2(0, p.yMax - 0.15f));
+            var outward = true;
+            var y = p.yMax - 0.15f;
+            for (; y >= p.yMin + 0.04f; y -= 0.4f)
+            {
+                path.Add(new Vector2(outward ? near : far, y));
+                path.Add(new Vector2(outward ? far : near, y));
+                outward = !outward;
+            }
+            if (!centred) path.Add(new Vector2(0, y + 0.4f));
+        }
+        return path;
+    }
+
+    /// <summary>Wins the level on screen with one stroke and waits for the Next button.</summary>
+    public void Win()
+    {
+        Stroke(SweepMustPictures());
+        Host.StepSeconds(1.8f);
+    }
+
+    public void Dispose() => Host.Dispose();
+}
