@@ -1,6 +1,4 @@
-using System.Buffers.Binary;
 using System.Globalization;
-using System.Runtime.InteropServices;
 using System.Security.Cryptography;
 using System.Text;
 using Tracewise.Engine.Assets;
@@ -10,39 +8,55 @@ namespace Tracewise.Assets;
 
 /// <summary>
 /// Keeps every rasterised picture as raw pixels in a cache folder, keyed by a hash of the SVG
-/// text and the scale, so later starts skip the SVG parser altogether. A cache file that does
-/// not check out (wrong magic, size or length) is ignored and rewritten; a cache that cannot
-/// be written only costs speed.
+/// text and the scale, so later starts skip the SVG parser altogether. Before drawing, it also
+/// looks in a read-only folder of pictures shipped ready-made with the content (the boot screen
+/// at the default window size), so even the very first start need not load the parser. A file
+/// that does not check out (wrong magic, size or length) is ignored; a damaged cache file is
+/// rewritten, and a cache that cannot be written only costs speed.
 /// </summary>
 public sealed class CachingRasterizer : IRasterizer
 {
-    private const uint Magic = 0x31575254; // "TRW1"
-    private const int HeaderBytes = 16;
+    /// <summary>Extension of a cached picture (raw) and of a shipped one (deflated).</summary>
+    public const string CachedExtension = ".px";
+    public const string ShippedExtension = ".pxz";
+
+    /// <summary>The folder of ready-made pictures inside the content folder.</summary>
+    public const string ShippedFolder = "prerendered";
+
     private readonly IRasterizer inner;
     private readonly string folder;
+    private readonly string? shippedFolder;
 
-    public CachingRasterizer(IRasterizer inner, string folder)
+    public CachingRasterizer(IRasterizer inner, string folder, string? shippedFolder = null)
     {
         this.inner = inner;
         this.folder = folder;
+        this.shippedFolder = shippedFolder;
     }
 
     public int Hits { get; private set; }
+    public int ShippedHits { get; private set; }
     public int Misses { get; private set; }
 
     /// <summary>True when the folder already holds cached pictures (a warm start).</summary>
     public static bool IsWarm(string folder) =>
-        Directory.Exists(folder) && Directory.EnumerateFiles(folder, "*.px").Any();
+        Directory.Exists(folder) && Directory.EnumerateFiles(folder, "*" + CachedExtension).Any();
 
     public Texture2D? Rasterize(string svgText, float scale, out string? error)
     {
-        var path = Path.Combine(folder, Key(svgText, scale) + ".px");
-        var cached = TryRead(path);
+        var key = Key(svgText, scale);
+        var path = Path.Combine(folder, key + CachedExtension);
+        error = null;
+        var cached = TryRead(path, bytes => PixelFile.Decode(bytes));
         if (cached is not null)
         {
             Hits++;
-            error = null;
             return cached;
+        }
+        if (shippedFolder is not null && TryRead(Path.Combine(shippedFolder, key + ShippedExtension), PixelFile.Decompress) is Texture2D shipped)
+        {
+            ShippedHits++;
+            return shipped;
         }
         Misses++;
         var tex = inner.Rasterize(svgText, scale, out error);
@@ -56,21 +70,11 @@ public sealed class CachingRasterizer : IRasterizer
         return Convert.ToHexString(hash, 0, 16).ToLowerInvariant() + "-" + scale.ToString("0.###", CultureInfo.InvariantCulture);
     }
 
-    private static Texture2D? TryRead(string path)
+    private static Texture2D? TryRead(string path, Func<byte[], Texture2D?> read)
     {
         try
         {
-            if (!File.Exists(path)) return null;
-            var bytes = File.ReadAllBytes(path);
-            if (bytes.Length < HeaderBytes || BinaryPrimitives.ReadUInt32LittleEndian(bytes) != Magic) return null;
-            var w = BinaryPrimitives.ReadInt32LittleEndian(bytes.AsSpan(4));
-            var h = BinaryPrimitives.ReadInt32LittleEndian(bytes.AsSpan(8));
-            if (w is <= 0 or > SvgRasterizer.MaxSide || h is <= 0 or > SvgRasterizer.MaxSide) return null;
-            if (bytes.Length != HeaderBytes + (long)w * h * 4) return null;
-            var tex = new Texture2D(w, h);
-            bytes.AsSpan(HeaderBytes).CopyTo(MemoryMarshal.AsBytes(tex.PixelSpan));
-            tex.Apply();
-            return tex;
+            return File.Exists(path) ? read(File.ReadAllBytes(path)) : null;
         }
         catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
         {
@@ -84,15 +88,7 @@ public sealed class CachingRasterizer : IRasterizer
         {
             Directory.CreateDirectory(folder);
             var tmp = path + "." + Environment.ProcessId.ToString(CultureInfo.InvariantCulture) + ".tmp";
-            using (var f = new FileStream(tmp, FileMode.Create, FileAccess.Write))
-            {
-                Span<byte> header = stackalloc byte[HeaderBytes];
-                BinaryPrimitives.WriteUInt32LittleEndian(header, Magic);
-                BinaryPrimitives.WriteInt32LittleEndian(header[4..], tex.width);
-                BinaryPrimitives.WriteInt32LittleEndian(header[8..], tex.height);
-                f.Write(header);
-                f.Write(MemoryMarshal.AsBytes(tex.RawPixels));
-            }
+            using (var f = new FileStream(tmp, FileMode.Create, FileAccess.Write)) PixelFile.Write(f, tex);
             File.Move(tmp, path, overwrite: true);
         }
         catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)

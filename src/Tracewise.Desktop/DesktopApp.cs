@@ -97,7 +97,7 @@ public sealed class DesktopApp
         ScreenHeight = height,
         PrefsPath = Path.Combine(dataDir, "prefs.json"),
         ContentRoot = ContentRoot,
-        Rasterizer = new CachingRasterizer(new SvgRasterizer(), ArtCache(dataDir)),
+        Rasterizer = new CachingRasterizer(new SvgRasterizer(), ArtCache(dataDir), Path.Combine(ContentRoot, CachingRasterizer.ShippedFolder)),
         AudioDevice = audio,
     };
 
@@ -184,8 +184,14 @@ public sealed class DesktopApp
 
         // The game is built (sound device, scene, art) on a worker while the window opens, at the
         // size the window is asked for; a fullscreen window's size is known only once it is open.
-        // A cold start will parse SVG: load the parser while the window opens.
-        if (!CachingRasterizer.IsWarm(ArtCache(dataDir))) _ = Task.Run(SvgRasterizer.WarmUp);
+        // The boot screen's art ships ready-made for the default window, so a first start there
+        // needs no SVG parser for its first frame: the parser is loaded after that frame is shown,
+        // on a worker, ready for the scene that follows the boot screen. At any other size the boot
+        // art is rasterised, so the parser is loaded at once, while the window opens.
+        var cold = !CachingRasterizer.IsWarm(ArtCache(dataDir));
+        var shippedSize = !args.Fullscreen && args.WindowWidth == DesktopArgs.DefaultWindowWidth && args.WindowHeight == DesktopArgs.DefaultWindowHeight;
+        if (cold && !shippedSize) _ = Task.Run(SvgRasterizer.WarmUp);
+        Action? warmUp = cold && shippedSize ? () => _ = Task.Run(SvgRasterizer.WarmUp) : null;
         var boot = args.Fullscreen ? null : Task.Run(() => Boot(Letterbox.Fit(args.WindowWidth, args.WindowHeight)));
         RaylibWindow? window = null;
         try
@@ -201,6 +207,7 @@ public sealed class DesktopApp
                     ScreenshotPath = args.ScreenshotPath,
                     FontPath = Path.Combine(ContentRoot, FontPath),
                     DrawOffset = shake.Offset,
+                    FirstFrameShown = warmUp,
                 }, log.Info);
             }
             catch (Exception ex) when (ex is InvalidOperationException or DllNotFoundException)

@@ -83,6 +83,7 @@ public sealed class RaylibWindow : IDisposable
             {
                 FirstFrameAt = DateTime.UtcNow;
                 FirstFrameTextureBytes = r.Textures.Bytes;
+                options.FirstFrameShown?.Invoke();
             }
             if (last) closing = true;
         }

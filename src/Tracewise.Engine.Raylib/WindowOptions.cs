@@ -22,6 +22,9 @@ public sealed class WindowOptions
     /// <summary>Extra offset of the whole picture in pixels, read every frame (a vibration shake).</summary>
     public Func<Vector2>? DrawOffset { get; init; }
 
+    /// <summary>Called once, on the window's thread, right after the first frame has been shown.</summary>
+    public Action? FirstFrameShown { get; init; }
+
     /// <summary>Frame rate when the game has not asked for one.</summary>
     public int DefaultFrameRate { get; init; } = 50;
 }

@@ -86,5 +86,79 @@ public sealed class CachingRasterizerTests : IDisposable
         Assert.False(CachingRasterizer.IsWarm(dir));
     }
 
+    private string Shipped(string svg, float scale, byte[] bytes)
+    {
+        var shipped = Path.Combine(dir, "shipped");
+        Directory.CreateDirectory(shipped);
+        File.WriteAllBytes(Path.Combine(shipped, CachingRasterizer.Key(svg, scale) + CachingRasterizer.ShippedExtension), bytes);
+        return shipped;
+    }
+
+    [Fact]
+    public void A_shipped_picture_is_used_without_drawing_and_only_for_its_own_svg_and_scale()
+    {
+        var drawn = new SvgRasterizer().Rasterize(Svg, 1f, out _)!;
+        var shipped = Shipped(Svg, 1f, PixelFile.Compress(drawn));
+        var inner = new Counting();
+        var cache = new CachingRasterizer(inner, Path.Combine(dir, "cache"), shipped);
+
+        var tex = cache.Rasterize(Svg, 1f, out var error)!;
+
+        Assert.Null(error);
+        Assert.Equal((0, 1), (inner.Calls, cache.ShippedHits));
+        Assert.Equal(drawn.GetPixels32(), tex.GetPixels32());
+        // The ready-made pixels are not copied into the cache: nothing was drawn.
+        Assert.False(CachingRasterizer.IsWarm(Path.Combine(dir, "cache")));
+
+        cache.Rasterize(Svg, 2f, out _);
+        cache.Rasterize(Svg.Replace("#FF0000", "#00FF00", StringComparison.Ordinal), 1f, out _);
+        Assert.Equal((2, 1), (inner.Calls, cache.ShippedHits));
+    }
+
+    public static TheoryData<string> DamagedShippedFiles => ["cut short", "trailing bytes", "not deflated", "huge size in header", "empty"];
+
+    [Theory]
+    [MemberData(nameof(DamagedShippedFiles))]
+    public void A_damaged_shipped_picture_is_drawn_instead(string damage)
+    {
+        var drawn = new SvgRasterizer().Rasterize(Svg, 1f, out _)!;
+        var good = PixelFile.Compress(drawn);
+        byte[] bytes = damage switch
+        {
+            "cut short" => good[..(good.Length / 2)],
+            "trailing bytes" => Recompressed(good, extra: 8),
+            "not deflated" => File.ReadAllBytes(CachedFileOf(drawn)),
+            "huge size in header" => Recompressed(good, width: 100_000),
+            _ => [],
+        };
+        var shipped = Shipped(Svg, 1f, bytes);
+        var inner = new Counting();
+
+        var tex = new CachingRasterizer(inner, Path.Combine(dir, "cache"), shipped).Rasterize(Svg, 1f, out var error)!;
+
+        Assert.Null(error);
+        Assert.Equal(1, inner.Calls);
+        Assert.Equal(drawn.GetPixels32(), tex.GetPixels32());
+    }
+
+    /// <summary>A shipped file inflated, its header or length changed, and deflated again.</summary>
+    private static byte[] Recompressed(byte[] packed, int? width = null, int extra = 0)
+    {
+        using var raw = new MemoryStream();
+        using (var inflate = new System.IO.Compression.DeflateStream(new MemoryStream(packed), System.IO.Compression.CompressionMode.Decompress)) inflate.CopyTo(raw);
+        var bytes = raw.ToArray().Concat(new byte[extra]).ToArray();
+        if (width is int w) BitConverter.TryWriteBytes(bytes.AsSpan(4), w);
+        using var output = new MemoryStream();
+        using (var deflate = new System.IO.Compression.DeflateStream(output, System.IO.Compression.CompressionLevel.Fastest, leaveOpen: true)) deflate.Write(bytes);
+        return output.ToArray();
+    }
+
+    private string CachedFileOf(Texture2D tex)
+    {
+        var path = Path.Combine(dir, "raw.px");
+        using (var f = File.Create(path)) PixelFile.Write(f, tex);
+        return path;
+    }
+
     public void Dispose() => Directory.Delete(dir, recursive: true);
 }

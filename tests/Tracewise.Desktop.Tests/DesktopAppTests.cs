@@ -38,6 +38,18 @@ public sealed class DesktopAppTests : IDisposable
     }
 
     [Theory]
+    [InlineData("540x960", false)]
+    [InlineData("720x1280", true)]
+    public void A_first_start_in_the_default_window_draws_the_boot_screen_from_shipped_art(string window, bool rasterisesSvg)
+    {
+        Assert.Equal(0, Run("--headless", "--frames", "1", "--window", window, "--data-dir", dir));
+
+        // Only pictures drawn from SVG reach the art cache; shipped ones are read as they are.
+        Assert.Equal(rasterisesSvg, Tracewise.Assets.CachingRasterizer.IsWarm(DesktopApp.ArtCache(dir)));
+        Assert.DoesNotContain("[E]", Log, StringComparison.Ordinal);
+    }
+
+    [Theory]
     [InlineData("--nope")]
     [InlineData("--frames", "x")]
     [InlineData("--headless", "--scene", "NoSuchScene")]

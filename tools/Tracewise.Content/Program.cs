@@ -11,6 +11,7 @@ internal static class Program
         new("sounds", "synthesises the sound effects and music loops into content/sounds/", SoundGenerator.Run),
         new("boards", "generates the 400 draw boards and their pictures into content/levels/draw/", Boards.BoardsCommand.Run),
         new("erase", "generates the 120 erase levels and their pictures into content/levels/erase/", Erase.EraseLevelGenerator.Run),
+        new("boot-art", "rasterises the boot screen's pictures for the default window into content/prerendered/", Art.BootArtCommand.Run),
     ];
 
     public static int Main(string[] args) => Run(args, Console.Out, Console.Error);

@@ -98,31 +98,50 @@ public static class Program
         return Process.GetCurrentProcess().PeakWorkingSet64 / (1024.0 * 1024.0);
     }
 
-    /// <summary>Runs the empty window and the game (one frame each) several times and prints medians and ratios.</summary>
+    /// <summary>
+    /// Runs the empty window, the game on a warm data folder and the game on a fresh one (its very
+    /// first start: no art cache) in turn, several times, and prints medians and ratios.
+    /// </summary>
     private static int Startup(string gameDll, int runs)
     {
         var self = typeof(Program).Assembly.Location;
         var empty = new List<(double Ms, double Mb)>();
         var game = new List<(double Ms, double Mb)>();
+        var cold = new List<(double Ms, double Mb)>();
         var data = Directory.CreateTempSubdirectory("tw-startup-").FullName;
-        for (var i = 0; i < runs; i++)
+        try
         {
-            empty.Add(Measure(self, "empty-window"));
-            game.Add(Measure(gameDll, $"--frames 1 --data-dir {data}"));
+            // One start beforehand fills the warm folder's art cache.
+            Measure(gameDll, $"--frames 1 --data-dir {data}");
+            for (var i = 0; i < runs; i++)
+            {
+                empty.Add(Measure(self, "empty-window"));
+                game.Add(Measure(gameDll, $"--frames 1 --data-dir {data}"));
+                var fresh = Directory.CreateTempSubdirectory("tw-startup-cold-").FullName;
+                try
+                {
+                    cold.Add(Measure(gameDll, $"--frames 1 --data-dir {fresh}"));
+                }
+                finally
+                {
+                    Directory.Delete(fresh, true);
+                }
+            }
         }
-        // A fresh data folder: no art cache yet, so the SVG parser runs as on a first start.
-        Directory.Delete(data, true);
-        var cold = Measure(gameDll, $"--frames 1 --data-dir {data}");
-        Directory.Delete(data, true);
+        finally
+        {
+            Directory.Delete(data, true);
+        }
         double Median(IEnumerable<double> xs) => xs.Order().ElementAt(runs / 2);
         var (em, eb) = (Median(empty.Select(e => e.Ms)), Median(empty.Select(e => e.Mb)));
         var (gm, gb) = (Median(game.Select(e => e.Ms)), Median(game.Select(e => e.Mb)));
-        Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"| figure | empty window | game | ratio |"));
+        var (cm, cb) = (Median(cold.Select(e => e.Ms)), Median(cold.Select(e => e.Mb)));
+        Console.WriteLine("| figure | empty window | game | ratio |");
         Console.WriteLine("|---|---|---|---|");
         Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"| start-up to first drawn frame (median of {runs}) | {em:0} ms | {gm:0} ms | {gm / em:0.00} |"));
         Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"| peak resident memory (median of {runs}) | {eb:0.0} MB | {gb:0.0} MB | {gb / eb:0.00} |"));
-        Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"| first start ever (empty art cache), start-up | {em:0} ms | {cold.Ms:0} ms | {cold.Ms / em:0.00} |"));
-        Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"| first start ever (empty art cache), peak memory | {eb:0.0} MB | {cold.Mb:0.0} MB | {cold.Mb / eb:0.00} |"));
+        Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"| first start ever (empty art cache), start-up (median of {runs}) | {em:0} ms | {cm:0} ms | {cm / em:0.00} |"));
+        Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"| first start ever (empty art cache), peak memory (median of {runs}) | {eb:0.0} MB | {cb:0.0} MB | {cb / eb:0.00} |"));
         return 0;
     }
 

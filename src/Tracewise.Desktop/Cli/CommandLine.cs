@@ -73,7 +73,7 @@ public static class CommandLine
                 throw new CommandLineException($"--frames wants a whole number of at least 1, not '{f}'.");
             frames = n;
         }
-        var (w, h) = (540, 960);
+        var (w, h) = (DesktopArgs.DefaultWindowWidth, DesktopArgs.DefaultWindowHeight);
         if (values.TryGetValue("window", out var size)) (w, h) = ParseSize(size);
         var headless = values.ContainsKey("headless");
         var shot = values.GetValueOrDefault("screenshot");
@@ -140,7 +140,11 @@ public sealed class DesktopArgs
     public string? ScreenshotPath { get; init; }
     public string? DataDir { get; init; }
     public string? Scene { get; init; }
-    public int WindowWidth { get; init; } = 540;
-    public int WindowHeight { get; init; } = 960;
+    /// <summary>The window's size when none is asked for; the boot screen's ready-made art fits it.</summary>
+    public const int DefaultWindowWidth = 540;
+    public const int DefaultWindowHeight = 960;
+
+    public int WindowWidth { get; init; } = DefaultWindowWidth;
+    public int WindowHeight { get; init; } = DefaultWindowHeight;
     public bool Fullscreen { get; init; }
 }

@@ -1,0 +1,39 @@
+using Tracewise.Assets;
+
+namespace Tracewise.Content.Art;
+
+/// <summary>
+/// "boot-art": rasterises the boot screen's pictures for the default window into
+/// content/prerendered/, so the very first start draws its first frame without the SVG parser,
+/// and removes pictures the boot screen no longer shows.
+/// </summary>
+public static class BootArtCommand
+{
+    internal static int Run(ToolArgs args, TextWriter output, TextWriter errors)
+    {
+        if (!args.OnlyKnownOptions([], out var problem))
+        {
+            errors.WriteLine($"boot-art: {problem}");
+            return ExitCodes.Usage;
+        }
+        var pictures = BootArt.Record(args.ContentRoot);
+        if (pictures.Count == 0)
+        {
+            errors.WriteLine("boot-art: the boot scene drew no pictures; is the content folder complete?");
+            return ExitCodes.Failed;
+        }
+        var folder = Path.Combine(args.ContentRoot, BootArt.Folder);
+        Directory.CreateDirectory(folder);
+        var wanted = pictures.Select(p => p.Key + CachingRasterizer.ShippedExtension).ToHashSet(StringComparer.Ordinal);
+        foreach (var stale in Directory.EnumerateFiles(folder).Where(p => !wanted.Contains(Path.GetFileName(p)))) File.Delete(stale);
+        long bytes = 0;
+        foreach (var p in pictures)
+        {
+            var packed = PixelFile.Compress(p.Pixels);
+            bytes += packed.Length;
+            ContentFolder.WriteAtomically(Path.Combine(folder, p.Key + CachingRasterizer.ShippedExtension), packed);
+        }
+        output.WriteLine($"boot-art: wrote {pictures.Count} pictures ({bytes / 1024} KiB) to {BootArt.Folder}/");
+        return ExitCodes.Ok;
+    }
+}
