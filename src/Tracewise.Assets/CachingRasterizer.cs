@@ -34,6 +34,14 @@ public sealed class CachingRasterizer : IRasterizer
         this.shippedFolder = shippedFolder;
     }
 
+    /// <summary>
+    /// Most bytes the cache folder may hold. Raw pixels are large (every board picture of a long
+    /// session would add up to more than a gigabyte), so the least recently used go first.
+    /// </summary>
+    public long BudgetBytes { get; init; } = 128L * 1024 * 1024;
+
+    private long? cachedBytes;
+
     public int Hits { get; private set; }
     public int ShippedHits { get; private set; }
     public int Misses { get; private set; }
@@ -51,6 +59,7 @@ public sealed class CachingRasterizer : IRasterizer
         if (cached is not null)
         {
             Hits++;
+            Touch(path);
             return cached;
         }
         if (shippedFolder is not null && TryRead(Path.Combine(shippedFolder, key + ShippedExtension), PixelFile.Decompress) is Texture2D shipped)
@@ -90,10 +99,54 @@ public sealed class CachingRasterizer : IRasterizer
             var tmp = path + "." + Environment.ProcessId.ToString(CultureInfo.InvariantCulture) + ".tmp";
             using (var f = new FileStream(tmp, FileMode.Create, FileAccess.Write)) PixelFile.Write(f, tex);
             File.Move(tmp, path, overwrite: true);
+            cachedBytes = (cachedBytes ?? FolderBytes()) + new FileInfo(path).Length;
+            if (cachedBytes > BudgetBytes) Trim();
         }
         catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
         {
             // Only speed is lost; the picture itself is fine.
         }
+    }
+
+    private static void Touch(string path)
+    {
+        try
+        {
+            File.SetLastWriteTimeUtc(path, DateTime.UtcNow);
+        }
+        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
+        {
+            // The picture was read; only its place in the eviction order is lost.
+        }
+    }
+
+    private IEnumerable<FileInfo> CachedFiles() =>
+        new DirectoryInfo(folder).EnumerateFiles("*" + CachedExtension);
+
+    private long FolderBytes() => CachedFiles().Sum(f => f.Length);
+
+    /// <summary>Removes the least recently used pictures until the folder is well under its budget.</summary>
+    private void Trim()
+    {
+        var target = BudgetBytes * 3 / 4;
+        var total = 0L;
+        var files = CachedFiles().OrderByDescending(f => f.LastWriteTimeUtc).ToList();
+        foreach (var f in files)
+        {
+            if (total + f.Length <= target)
+            {
+                total += f.Length;
+                continue;
+            }
+            try
+            {
+                f.Delete();
+            }
+            catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
+            {
+                total += f.Length;
+            }
+        }
+        cachedBytes = total;
     }
 }

@@ -51,6 +51,29 @@ public sealed class CachingRasterizerTests : IDisposable
         Assert.Equal(3, Directory.GetFiles(dir, "*.px").Length);
     }
 
+    [Fact]
+    public void The_folder_stays_within_its_budget_and_keeps_what_was_used_last()
+    {
+        // Each 4 x 2 picture at scale 4 is 16 x 8 pixels: 512 bytes of pixels plus a small header.
+        var cache = new CachingRasterizer(new Counting(), dir) { BudgetBytes = 2048 };
+        string Picture(int i) => Svg.Replace("#FF0000", $"#FF00{i:X2}", StringComparison.Ordinal);
+        string FileOf(int i) => Path.Combine(dir, CachingRasterizer.Key(Picture(i), 4f) + ".px");
+        var past = DateTime.UtcNow.AddHours(-1);
+        for (var i = 0; i < 3; i++)
+        {
+            cache.Rasterize(Picture(i), 4f, out _);
+            File.SetLastWriteTimeUtc(FileOf(i), past.AddMinutes(i));
+        }
+
+        cache.Rasterize(Picture(0), 4f, out _); // the oldest, used again
+        for (var i = 3; i < 8; i++) cache.Rasterize(Picture(i), 4f, out _);
+
+        var files = Directory.GetFiles(dir, "*.px");
+        Assert.True(files.Sum(f => new FileInfo(f).Length) <= 2048);
+        Assert.Contains(FileOf(7), files);
+        Assert.DoesNotContain(FileOf(1), files);
+    }
+
     [Theory]
     [InlineData(0)]
     [InlineData(10)]
