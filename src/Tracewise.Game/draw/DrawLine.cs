@@ -33,9 +33,18 @@ public sealed class DrawLine : Singleton<DrawLine>
         if (Pen) cachePos = Flat(Pen!.position);
     }
 
+    /// <summary>True from a press to its release.</summary>
+    private bool drawing;
+
     public override void Update()
     {
-        if (GamePlayManager.InstanceOrNull?.showTut == true) return;
+        if (GamePlayManager.InstanceOrNull?.showTut == true)
+        {
+            // The press on Next that leads into the blocking tutorial began a stroke; its release
+            // still ends it, or the pen and a dot of line would stay on screen through the tutorial.
+            if (drawing && Input.GetMouseButtonUp(0)) Release(WorldPointer());
+            return;
+        }
         var world = WorldPointer();
         if (Input.GetMouseButtonDown(0)) CreateLine();
         if (Input.GetMouseButton(0)) Hold(world);
@@ -53,6 +62,7 @@ public sealed class DrawLine : Singleton<DrawLine>
 
     private void Release(Vector2 world)
     {
+        drawing = false;
         fingerPositions.Clear();
         fingerPositions.Add(world);
         fingerPositions.Add(world);
@@ -81,6 +91,7 @@ public sealed class DrawLine : Singleton<DrawLine>
     public void CreateLine()
     {
         var p = WorldPointer();
+        drawing = true;
         if (currentLine) currentLine!.SetActive(true);
         fingerPositions.Clear();
         fingerPositions.Add(p);
