@@ -26,8 +26,12 @@ public sealed class DrawLine : Singleton<DrawLine>
     public Prefab? fxLinePrefab;
     public GameObject? currentFxLine;
 
+    /// <summary>The scene's controller, looked up once: a scene without one (a scene board) must not search the tree every frame.</summary>
+    private GamePlayManager? gameplay;
+
     public override void Start()
     {
+        gameplay = GamePlayManager.InstanceOrNull;
         camMain = Camera.main;
         ResetLine();
         if (Pen) cachePos = Flat(Pen!.position);
@@ -38,7 +42,7 @@ public sealed class DrawLine : Singleton<DrawLine>
 
     public override void Update()
     {
-        if (GamePlayManager.InstanceOrNull?.showTut == true)
+        if (Gameplay?.showTut == true)
         {
             // The press on Next that leads into the blocking tutorial began a stroke; its release
             // still ends it, or the pen and a dot of line would stay on screen through the tutorial.
@@ -109,7 +113,7 @@ public sealed class DrawLine : Singleton<DrawLine>
             Pen.position = Deep(p);
         }
         cachePos = p;
-        if (ShopActive && GamePlayManager.InstanceOrNull?.currentPen > 0 && currentFxLine)
+        if (ShopActive && Gameplay?.currentPen > 0 && currentFxLine)
         {
             currentFxLine!.SetActive(true);
             currentFxLine.transform.position = Deep(p);
@@ -144,6 +148,8 @@ public sealed class DrawLine : Singleton<DrawLine>
         currentFxLine = Instantiate(obj);
         currentFxLine.SetActive(false);
     }
+
+    private GamePlayManager? Gameplay => gameplay is not null && gameplay.IsAlive ? gameplay : null;
 
     private static bool ShopActive => GameManager.InstanceOrNull?.active_ShopPen == true;
 
