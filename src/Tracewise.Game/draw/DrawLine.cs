@@ -26,16 +26,29 @@ public sealed class DrawLine : Singleton<DrawLine>
     public Prefab? fxLinePrefab;
     public GameObject? currentFxLine;
 
+    /// <summary>The scene's controller, looked up once: a scene without one (a scene board) must not search the tree every frame.</summary>
+    private GamePlayManager? gameplay;
+
     public override void Start()
     {
+        gameplay = GamePlayManager.InstanceOrNull;
         camMain = Camera.main;
         ResetLine();
         if (Pen) cachePos = Flat(Pen!.position);
     }
 
+    /// <summary>True from a press to its release.</summary>
+    private bool drawing;
+
     public override void Update()
     {
-        if (GamePlayManager.InstanceOrNull?.showTut == true) return;
+        if (Gameplay?.showTut == true)
+        {
+            // The press on Next that leads into the blocking tutorial began a stroke; its release
+            // still ends it, or the pen and a dot of line would stay on screen through the tutorial.
+            if (drawing && Input.GetMouseButtonUp(0)) Release(WorldPointer());
+            return;
+        }
         var world = WorldPointer();
         if (Input.GetMouseButtonDown(0)) CreateLine();
         if (Input.GetMouseButton(0)) Hold(world);
@@ -53,6 +66,7 @@ public sealed class DrawLine : Singleton<DrawLine>
 
     private void Release(Vector2 world)
     {
+        drawing = false;
         fingerPositions.Clear();
         fingerPositions.Add(world);
         fingerPositions.Add(world);
@@ -81,6 +95,7 @@ public sealed class DrawLine : Singleton<DrawLine>
     public void CreateLine()
     {
         var p = WorldPointer();
+        drawing = true;
         if (currentLine) currentLine!.SetActive(true);
         fingerPositions.Clear();
         fingerPositions.Add(p);
@@ -98,7 +113,7 @@ public sealed class DrawLine : Singleton<DrawLine>
             Pen.position = Deep(p);
         }
         cachePos = p;
-        if (ShopActive && GamePlayManager.InstanceOrNull?.currentPen > 0 && currentFxLine)
+        if (ShopActive && Gameplay?.currentPen > 0 && currentFxLine)
         {
             currentFxLine!.SetActive(true);
             currentFxLine.transform.position = Deep(p);
@@ -133,6 +148,8 @@ public sealed class DrawLine : Singleton<DrawLine>
         currentFxLine = Instantiate(obj);
         currentFxLine.SetActive(false);
     }
+
+    private GamePlayManager? Gameplay => gameplay is not null && gameplay.IsAlive ? gameplay : null;
 
     private static bool ShopActive => GameManager.InstanceOrNull?.active_ShopPen == true;
 

@@ -259,6 +259,9 @@ public sealed partial class GamePlayManager : SettingsHost<GamePlayManager>
     public void ClickButtonNext()
     {
         GameManager.Instance.PLaySoundButton();
+        // One press per win: a second one while the interstitial is up (or in the moment after it
+        // closes) would advance "CurrentLevel" again from its own callback and skip a level.
+        SetActive(btnNext, false);
         ClearLevel();
         if (currentLevel > RemoteLevelNoAds) ShowAdUnit(NextLevel, Constant.fa_next_level, false);
         else NextLevel();

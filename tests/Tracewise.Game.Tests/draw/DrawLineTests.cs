@@ -1,4 +1,6 @@
 using System.Numerics;
+using Tracewise.Engine.Prefs;
+using Tracewise.Game.Core;
 using Tracewise.Game.Draw;
 
 namespace Tracewise.Game.Tests.Draw;
@@ -77,6 +79,18 @@ public sealed class DrawLineTests
         Assert.Equal(before, rig.Read(() => Line(rig).fingerPositions.ToArray()));
         Assert.False(rig.Read(() => Line(rig).currentLine!.activeSelf));
         Assert.False(rig.Read(() => rig.Board!.isWin));
+    }
+
+    [Fact]
+    public void TheTapOnNextThatOpensTheLevelTwoTutorialLeavesNoPenOrLineBehind()
+    {
+        using var rig = new DrawRig(prefs: () => PrefStore.SetInt(Constant.FirstTutLv1, 1));
+        rig.Win();
+        Assert.True(rig.Host.TapButton("btnNext"));
+        rig.Host.Step();
+        Assert.True(rig.Gpm.showTut);
+        Assert.False(rig.Read(() => Line(rig).Pen!.gameObject.activeSelf));
+        Assert.False(rig.Read(() => Line(rig).currentLine!.activeSelf));
     }
 
     [Fact]

@@ -142,6 +142,29 @@ public sealed class LevelFlowTests
     }
 
     [Fact]
+    public void NextTakesOnePressPerWinSoATapWhileItsInterstitialIsUpSkipsNoLevel()
+    {
+        using var rig = new DrawRig(prefs: () =>
+        {
+            JudgingTests.SkipTutorials();
+            PrefStore.SetInt(Constant.CURRENTLEVEL, 3);
+        });
+        var unit = rig.Read(() => AdsManager.InterstitialAdUnitId);
+        rig.Ads.SetReady(unit);
+        rig.Win();
+        Assert.True(rig.Host.TapButton("btnNext"));
+        Assert.Equal(1, rig.Ads.Count("ShowInterstitial:" + unit));
+        Assert.False(rig.Active("btnNext"));
+        rig.Host.TapButton("btnNext");
+
+        rig.Do(() => rig.Ads.Interstitial.RaiseHidden(unit, Tracewise.Game.Platform.ScriptedAdSdk.Info(unit)));
+        rig.Host.StepSeconds(0.3f);
+        Assert.Equal(4, rig.Pref(Constant.CURRENTLEVEL, 1));
+        Assert.Equal(4, rig.Gpm.currentLevel);
+        Assert.NotNull(rig.Board);
+    }
+
+    [Fact]
     public void LeavingAfterAWinReplaysTheWonLevelButMaxLevelHasMoved()
     {
         using var rig = new DrawRig(prefs: JudgingTests.SkipTutorials);
