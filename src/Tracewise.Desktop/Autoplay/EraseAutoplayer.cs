@@ -122,11 +122,15 @@ internal sealed class EraseAutoplayer : Autoplayer
             else rub.Add(bounds);
         }
         var eraser = gm.erase!;
-        var first = Pictures(gm).FirstOrDefault();
-        // The brush radius in world units, as the trail it leaves shows it.
-        var texture = first.Art is null ? null : gm.erase!.objectErasers.FirstOrDefault(p => p)?.Width;
-        var radius = texture is > 0 ? eraser.erSize * first.Bounds.width / texture.Value : eraser.erSize / 100f;
-        return EraseStrokePlan.Plan(rub, keep, Reachable(eraser.offset), radius, eraser.offset);
+        return EraseStrokePlan.Plan(rub, keep, Reachable(eraser.offset), BrushRadius(eraser), eraser.offset);
+    }
+
+    /// <summary>The brush radius in world units, as the trail it rubs shows: its size in picture pixels at the pictures' scale.</summary>
+    private static float BrushRadius(Eraser eraser)
+    {
+        var picture = eraser.objectErasers.FirstOrDefault(p => p && p.Width > 0 && p.m_Collider is not null);
+        var worldPerPixel = picture is null ? 1f / ObjectEraser.PixelsPerUnit : picture.m_Collider!.bounds.size.X / picture.Width;
+        return eraser.erSize * worldPerPixel;
     }
 
     /// <summary>Where the brush can go while the finger stays on screen, a little inside the edges.</summary>
