@@ -146,11 +146,19 @@ public sealed class ObjectEraserTests : IDisposable
         Assert.True(host.Read(e.Checkdone));
     }
 
-    [Fact]
-    public void AnEmptyPictureIsNeverDoneToEraseAndAlwaysDoneToKeep()
+    [Theory]
+    [InlineData((byte)0)]
+    [InlineData((byte)20)]
+    public void APictureWithoutCountedAreaIsNeverDoneToEraseAndAlwaysDoneToKeep(byte alpha)
     {
-        Assert.False(host.Read(Picture(3, 3, (_, _) => 0).Checkdone));
-        Assert.True(host.Read(Picture(3, 3, (_, _) => 0, mustErase: false).Checkdone));
+        // Alpha 20 is erasable yet below the area threshold: the stroke clears pixels of an area of 0.
+        var erase = Picture(3, 3, (_, _) => alpha);
+        var keep = Picture(3, 3, (_, _) => alpha, mustErase: false);
+        Stroke(erase, 2, (1, 1), (1, 1));
+        Stroke(keep, 2, (1, 1), (1, 1));
+
+        Assert.False(host.Read(erase.Checkdone));
+        Assert.True(host.Read(keep.Checkdone));
     }
 
     [Fact]
