@@ -151,14 +151,19 @@ public sealed class EraseFlowTests
     }
 
     [Theory]
-    [InlineData(10, true)]
-    [InlineData(25, true)]
-    [InlineData(11, false)]
-    [InlineData(50, true)]
-    [InlineData(100, true)]
-    public void TheRatePopupFollowsTheWinsOfLevelsTenTwentyFiveFiftyAndAHundred(int level, bool shown)
+    [InlineData(10, 0, true)]
+    [InlineData(25, 0, true)]
+    [InlineData(11, 0, false)]
+    [InlineData(50, 0, true)]
+    [InlineData(100, 0, true)]
+    [InlineData(10, 1, false)]
+    public void TheRatePopupFollowsTheWinsOfLevelsTenTwentyFiveFiftyAndAHundredWhileNotDisabled(int level, int checkRate, bool shown)
     {
-        using var rig = new EraseRig(() => PrefStore.SetInt(Constant.CURRENTLEVEL_MODE_DELETE, level));
+        using var rig = new EraseRig(() =>
+        {
+            PrefStore.SetInt(Constant.CURRENTLEVEL_MODE_DELETE, level);
+            if (checkRate != 0) PrefStore.SetInt(Constant.CheckRate, checkRate);
+        });
         rig.Win();
         Assert.Equal(shown, rig.Active("popupRate"));
         Assert.Equal(shown ? CurrentPopup.PopupRate : CurrentPopup.GamePlay, rig.Read(() => EscapeManager.Instance.currentPopup));
