@@ -171,6 +171,27 @@ public sealed class EraseFlowTests
     }
 
     [Fact]
+    public void LevelOneTeachesTheStrokeUntilTheWinAndLaterLevelsShowNoTutorial()
+    {
+        using (var rig = new EraseRig())
+        {
+            rig.Host.Step(2);
+            Assert.True(rig.Active("tutorial_lv1"));
+            Assert.False(rig.Active("tutorial_lv2"));
+            // A losing release keeps the lesson on screen; only the win takes it away.
+            rig.Stroke(rig.SweepMustPictures().Take(3).ToList());
+            Assert.True(rig.Active("tutorial"));
+            rig.Stroke(rig.SweepMustPictures());
+            Assert.True(rig.Read(() => rig.Gm.IsWin));
+            Assert.False(rig.Active("tutorial"));
+        }
+
+        using var later = new EraseRig(() => PrefStore.SetInt(Constant.CURRENTLEVEL_MODE_DELETE, 3));
+        later.Host.Step(2);
+        Assert.False(later.Active("tutorial"));
+    }
+
+    [Fact]
     public void TheFreeHintOfLevelTwoLightsTheTargetAndClearsTheTutorialSoStrokesWork()
     {
         using var rig = new EraseRig(() => PrefStore.SetInt(Constant.CURRENTLEVEL_MODE_DELETE, 2));
