@@ -13,7 +13,7 @@ public static partial class MenuScene
         UiKit.Button(root, "ButtonSetting", new Vector2(430, -110), new Vector2(140, 140), Palette.Ink, controller.ClickButtonSetting, iconSvg: "ui/icon_settings.svg", anchor: top);
         UiKit.Button(root, "ButtonTapToStart", new Vector2(0, -260), new Vector2(640, 140), Palette.Coral, controller.ClickButtonTapToStart, iconSvg: "ui/icon_play.svg", label: "TAP TO START");
 
-        controller.selectedModeDraw = ModeCard(root, "ButtonModeDraw", -262, "menu/mode_draw.svg", "DRAW", 50, controller.ClickButtonSelectModeDraw);
+        controller.selectedModeDraw = ModeCard(root, "ButtonModeDraw", -262, "menu/mode_draw.svg", "DRAW", 0, controller.ClickButtonSelectModeDraw);
         var drawBar = ProgressBar(root, "ImageFillDraw", -262, Palette.Coral);
         manager.fillDraw = drawBar.Fill;
         manager.textFillDraw = drawBar.Count;
@@ -26,7 +26,7 @@ public static partial class MenuScene
 
         // In place of the erase progress while the mode is locked: the draw level that opens it.
         var notice = UiKit.Rect(root, "NoticeLockModeDelete", new Vector2(262, BarY), new Vector2(440, 64), bottom);
-        UiKit.Label(notice, "Caption", "OPENS AT LEVEL", new Vector2(-40, 0), new Vector2(340, 60), UiKit.Small, Palette.MutedInk);
+        UiKit.Label(notice, "Caption", "OPENS AT LEVEL", new Vector2(-40, 0), new Vector2(340, 60), UiKit.Small, Palette.Ink);
         manager.textLockModeDelete = UiKit.Label(notice, "textLockModeDelete", "", new Vector2(170, 0), new Vector2(100, 60), UiKit.Body, Palette.Ink);
         manager.NoticeLockModeDelete = notice.gameObject;
         var lockIcon = UiKit.Picture(root, "iconLockModeDelete", "ui/icon_lock.svg", new Vector2(262 + 170, CardY + 130), new Vector2(84, 84), bottom);
