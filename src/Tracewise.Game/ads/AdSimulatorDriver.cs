@@ -42,7 +42,11 @@ public sealed class AdSimulatorDriver : Behaviour
         DontDestroyOnLoad(canvas.gameObject);
         var strip = UiKit.Picture(canvas.transform, BannerName, "ads/banner.svg", new Vector2(0, BannerHeight / 2), new Vector2(1080, BannerHeight), anchor: new Vector2(0.5f, 0));
         strip.preserveAspect = false;
-        UiKit.Label(strip.transform, "AdBannerLabel", "Marble Meadow  -  PLAY FREE", Vector2.Zero, new Vector2(900, BannerHeight), UiKit.Small, Color.white).raycastTarget = false;
+        // The strip's art keeps its icon on the left, stars along the lower half and the play button on
+        // the right, so the name sits above the stars; ink keeps it readable on the light green.
+        var label = UiKit.Label(strip.transform, "AdBannerLabel", "Marble Meadow  -  PLAY FREE", new Vector2(-50, 30), new Vector2(660, 60), UiKit.Small, Palette.Ink);
+        label.alignment = TextAlign.Left;
+        label.raycastTarget = false;
         strip.gameObject.AddComponent<Button>().onClick.AddListener(() => simulator?.BannerTapped());
         return canvas;
     }

@@ -5,9 +5,9 @@ namespace Tracewise.Game.Scenes;
 
 public static partial class MenuScene
 {
-    /// <summary>Space kept above the grid for the header and below it for the back button.</summary>
+    /// <summary>Space kept above the grid for the header and below it for the back button, which clears the ad banner.</summary>
     private const float HeaderHeight = 230f;
-    private const float FooterHeight = 250f;
+    private const float FooterHeight = 360f;
 
     /// <summary>A full-screen level screen: header, scrolled grid, back-to-play button. Built hidden.</summary>
     private static void BuildLevelScreen(Transform root, MenuManager manager, Mode mode, float canvasHeight)
@@ -32,7 +32,7 @@ public static partial class MenuScene
         list.content = content;
         viewport.gameObject.AddComponent<LevelGrid>().scroll = list;
 
-        UiKit.Button(screen, "ButtonBack", new Vector2(0, 125), new Vector2(600, 130), accent, manager.ClickButtonBack, iconSvg: "ui/icon_play.svg", label: "PLAY", anchor: bottom);
+        UiKit.Button(screen, "ButtonBack", new Vector2(0, 235), new Vector2(600, 130), accent, manager.ClickButtonBack, iconSvg: "ui/icon_play.svg", label: "PLAY", anchor: bottom);
 
         screen.gameObject.SetActive(false);
         if (draw)

@@ -37,7 +37,7 @@ public static partial class MenuScene
         controller.Object_Board = board.transform;
 
         var character = new GameObject("Object_Character", stage.transform);
-        character.transform.localPosition = new Vector3(1.6f, 0.3f, 0f);
+        character.transform.localPosition = new Vector3(1.6f, 0.5f, 0f);
         controller.Object_Character = character.transform;
         var pose = WorldSprite(character.transform, "Character", "menu/character_draw_1.svg", height: 2.4f, order: 2);
         var anim = pose.gameObject.AddComponent<Animator>();
