@@ -26,12 +26,8 @@ public sealed partial class GamePlayManager
 
     private static void ShowBanner() => AdsManager.instance?.ShowBanner();
 
-    private static void ShowAdUnit(Action done, string position, bool ignoreAdsInterval)
-    {
-        var ads = AdsManager.instance;
-        if (ads is null) done();
-        else ads.ShowAdUnit(done, position, ignoreAdsInterval);
-    }
+    private static void ShowAdUnit(Action done, string position, bool ignoreAdsInterval) =>
+        Interstitials.ShowOrContinue(done, position, ignoreAdsInterval);
 
     private static void ShowRewardVideo(Action done, string position) => AdsManager.instance?.ShowRewardVideo(done, position);
 

@@ -112,13 +112,7 @@ public sealed class ItemLevel : Component
         }
     }
 
-    /// <summary>Without an ads manager (a scene started on its own) nothing is shown and play goes on at once.</summary>
-    private static void ShowInterstitial(string placement, Action done)
-    {
-        var ads = AdsManager.instance;
-        if (ads is not null && ads.IsAlive) ads.ShowAdUnit(done, placement, false);
-        else done();
-    }
+    private static void ShowInterstitial(string placement, Action done) => Interstitials.ShowOrContinue(done, placement, false);
 
     private static void SetActive(Component? c, bool on)
     {
