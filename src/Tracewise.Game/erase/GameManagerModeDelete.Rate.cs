@@ -1,17 +1,12 @@
-using System.Collections;
-using Tracewise.Game.Core;
 using Tracewise.Game.Menu;
-using Tracewise.Game.Platform;
 
 namespace Tracewise.Game.Erase;
 
 /// <summary>The rate-us popup of erase mode: one to five stars, five open the store page.</summary>
 public sealed partial class GameManagerModeDelete
 {
-    public const string StoreLinkPrefix = "market://details?id=";
-    public const string PackageId = "com.tracewise.game";
-    public const float ThankYouDelay = 1f;
-    public const float ThankYouShown = 0.5f;
+    public const string StoreLinkPrefix = RateUsPopup.StoreLinkPrefix;
+    public const string PackageId = RateUsPopup.PackageId;
 
     public GameObject? popupRate;
     public RectTransform? contentPopRate;
@@ -22,40 +17,23 @@ public sealed partial class GameManagerModeDelete
     public Sprite? starOff;
     public bool closeRate;
 
+    private RateUsView RateView => new(popupRate, contentPopRate, Rate, Rate_success, _Star, starOn, starOff);
+
     public void ShowPopRateUs()
     {
-        ChangeBackState(CurrentPopup.PopupRate);
         closeRate = false;
-        popupRate?.SetActive(true);
-        if (contentPopRate is not null) ShowPopup(contentPopRate);
-        Rate?.SetActive(true);
-        Rate_success?.SetActive(false);
-        foreach (var star in _Star) star.sprite = starOff;
+        RateUsPopup.Open(RateView);
     }
 
     public void Rate_Star(int index)
     {
-        GameManager.Instance.PLaySoundButton();
-        PrefStore.SetInt(Constant.KeyStar, index);
-        for (var i = 0; i < _Star.Count; i++) _Star[i].sprite = i < index ? starOn : starOff;
-        if (index > 4) GamePlatform.Current.Phone.OpenStorePage(StoreLinkPrefix + PackageId);
-        StartCoroutine(ThankYou());
-    }
-
-    private IEnumerator ThankYou()
-    {
-        yield return new WaitForSeconds(ThankYouDelay);
-        Rate?.SetActive(false);
-        Rate_success?.SetActive(true);
-        yield return new WaitForSeconds(ThankYouShown);
-        if (!closeRate) ClosePopRate();
+        RateUsPopup.Rate(RateView, index);
+        StartCoroutine(RateUsPopup.ThankYou(RateView, () => closeRate, ClosePopRate));
     }
 
     public void ClosePopRate()
     {
-        GameManager.Instance.PLaySoundButton();
-        ChangeBackState(CurrentPopup.GamePlay);
         closeRate = true;
-        if (contentPopRate is not null) HidePopup(contentPopRate);
+        RateUsPopup.Close(RateView);
     }
 }
