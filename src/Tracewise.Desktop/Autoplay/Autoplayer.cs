@@ -55,12 +55,83 @@ internal abstract class Autoplayer : Behaviour
         StartCoroutine(Play());
     }
 
-    protected abstract IEnumerator Play();
+    /// <summary>Tries per level; a player retries a stroke that missed.</summary>
+    public const int Attempts = 2;
 
-    protected void Finish(int solved, string? stopped, string mode)
+    /// <summary>The mode's name in the run's result line.</summary>
+    protected abstract string ModeName { get; }
+
+    /// <summary>Whether the level is on screen and ready for a stroke.</summary>
+    protected abstract bool LevelReady(int level);
+
+    /// <summary>The hint button when the level's tutorial holds play until the hint is taken, else null.</summary>
+    protected abstract GameObject? TutorialHint();
+
+    protected abstract bool TutorialOver();
+
+    /// <summary>One stroke at the level, setting <see cref="ok"/> to whether it won; null when no stroke can be planned.</summary>
+    protected abstract IEnumerable<object?>? Attempt(int level);
+
+    /// <summary>Whether the next button is up and free to press.</summary>
+    protected abstract bool NextShown();
+
+    /// <summary>Presses Next and waits as the mode needs, setting <see cref="ok"/> to whether play led on.</summary>
+    protected abstract IEnumerable<object?> PressNext(int level);
+
+    /// <summary>Each level of the range in turn: wait for it, clear its tutorial, solve it, press Next.</summary>
+    private IEnumerator Play()
+    {
+        var solved = 0;
+        string? stopped = null;
+        for (var level = range.First; level <= range.Last && stopped is null; level++)
+        {
+            var wanted = level;
+            foreach (var f in WaitFor(() => LevelReady(wanted), Patience)) yield return f;
+            if (!ok)
+            {
+                stopped = $"level {level} never came up";
+                break;
+            }
+            if (TutorialHint() is { } hintButton)
+            {
+                foreach (var f in Tap(hintButton)) yield return f;
+                foreach (var f in WaitFor(TutorialOver, 100)) yield return f;
+            }
+
+            var won = false;
+            for (var attempt = 0; attempt < Attempts && !won; attempt++)
+            {
+                if (Attempt(level) is not { } stroke) break;
+                foreach (var f in stroke) yield return f;
+                won = ok;
+            }
+            if (!won)
+            {
+                stopped = $"level {level} was not solved";
+                break;
+            }
+            solved++;
+            SolvedSoFar = solved;
+            foreach (var f in WaitFor(NextShown, Patience)) yield return f;
+            if (!ok)
+            {
+                stopped = $"level {level}: the next button never showed";
+                break;
+            }
+            foreach (var f in PressNext(level)) yield return f;
+            if (!ok)
+            {
+                stopped = $"level {level}: Next did not lead on";
+                break;
+            }
+        }
+        Finish(solved, stopped);
+    }
+
+    private void Finish(int solved, string? stopped)
     {
         if (stopped is not null) GameEngine.Current.Log.Warning($"Autoplay stopped: {stopped}");
-        finished?.Invoke(new AutoplayResult(mode, solved, range.Count, stopped));
+        finished?.Invoke(new AutoplayResult(ModeName, solved, range.Count, stopped));
     }
 
     /// <summary>

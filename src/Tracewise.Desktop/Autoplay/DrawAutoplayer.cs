@@ -1,4 +1,3 @@
-using System.Collections;
 using System.Numerics;
 using Tracewise.Engine.Core;
 using Tracewise.Game.Content;
@@ -17,61 +16,38 @@ internal sealed class DrawAutoplayer : Autoplayer
 {
     public const string Mode = "draw";
 
-    /// <summary>Tries per level; a player retries a stroke that missed.</summary>
-    public const int Attempts = 2;
-
     protected override string MenuCard => "ButtonModeDraw";
 
-    protected override IEnumerator Play()
-    {
-        var solved = 0;
-        string? stopped = null;
-        for (var level = range.First; level <= range.Last && stopped is null; level++)
-        {
-            var wanted = level;
-            foreach (var f in WaitFor(() => BoardReady(wanted), Patience)) yield return f;
-            if (!ok)
-            {
-                stopped = $"level {level} never came up";
-                break;
-            }
-            var gpm = GamePlayManager.Instance;
-            if (gpm.showTut && gpm.btnHint is { } hintButton)
-            {
-                // The level-2 tutorial holds the line until the hint is taken.
-                foreach (var f in Tap(hintButton)) yield return f;
-                foreach (var f in WaitFor(() => !GamePlayManager.Instance.showTut, 100)) yield return f;
-            }
+    protected override string ModeName => Mode;
 
-            var won = false;
-            for (var attempt = 0; attempt < Attempts && !won; attempt++)
-            {
-                foreach (var f in Stroke(StrokeFor(gpm))) yield return f;
-                // The board shows its solved state on the release; the level flow follows half a second later.
-                foreach (var f in WaitFor(() => Solved(wanted), 60)) yield return f;
-                won = ok;
-            }
-            if (!won)
-            {
-                stopped = $"level {level} was not solved";
-                break;
-            }
-            solved++;
-            SolvedSoFar = solved;
-            foreach (var f in WaitFor(() => GamePlayManager.InstanceOrNull?.btnNext is { activeInHierarchy: true }, Patience)) yield return f;
-            if (!ok)
-            {
-                stopped = $"level {level}: the next button never showed";
-                break;
-            }
-            foreach (var f in Tap(GamePlayManager.Instance.btnNext!)) yield return f;
-            // Next may show an interstitial first; the level only advances once it is closed.
-            if (level == range.Last) foreach (var f in WaitFor(() => GamePlayManager.InstanceOrNull?.currentLevel == wanted + 1, Patience)) yield return f;
-        }
-        Finish(solved, stopped, Mode);
+    // The level-2 tutorial holds the line until the hint is taken.
+    protected override GameObject? TutorialHint() =>
+        GamePlayManager.Instance is { showTut: true, btnHint: { } hint } ? hint : null;
+
+    protected override bool TutorialOver() => !GamePlayManager.Instance.showTut;
+
+    protected override IEnumerable<object?> Attempt(int level) => StrokeAndWait(level);
+
+    private IEnumerable<object?> StrokeAndWait(int level)
+    {
+        foreach (var f in Stroke(StrokeFor(GamePlayManager.Instance))) yield return f;
+        // The board shows its solved state on the release; the level flow follows half a second later.
+        foreach (var f in WaitFor(() => Solved(level), 60)) yield return f;
     }
 
-    private static bool BoardReady(int level)
+    protected override bool NextShown() => GamePlayManager.InstanceOrNull?.btnNext is { activeInHierarchy: true };
+
+    protected override IEnumerable<object?> PressNext(int level)
+    {
+        foreach (var f in Tap(GamePlayManager.Instance.btnNext!)) yield return f;
+        // Next may show an interstitial first; the level only advances once it is closed. Before any
+        // other level the wait for the next board covers that, so only the last one waits here, and a
+        // slow advance after it does not fail a run whose levels are all solved.
+        if (level == range.Last) foreach (var f in WaitFor(() => GamePlayManager.InstanceOrNull?.currentLevel == level + 1, Patience)) yield return f;
+        ok = true;
+    }
+
+    protected override bool LevelReady(int level)
     {
         var gpm = GamePlayManager.InstanceOrNull;
         if (gpm is null || gpm.currentLevel != level || gpm.isWin) return false;

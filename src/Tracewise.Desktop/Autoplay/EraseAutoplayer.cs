@@ -1,4 +1,3 @@
-using System.Collections;
 using System.Numerics;
 using Tracewise.Engine.Core;
 using Tracewise.Engine.Rendering;
@@ -16,77 +15,51 @@ internal sealed class EraseAutoplayer : Autoplayer
 {
     public const string Mode = "erase";
 
-    /// <summary>Tries per level; a player retries a stroke that missed.</summary>
-    public const int Attempts = 2;
-
     /// <summary>World units the brush moves a frame: slow enough for the tool's smoothing to follow the rows.</summary>
     public const float Step = 0.08f;
 
     protected override string MenuCard => "ButtonModeDelete";
 
-    protected override IEnumerator Play()
-    {
-        var solved = 0;
-        string? stopped = null;
-        for (var level = range.First; level <= range.Last && stopped is null; level++)
-        {
-            var wanted = level;
-            foreach (var f in WaitFor(() => LevelReady(wanted), Patience)) yield return f;
-            if (!ok)
-            {
-                stopped = $"level {level} never came up";
-                break;
-            }
-            var gm = GameManagerModeDelete.Instance;
-            if (gm.erase?.tutorial_lv2 is { activeInHierarchy: true } && gm._btHint is { } hintButton)
-            {
-                // The second level's tutorial holds the eraser until the hint is taken.
-                foreach (var f in Tap(hintButton)) yield return f;
-                foreach (var f in WaitFor(() => gm.erase?.tutorial_lv2 is not { activeInHierarchy: true }, 100)) yield return f;
-            }
+    protected override string ModeName => Mode;
 
-            var won = false;
-            for (var attempt = 0; attempt < Attempts && !won; attempt++)
-            {
-                var path = PlanFor(gm);
-                if (path is null)
-                {
-                    GameEngine.Current.Log.Warning($"Autoplay: level {level} shows no stroke that keeps off the pictures to keep");
-                    break;
-                }
-                var eraser = gm.erase!;
-                foreach (var f in Glide(path, () => eraser.BrushPoint, eraser.offset, Step)) yield return f;
-                foreach (var f in WaitFor(() => gm.IsWin, 10)) yield return f;
-                won = ok;
-            }
-            if (!won)
-            {
-                stopped = $"level {level} was not solved";
-                break;
-            }
-            solved++;
-            SolvedSoFar = solved;
-            // The rate-us popup can come up with the next button; Next is pressed once nothing covers it.
-            foreach (var f in WaitFor(() => GameManagerModeDelete.InstanceOrNull?._btNext is { activeInHierarchy: true } && !Covered, Patience)) yield return f;
-            if (!ok)
-            {
-                stopped = $"level {level}: the next button never showed";
-                break;
-            }
-            var shown = gm.TempLevel;
-            foreach (var f in Tap(gm._btNext!)) yield return f;
-            // Next may show an interstitial first; the next level only comes up once it is closed.
-            foreach (var f in WaitFor(() => GameManagerModeDelete.InstanceOrNull is { } g && g.TempLevel != shown, Patience)) yield return f;
-            if (!ok)
-            {
-                stopped = $"level {level}: Next did not lead on";
-                break;
-            }
+    // The second level's tutorial holds the eraser until the hint is taken.
+    protected override GameObject? TutorialHint() =>
+        GameManagerModeDelete.Instance is { erase.tutorial_lv2.activeInHierarchy: true, _btHint: { } hint } ? hint : null;
+
+    protected override bool TutorialOver() => GameManagerModeDelete.InstanceOrNull?.erase?.tutorial_lv2 is not { activeInHierarchy: true };
+
+    protected override IEnumerable<object?>? Attempt(int level)
+    {
+        var gm = GameManagerModeDelete.Instance;
+        var path = PlanFor(gm);
+        if (path is null)
+        {
+            GameEngine.Current.Log.Warning($"Autoplay: level {level} shows no stroke that keeps off the pictures to keep");
+            return null;
         }
-        Finish(solved, stopped, Mode);
+        return RubAndWait(gm, path);
     }
 
-    private static bool LevelReady(int level)
+    private IEnumerable<object?> RubAndWait(GameManagerModeDelete gm, List<Vector2> path)
+    {
+        var eraser = gm.erase!;
+        foreach (var f in Glide(path, () => eraser.BrushPoint, eraser.offset, Step)) yield return f;
+        foreach (var f in WaitFor(() => gm.IsWin, 10)) yield return f;
+    }
+
+    // The rate-us popup can come up with the next button; Next is pressed once nothing covers it.
+    protected override bool NextShown() => GameManagerModeDelete.InstanceOrNull?._btNext is { activeInHierarchy: true } && !Covered;
+
+    protected override IEnumerable<object?> PressNext(int level)
+    {
+        var gm = GameManagerModeDelete.Instance;
+        var shown = gm.TempLevel;
+        foreach (var f in Tap(gm._btNext!)) yield return f;
+        // Next may show an interstitial first; the next level only comes up once it is closed.
+        foreach (var f in WaitFor(() => GameManagerModeDelete.InstanceOrNull is { } g && g.TempLevel != shown, Patience)) yield return f;
+    }
+
+    protected override bool LevelReady(int level)
     {
         var gm = GameManagerModeDelete.InstanceOrNull;
         if (gm is null || gm._levelCurrent != level || gm.IsWin || gm.TempLevel is null || gm.erase is null) return false;
