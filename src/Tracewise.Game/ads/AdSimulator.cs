@@ -12,11 +12,10 @@ namespace Tracewise.Game.Ads;
 public sealed class AdSimulator : IAdMediationSdk
 {
     public const string NetworkName = "HouseAds";
+    public const string PauseReason = "ad";
 
-    private readonly Random random;
-    private readonly List<(double Due, Action Work)> timers = new();
+    private readonly AdSimulation sim;
     private readonly Dictionary<string, UnitState> units = new();
-    private GameEngine? engine;
     private AdSimulatorDriver? driver;
     private bool initialized;
     private bool initializing;
@@ -28,11 +27,10 @@ public sealed class AdSimulator : IAdMediationSdk
 
     public AdSimulator(AdSimulatorOptions? options = null)
     {
-        Options = options ?? new AdSimulatorOptions();
-        random = Options.Seed is int seed ? new Random(seed) : new Random();
+        sim = new AdSimulation(options ?? new AdSimulatorOptions());
     }
 
-    public AdSimulatorOptions Options { get; }
+    public AdSimulatorOptions Options => sim.Options;
 
     public event Action? OnSdkInitializedEvent;
 
@@ -45,13 +43,6 @@ public sealed class AdSimulator : IAdMediationSdk
     public AdOverlay? Showing { get; private set; }
 
     public bool BannerOnScreen => driver is not null && driver.BannerVisible;
-
-    private enum Format
-    {
-        Interstitial,
-        Rewarded,
-        AppOpen,
-    }
 
     private sealed class UnitState
     {
@@ -71,7 +62,7 @@ public sealed class AdSimulator : IAdMediationSdk
         if (initialized || initializing) return;
         initializing = true;
         EnsureDriver();
-        After(0.3, () =>
+        sim.After(0.3, () =>
         {
             initializing = false;
             initialized = true;
@@ -81,17 +72,17 @@ public sealed class AdSimulator : IAdMediationSdk
 
     public bool IsInitialized() => initialized;
 
-    public void LoadInterstitial(string adUnitId) => Load(Interstitial, adUnitId);
+    public void LoadInterstitial(string adUnitId) => Load(SimulatedAdFormat.Interstitial, Interstitial, adUnitId);
     public bool IsInterstitialReady(string adUnitId) => IsReady(adUnitId);
-    public void ShowInterstitial(string adUnitId) => Show(Format.Interstitial, Interstitial, adUnitId);
+    public void ShowInterstitial(string adUnitId) => Show(SimulatedAdFormat.Interstitial, Interstitial, adUnitId);
 
-    public void LoadRewardedAd(string adUnitId) => Load(Rewarded, adUnitId);
+    public void LoadRewardedAd(string adUnitId) => Load(SimulatedAdFormat.Rewarded, Rewarded, adUnitId);
     public bool IsRewardedAdReady(string adUnitId) => IsReady(adUnitId);
-    public void ShowRewardedAd(string adUnitId) => Show(Format.Rewarded, Rewarded, adUnitId);
+    public void ShowRewardedAd(string adUnitId) => Show(SimulatedAdFormat.Rewarded, Rewarded, adUnitId);
 
-    public void LoadAppOpenAd(string adUnitId) => Load(AppOpen, adUnitId);
+    public void LoadAppOpenAd(string adUnitId) => Load(SimulatedAdFormat.AppOpen, AppOpen, adUnitId);
     public bool IsAppOpenAdReady(string adUnitId) => IsReady(adUnitId);
-    public void ShowAppOpenAd(string adUnitId) => Show(Format.AppOpen, AppOpen, adUnitId);
+    public void ShowAppOpenAd(string adUnitId) => Show(SimulatedAdFormat.AppOpen, AppOpen, adUnitId);
 
     public void CreateBanner(string adUnitId, BannerPosition position)
     {
@@ -100,10 +91,10 @@ public sealed class AdSimulator : IAdMediationSdk
         bannerLoaded = false;
         var generation = ++bannerGeneration;
         driver?.SetBanner(false);
-        After(Latency(), () =>
+        sim.After(sim.Latency(), () =>
         {
             if (generation != bannerGeneration) return;
-            if (!Fills())
+            if (!sim.Fills())
             {
                 Banner.RaiseLoadFailed(adUnitId);
                 return;
@@ -137,13 +128,7 @@ public sealed class AdSimulator : IAdMediationSdk
     /// <summary>Runs due work; called once a frame by the driver, on real time.</summary>
     internal void Tick(double now)
     {
-        for (var i = 0; i < timers.Count; i++)
-        {
-            if (timers[i].Due > now) continue;
-            var work = timers[i].Work;
-            timers.RemoveAt(i--);
-            work();
-        }
+        sim.RunDue(now);
         if (BannerOnScreen && banner is not null && now >= nextBannerImpression)
         {
             nextBannerImpression = now + Options.BannerRefreshSeconds;
@@ -159,90 +144,65 @@ public sealed class AdSimulator : IAdMediationSdk
     private void UpdateBanner()
     {
         var show = bannerWanted && bannerLoaded;
-        if (show && !BannerOnScreen) nextBannerImpression = Now;
+        if (show && !BannerOnScreen) nextBannerImpression = sim.Now;
         driver?.SetBanner(show);
     }
 
-    private void Load(FullscreenAdEvents format, string unit)
+    private void Load(SimulatedAdFormat kind, FullscreenAdEvents format, string unit)
     {
         EnsureDriver();
         var state = State(unit);
         if (state.Loading || state.Ready) return;
         state.Loading = true;
-        After(Latency(), () =>
+        sim.After(sim.Latency(), () =>
         {
             state.Loading = false;
-            if (!Fills())
+            if (!sim.Fills())
             {
                 format.RaiseLoadFailed(unit);
                 return;
             }
             state.Ready = true;
-            state.Revenue = FullscreenRevenue(format);
+            state.Revenue = Rounded(sim.Revenue(kind));
             format.RaiseLoaded(unit, Info(unit, state.Revenue));
         });
     }
 
-    private bool Fills()
-    {
-        if (Options.NoAds) return false;
-        if (!GamePlatform.Current.Phone.IsReachable) return false;
-        return random.NextDouble() < Options.FillRate;
-    }
-
     private bool IsReady(string unit) => units.TryGetValue(unit, out var s) && s.Ready;
 
-    private void Show(Format kind, FullscreenAdEvents format, string unit)
+    private void Show(SimulatedAdFormat kind, FullscreenAdEvents format, string unit)
     {
         EnsureDriver();
         var state = State(unit);
         var revenue = state.Revenue;
         var info = Info(unit, revenue);
-        if (!state.Ready || Showing is not null || random.NextDouble() < Options.FailureRate)
+        if (!state.Ready || Showing is not null || sim.ShowFails())
         {
-            After(0.2, () => format.RaiseDisplayFailed(unit, info));
+            sim.After(0.2, () => format.RaiseDisplayFailed(unit, info));
             return;
         }
         state.Ready = false;
-        var seconds = kind switch
-        {
-            Format.Rewarded => Options.RewardedSeconds,
-            Format.AppOpen => Options.AppOpenSeconds,
-            _ => Options.InterstitialSeconds,
-        };
-        var card = 1 + random.Next(AdOverlay.CardCount);
-        Showing = AdOverlay.Open(kind == Format.Rewarded, seconds, card,
+        var seconds = sim.Seconds(kind);
+        var card = sim.Card();
+        Showing = AdOverlay.Open(kind == SimulatedAdFormat.Rewarded, seconds, card,
             onCountdownDone: () =>
             {
-                if (kind == Format.Rewarded) format.RaiseReceivedReward(unit, info);
+                if (kind == SimulatedAdFormat.Rewarded) format.RaiseReceivedReward(unit, info);
             },
             onClick: () => format.RaiseClicked(unit, info),
             onClose: () =>
             {
                 Showing = null;
                 format.RaiseHidden(unit, info);
-                Resume();
+                sim.Pause(false, PauseReason);
             });
         // The ad takes the screen: the game goes to the background, then the ad reports itself and pays.
-        Pause();
-        After(0, () =>
+        sim.Pause(true, PauseReason);
+        sim.After(0, () =>
         {
             format.RaiseDisplayed(unit, info);
             format.RaiseRevenuePaid(unit, info);
         });
-    }
-
-    // Sent between frames, never from inside a frame's behaviour pass.
-    private void Pause()
-    {
-        var e = engine;
-        e?.Post(() => e.SendApplicationPause(true, "ad"));
-    }
-
-    private void Resume()
-    {
-        var e = engine;
-        e?.Post(() => e.SendApplicationPause(false, "ad"));
     }
 
     private UnitState State(string unit)
@@ -257,26 +217,13 @@ public sealed class AdSimulator : IAdMediationSdk
 
     private AdInfo Info(string unit, double revenue) => new(unit, NetworkName, "", revenue);
 
-    private double FullscreenRevenue(FullscreenAdEvents format)
-    {
-        var factor = ReferenceEquals(format, Rewarded) ? 1.5 : ReferenceEquals(format, AppOpen) ? 0.8 : 1.0;
-        return Noisy(Options.Ecpm * factor / 1000.0);
-    }
+    private double BannerRevenue() => Rounded(sim.Revenue(SimulatedAdFormat.Banner));
 
-    private double BannerRevenue() => Noisy(Options.Ecpm * 0.05 / 1000.0);
-
-    // Plus or minus 30 %, so totals and thresholds see realistic uneven amounts.
-    private double Noisy(double mean) => Math.Round(mean * (0.7 + 0.6 * random.NextDouble()), 9);
-
-    private double Latency() => Options.LatencyMin + (Options.LatencyMax - Options.LatencyMin) * random.NextDouble();
-
-    private double Now => engine?.Time.unscaledTime ?? 0;
-
-    private void After(double seconds, Action work) => timers.Add((Now + seconds, work));
+    private static double Rounded(double dollars) => Math.Round(dollars, 9);
 
     private void EnsureDriver()
     {
-        engine ??= GameEngine.Current;
+        sim.Bind();
         if (driver is not null && driver.IsAlive) return;
         driver = AdSimulatorDriver.Create(this);
     }

@@ -13,20 +13,17 @@ public sealed class AdSimulatorSecondNetwork : IAdNetworkSdk
 {
     public const string PauseReason = "network-ad";
 
-    private readonly Random random;
-    private readonly List<(double Due, Action Work)> timers = new();
-    private GameEngine? engine;
+    private readonly AdSimulation sim;
     private AdSimulatorSecondNetworkDriver? driver;
     private bool initialized;
     private SimulatedNetworkAd? banner;
 
     public AdSimulatorSecondNetwork(AdSimulatorOptions? options = null)
     {
-        Options = options ?? new AdSimulatorOptions();
-        random = Options.Seed is int seed ? new Random(seed) : new Random();
+        sim = new AdSimulation(options ?? new AdSimulatorOptions());
     }
 
-    public AdSimulatorOptions Options { get; }
+    public AdSimulatorOptions Options => sim.Options;
 
     /// <summary>The full-screen ad on screen, if any.</summary>
     public AdOverlay? Showing { get; private set; }
@@ -36,23 +33,23 @@ public sealed class AdSimulatorSecondNetwork : IAdNetworkSdk
     public void Initialize(Action onInitComplete)
     {
         EnsureDriver();
-        After(0.3, () =>
+        sim.After(0.3, () =>
         {
             initialized = true;
             Report(onInitComplete);
         });
     }
 
-    public IInterstitialNetworkAd CreateInterstitialAd(string adUnitId) => Make(SimulatedNetworkAd.Format.Interstitial, adUnitId);
+    public IInterstitialNetworkAd CreateInterstitialAd(string adUnitId) => Make(SimulatedAdFormat.Interstitial, adUnitId);
 
-    public IRewardedNetworkAd CreateRewardedAd(string adUnitId) => Make(SimulatedNetworkAd.Format.Rewarded, adUnitId);
+    public IRewardedNetworkAd CreateRewardedAd(string adUnitId) => Make(SimulatedAdFormat.Rewarded, adUnitId);
 
-    public IBannerNetworkView CreateBannerView(string adUnitId, AdSize size, AdPosition position) => Make(SimulatedNetworkAd.Format.Banner, adUnitId);
+    public IBannerNetworkView CreateBannerView(string adUnitId, AdSize size, AdPosition position) => Make(SimulatedAdFormat.Banner, adUnitId);
 
     public void LoadAppOpenAd(string adUnitId, ScreenOrientation orientation, AdRequest request, Action<IAppOpenNetworkAd?, AdError?> completion)
     {
-        var ad = Make(SimulatedNetworkAd.Format.AppOpen, adUnitId);
-        After(Latency(), () =>
+        var ad = Make(SimulatedAdFormat.AppOpen, adUnitId);
+        sim.After(sim.Latency(), () =>
         {
             if (Fills())
             {
@@ -71,7 +68,7 @@ public sealed class AdSimulatorSecondNetwork : IAdNetworkSdk
 
     internal void Load(SimulatedNetworkAd ad)
     {
-        After(Latency(), () =>
+        sim.After(sim.Latency(), () =>
         {
             if (ad.Destroyed) return;
             if (!Fills())
@@ -89,22 +86,17 @@ public sealed class AdSimulatorSecondNetwork : IAdNetworkSdk
     internal void Show(SimulatedNetworkAd ad)
     {
         EnsureDriver();
-        if (!ad.IsLoaded() || Showing is not null || random.NextDouble() < Options.FailureRate)
+        if (!ad.IsLoaded() || Showing is not null || sim.ShowFails())
         {
             var error = new AdError(ad.IsLoaded() ? "The ad could not be shown" : "The ad is not ready");
-            After(0.2, () => Report(() => ad.RaiseFailedToShow(error)));
+            sim.After(0.2, () => Report(() => ad.RaiseFailedToShow(error)));
             return;
         }
         ad.Loaded = false;
-        var rewarded = ad.Kind == SimulatedNetworkAd.Format.Rewarded;
-        var seconds = ad.Kind switch
-        {
-            SimulatedNetworkAd.Format.Rewarded => Options.RewardedSeconds,
-            SimulatedNetworkAd.Format.AppOpen => Options.AppOpenSeconds,
-            _ => Options.InterstitialSeconds,
-        };
+        var rewarded = ad.Kind == SimulatedAdFormat.Rewarded;
+        var seconds = sim.Seconds(ad.Kind);
         var value = Paid(ad.Kind);
-        Showing = AdOverlay.Open(rewarded, seconds, 1 + random.Next(AdOverlay.CardCount),
+        Showing = AdOverlay.Open(rewarded, seconds, sim.Card(),
             onCountdownDone: () =>
             {
                 if (rewarded) Report(ad.RaiseEarnedReward);
@@ -114,11 +106,11 @@ public sealed class AdSimulatorSecondNetwork : IAdNetworkSdk
             {
                 Showing = null;
                 Report(ad.RaiseClosed);
-                Post(false);
+                sim.Pause(false, PauseReason);
             });
         // The ad takes the screen: the game goes to the background, then the ad reports itself and pays.
-        Post(true);
-        After(0, () => Report(() =>
+        sim.Pause(true, PauseReason);
+        sim.After(0, () => Report(() =>
         {
             ad.RaiseOpening();
             ad.RaiseImpression();
@@ -136,13 +128,7 @@ public sealed class AdSimulatorSecondNetwork : IAdNetworkSdk
     /// <summary>Runs due work; called once a frame by the driver, on real time.</summary>
     internal void Tick(double now)
     {
-        for (var i = 0; i < timers.Count; i++)
-        {
-            if (timers[i].Due > now) continue;
-            var work = timers[i].Work;
-            timers.RemoveAt(i--);
-            work();
-        }
+        sim.RunDue(now);
     }
 
     /// <summary>One banner impression, paid while the strip is on screen.</summary>
@@ -150,15 +136,15 @@ public sealed class AdSimulatorSecondNetwork : IAdNetworkSdk
     {
         var b = banner;
         if (b is null) return;
-        var value = Paid(SimulatedNetworkAd.Format.Banner);
+        var value = Paid(SimulatedAdFormat.Banner);
         Report(() => b.RaisePaid(value));
     }
 
-    private SimulatedNetworkAd Make(SimulatedNetworkAd.Format kind, string adUnitId)
+    private SimulatedNetworkAd Make(SimulatedAdFormat kind, string adUnitId)
     {
         EnsureDriver();
         var ad = new SimulatedNetworkAd(this, kind, adUnitId);
-        if (kind == SimulatedNetworkAd.Format.Banner)
+        if (kind == SimulatedAdFormat.Banner)
         {
             banner = ad;
             UpdateBanner();
@@ -175,43 +161,18 @@ public sealed class AdSimulatorSecondNetwork : IAdNetworkSdk
     // Every report leaves the main thread, as the network's own threads would send it.
     private static void Report(Action report) => ThreadPool.QueueUserWorkItem(_ => report());
 
-    private void Post(bool pause)
-    {
-        var e = engine;
-        e?.Post(() => e.SendApplicationPause(pause, PauseReason));
-    }
-
-    private bool Fills()
-    {
-        if (!initialized || Options.NoAds) return false;
-        if (!GamePlatform.Current.Phone.IsReachable) return false;
-        return random.NextDouble() < Options.FillRate;
-    }
+    // Nothing fills before the network has started.
+    private bool Fills() => initialized && sim.Fills();
 
     private string NoFillMessage() => GamePlatform.Current.Phone.IsReachable && initialized ? "No fill" : "Network error";
 
-    private AdValue Paid(SimulatedNetworkAd.Format kind)
-    {
-        var factor = kind switch
-        {
-            SimulatedNetworkAd.Format.Rewarded => 1.5,
-            SimulatedNetworkAd.Format.AppOpen => 0.8,
-            SimulatedNetworkAd.Format.Banner => 0.05,
-            _ => 1.0,
-        };
-        var dollars = Options.Ecpm * factor / 1000.0 * (0.7 + 0.6 * random.NextDouble());
-        return new AdValue((long)Math.Round(dollars * 1_000_000), AdValuePrecision.Estimated);
-    }
-
-    private double Latency() => Options.LatencyMin + (Options.LatencyMax - Options.LatencyMin) * random.NextDouble();
-
-    private double Now => engine?.Time.unscaledTime ?? 0;
-
-    private void After(double seconds, Action work) => timers.Add((Now + seconds, work));
+    // The network pays in millionths of a dollar.
+    private AdValue Paid(SimulatedAdFormat kind) =>
+        new((long)Math.Round(sim.Revenue(kind) * 1_000_000), AdValuePrecision.Estimated);
 
     private void EnsureDriver()
     {
-        engine ??= GameEngine.Current;
+        sim.Bind();
         if (driver is not null && driver.IsAlive) return;
         driver = AdSimulatorSecondNetworkDriver.Create(this);
     }
@@ -222,22 +183,14 @@ internal sealed class SimulatedNetworkAd : IRewardedNetworkAd, IAppOpenNetworkAd
 {
     private readonly AdSimulatorSecondNetwork simulator;
 
-    internal enum Format
-    {
-        Interstitial,
-        Rewarded,
-        AppOpen,
-        Banner,
-    }
-
-    internal SimulatedNetworkAd(AdSimulatorSecondNetwork simulator, Format kind, string adUnitId)
+    internal SimulatedNetworkAd(AdSimulatorSecondNetwork simulator, SimulatedAdFormat kind, string adUnitId)
     {
         this.simulator = simulator;
         Kind = kind;
         AdUnitId = adUnitId;
     }
 
-    public Format Kind { get; }
+    public SimulatedAdFormat Kind { get; }
     public string AdUnitId { get; }
     public bool Loaded { get; set; }
     public bool Destroyed { get; private set; }

@@ -1,0 +1,10 @@
+namespace Tracewise.Game.Ads;
+
+/// <summary>The ad formats the desktop ad simulators serve.</summary>
+internal enum SimulatedAdFormat
+{
+    Interstitial,
+    Rewarded,
+    AppOpen,
+    Banner,
+}
