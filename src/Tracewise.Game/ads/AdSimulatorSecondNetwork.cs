@@ -74,11 +74,11 @@ public sealed class AdSimulatorSecondNetwork : IAdNetworkSdk
             if (!Fills())
             {
                 var error = new AdError(NoFillMessage());
-                Report(() => ad.RaiseFailedToLoad(error));
+                Report(() => ad.FireFailedToLoad(error));
                 return;
             }
             ad.Loaded = true;
-            Report(ad.RaiseLoaded);
+            Report(ad.FireLoaded);
             if (ReferenceEquals(ad, banner)) UpdateBanner();
         });
     }
@@ -89,7 +89,7 @@ public sealed class AdSimulatorSecondNetwork : IAdNetworkSdk
         if (!ad.IsLoaded() || Showing is not null || sim.ShowFails())
         {
             var error = new AdError(ad.IsLoaded() ? "The ad could not be shown" : "The ad is not ready");
-            sim.After(0.2, () => Report(() => ad.RaiseFailedToShow(error)));
+            sim.After(0.2, () => Report(() => ad.FireFailedToShow(error)));
             return;
         }
         ad.Loaded = false;
@@ -99,22 +99,22 @@ public sealed class AdSimulatorSecondNetwork : IAdNetworkSdk
         Showing = AdOverlay.Open(rewarded, seconds, sim.Card(),
             onCountdownDone: () =>
             {
-                if (rewarded) Report(ad.RaiseEarnedReward);
+                if (rewarded) Report(ad.FireEarnedReward);
             },
             onClick: () => { },
             onClose: () =>
             {
                 Showing = null;
-                Report(ad.RaiseClosed);
+                Report(ad.FireClosed);
                 sim.Pause(false, PauseReason);
             });
         // The ad takes the screen: the game goes to the background, then the ad reports itself and pays.
         sim.Pause(true, PauseReason);
         sim.After(0, () => Report(() =>
         {
-            ad.RaiseOpening();
-            ad.RaiseImpression();
-            ad.RaisePaid(value);
+            ad.FireOpening();
+            ad.FireImpression();
+            ad.FirePaid(value);
         }));
     }
 
@@ -137,7 +137,7 @@ public sealed class AdSimulatorSecondNetwork : IAdNetworkSdk
         var b = banner;
         if (b is null) return;
         var value = Paid(SimulatedAdFormat.Banner);
-        Report(() => b.RaisePaid(value));
+        Report(() => b.FirePaid(value));
     }
 
     private SimulatedNetworkAd Make(SimulatedAdFormat kind, string adUnitId)
@@ -179,33 +179,19 @@ public sealed class AdSimulatorSecondNetwork : IAdNetworkSdk
 }
 
 /// <summary>One simulated ad object; every format in one class, used by its kind.</summary>
-internal sealed class SimulatedNetworkAd : IRewardedNetworkAd, IAppOpenNetworkAd, IBannerNetworkView
+internal sealed class SimulatedNetworkAd : NetworkAdObject, IRewardedNetworkAd, IAppOpenNetworkAd, IBannerNetworkView
 {
     private readonly AdSimulatorSecondNetwork simulator;
 
     internal SimulatedNetworkAd(AdSimulatorSecondNetwork simulator, SimulatedAdFormat kind, string adUnitId)
+        : base(adUnitId)
     {
         this.simulator = simulator;
         Kind = kind;
-        AdUnitId = adUnitId;
     }
 
     public SimulatedAdFormat Kind { get; }
-    public string AdUnitId { get; }
-    public bool Loaded { get; set; }
-    public bool Destroyed { get; private set; }
     public bool Wanted { get; private set; } = true;
-
-    public event Action<AdValue?>? OnPaidEvent;
-    public event Action? OnAdOpening;
-    public event Action? OnAdClosed;
-    public event Action<AdError>? OnAdFailedToShow;
-    public event Action? OnAdLoaded;
-    public event Action<AdError>? OnAdFailedToLoad;
-    public event Action? OnUserEarnedReward;
-    public event Action? OnAdImpressionRecorded;
-
-    public bool IsLoaded() => Loaded && !Destroyed;
 
     public void LoadAd(AdRequest request) => simulator.Load(this);
 
@@ -230,13 +216,4 @@ internal sealed class SimulatedNetworkAd : IRewardedNetworkAd, IAppOpenNetworkAd
         Destroyed = true;
         simulator.Destroyed(this);
     }
-
-    internal void RaiseLoaded() => OnAdLoaded?.Invoke();
-    internal void RaiseFailedToLoad(AdError error) => OnAdFailedToLoad?.Invoke(error);
-    internal void RaiseOpening() => OnAdOpening?.Invoke();
-    internal void RaiseClosed() => OnAdClosed?.Invoke();
-    internal void RaiseFailedToShow(AdError error) => OnAdFailedToShow?.Invoke(error);
-    internal void RaiseEarnedReward() => OnUserEarnedReward?.Invoke();
-    internal void RaiseImpression() => OnAdImpressionRecorded?.Invoke();
-    internal void RaisePaid(AdValue value) => OnPaidEvent?.Invoke(value);
 }

@@ -118,37 +118,23 @@ public sealed class PendingAppOpenLoad
 }
 
 /// <summary>One ad object of the scripted network; every format in one class, used by its kind.</summary>
-public sealed class ScriptedNetworkAd : IRewardedNetworkAd, IAppOpenNetworkAd, IBannerNetworkView
+public sealed class ScriptedNetworkAd : NetworkAdObject, IRewardedNetworkAd, IAppOpenNetworkAd, IBannerNetworkView
 {
     private readonly ScriptedAdNetworkSdk sdk;
 
     internal ScriptedNetworkAd(ScriptedAdNetworkSdk sdk, string kind, string adUnitId)
+        : base(adUnitId)
     {
         this.sdk = sdk;
         Kind = kind;
-        AdUnitId = adUnitId;
     }
 
     public string Kind { get; }
-    public string AdUnitId { get; }
     public AdSize Size { get; internal set; }
     public AdPosition Position { get; internal set; }
-    public bool Loaded { get; set; }
-    public bool Destroyed { get; private set; }
     public int Shows { get; private set; }
     public bool? Visible { get; private set; }
     public AdRequest? LastRequest { get; private set; }
-
-    public event Action<AdValue?>? OnPaidEvent;
-    public event Action? OnAdOpening;
-    public event Action? OnAdClosed;
-    public event Action<AdError>? OnAdFailedToShow;
-    public event Action? OnAdLoaded;
-    public event Action<AdError>? OnAdFailedToLoad;
-    public event Action? OnUserEarnedReward;
-    public event Action? OnAdImpressionRecorded;
-
-    public bool IsLoaded() => Loaded && !Destroyed;
 
     public void LoadAd(AdRequest request)
     {
@@ -187,14 +173,14 @@ public sealed class ScriptedNetworkAd : IRewardedNetworkAd, IAppOpenNetworkAd, I
     public void RaiseLoaded()
     {
         Loaded = true;
-        sdk.Report(() => OnAdLoaded?.Invoke());
+        sdk.Report(FireLoaded);
     }
 
-    public void RaiseFailedToLoad(string message = "No fill") => sdk.Report(() => OnAdFailedToLoad?.Invoke(new AdError(message)));
-    public void RaiseOpening() => sdk.Report(() => OnAdOpening?.Invoke());
-    public void RaiseClosed() => sdk.Report(() => OnAdClosed?.Invoke());
-    public void RaiseFailedToShow(string message = "Show failed") => sdk.Report(() => OnAdFailedToShow?.Invoke(new AdError(message)));
-    public void RaiseEarnedReward() => sdk.Report(() => OnUserEarnedReward?.Invoke());
-    public void RaiseImpression() => sdk.Report(() => OnAdImpressionRecorded?.Invoke());
-    public void RaisePaid(AdValue? value) => sdk.Report(() => OnPaidEvent?.Invoke(value));
+    public void RaiseFailedToLoad(string message = "No fill") => sdk.Report(() => FireFailedToLoad(new AdError(message)));
+    public void RaiseOpening() => sdk.Report(FireOpening);
+    public void RaiseClosed() => sdk.Report(FireClosed);
+    public void RaiseFailedToShow(string message = "Show failed") => sdk.Report(() => FireFailedToShow(new AdError(message)));
+    public void RaiseEarnedReward() => sdk.Report(FireEarnedReward);
+    public void RaiseImpression() => sdk.Report(FireImpression);
+    public void RaisePaid(AdValue? value) => sdk.Report(() => FirePaid(value));
 }
