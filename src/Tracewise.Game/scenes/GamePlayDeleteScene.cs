@@ -222,7 +222,7 @@ public static class GamePlayDeleteScene
         var rate = UiKit.Rect(panel, "Rate", Vector2.Zero, new Vector2(880, 560));
         gm.Rate = rate.gameObject;
         UiKit.Label(rate, "Title", "Enjoying Tracewise?", new Vector2(0, 170), new Vector2(760, 100), UiKit.ButtonText, Palette.Ink);
-        UiKit.Label(rate, "Body", "Tap a star to rate the game", new Vector2(0, 75), new Vector2(760, 80), UiKit.Body, Palette.MutedInk);
+        UiKit.Label(rate, "Body", "Tap a star to rate the game", new Vector2(0, 75), new Vector2(760, 80), UiKit.Body, Palette.MutedText);
         for (var i = 1; i <= 5; i++)
         {
             var index = i;
