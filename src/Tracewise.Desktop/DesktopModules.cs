@@ -9,7 +9,7 @@ public static class DesktopModules
         new Services.ServicesModule(),
         new Ads.AdsModule(),
         new Ads.AdNetworkModule(),
-        new Autoplay.DrawAutoplayModule(),
+        new Autoplay.AutoplayModule(),
         new Screen.KeepAwakeModule(),
     ];
 }

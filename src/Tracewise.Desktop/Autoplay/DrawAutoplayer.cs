@@ -6,12 +6,6 @@ using Tracewise.Game.Draw;
 
 namespace Tracewise.Desktop.Autoplay;
 
-/// <summary>How an autoplay run ended.</summary>
-public sealed record AutoplayResult(int Solved, int Levels, string? Stopped)
-{
-    public string Line => $"autoplay draw: {Solved}/{Levels} solved";
-}
-
 /// <summary>
 /// Plays the draw levels of a range through the running game, as a player would: it waits for a
 /// board, drags the finger along the board's reference stroke (slowly enough for the line's
@@ -19,46 +13,16 @@ public sealed record AutoplayResult(int Solved, int Levels, string? Stopped)
 /// and closes any ad or popup in the way. It looks at the game only to see what a player sees (the
 /// board's points, the buttons that are up) and never calls the judge.
 /// </summary>
-internal sealed class DrawAutoplayer : Behaviour
+internal sealed class DrawAutoplayer : Autoplayer
 {
-    /// <summary>Frames to wait for anything (a board, a button, an ad) before giving up on the run.</summary>
-    public const int Patience = 3000;
+    public const string Mode = "draw";
 
     /// <summary>Tries per level; a player retries a stroke that missed.</summary>
     public const int Attempts = 2;
 
-    /// <summary>Objects that stand between the player and the board, each with the control a player presses to get past it.</summary>
-    private static readonly (string Cover, string Close)[] Covers =
-    [
-        ("AdCloseButton", "AdCloseButton"),
-        ("popupRate", "btnCloseRate"),
-        ("popupNoticeUnlockMode", "btnNoticeOk"),
-        ("commingSoon", "btnComingSoonOk"),
-        ("contentSetting", "btnCloseSetting"),
-        ("popupQuit", "btnStay"),
-        ("popupRewardActiveShop", "btnCloseRewardShop"),
-        ("popupShop", "btnCloseShop"),
-        // A returning player starts on the menu: the draw card takes them to their current level.
-        ("ButtonModeDraw", "ButtonModeDraw"),
-    ];
+    protected override string MenuCard => "ButtonModeDraw";
 
-    public LevelRange range;
-    public Action<AutoplayResult>? finished;
-
-    /// <summary>Levels solved so far (the run may be cut short before it reports).</summary>
-    public int SolvedSoFar { get; private set; }
-
-    private PlayerHand hand = null!;
-    private bool ok;
-    private int coverCooldown;
-
-    public override void Start()
-    {
-        hand = new PlayerHand(GameEngine.Current);
-        StartCoroutine(Play());
-    }
-
-    private IEnumerator Play()
+    protected override IEnumerator Play()
     {
         var solved = 0;
         string? stopped = null;
@@ -104,8 +68,7 @@ internal sealed class DrawAutoplayer : Behaviour
             // Next may show an interstitial first; the level only advances once it is closed.
             if (level == range.Last) foreach (var f in WaitFor(() => GamePlayManager.InstanceOrNull?.currentLevel == wanted + 1, Patience)) yield return f;
         }
-        if (stopped is not null) GameEngine.Current.Log.Warning($"Autoplay stopped: {stopped}");
-        finished?.Invoke(new AutoplayResult(solved, range.Count, stopped));
+        Finish(solved, stopped, Mode);
     }
 
     private static bool BoardReady(int level)
@@ -144,70 +107,6 @@ internal sealed class DrawAutoplayer : Behaviour
         var smooth = Math.Clamp(line.smoothMouse, 0.05f, 1f);
         // The smoothed point trails the finger by about step * (1 - s) / s; keep that well inside a marker.
         var step = smooth >= 0.999f ? 0.2f : Math.Clamp(0.15f * smooth / (1f - smooth), 0.03f, 0.2f);
-        hand.Down(PlayerHand.ScreenOfWorld(path[0]));
-        yield return null;
-        for (var i = 1; i < path.Count; i++)
-        {
-            var from = path[i - 1];
-            var to = path[i];
-            var steps = Math.Max(1, (int)MathF.Ceiling(Vector2.Distance(from, to) / step));
-            for (var s = 1; s <= steps; s++)
-            {
-                hand.Move(PlayerHand.ScreenOfWorld(Vector2.Lerp(from, to, s / (float)steps)));
-                yield return null;
-            }
-            for (var settle = 0; settle < 12 && Vector2.Distance(line.mouse, to) > 0.04f; settle++)
-            {
-                hand.Move(PlayerHand.ScreenOfWorld(to));
-                yield return null;
-            }
-        }
-        hand.Up(PlayerHand.ScreenOfWorld(path[^1]));
-        yield return null;
-    }
-
-    private IEnumerable<object?> Tap(GameObject control)
-    {
-        var at = PlayerHand.ScreenOfUi(control);
-        hand.Down(at);
-        yield return null;
-        hand.Up(at);
-        yield return null;
-    }
-
-    /// <summary>Frames until the condition holds (sets <see cref="ok"/>), clearing whatever covers the game meanwhile.</summary>
-    private IEnumerable<object?> WaitFor(Func<bool> condition, int patience)
-    {
-        for (var frame = 0; ; frame++)
-        {
-            if (condition())
-            {
-                ok = true;
-                yield break;
-            }
-            if (frame >= patience)
-            {
-                ok = false;
-                yield break;
-            }
-            if (coverCooldown > 0) coverCooldown--;
-            else if (CoverControl() is { } close)
-            {
-                coverCooldown = 25;
-                foreach (var f in Tap(close)) yield return f;
-                continue;
-            }
-            yield return null;
-        }
-    }
-
-    private static GameObject? CoverControl()
-    {
-        foreach (var (cover, close) in Covers)
-        {
-            if (GameObject.Find(cover) is null) continue;
-            if (GameObject.Find(close) is { } control && control.rectTransform is not null) return control;
-        }
-        return null;
+        return Glide(path, () => line.mouse, Vector2.Zero, step);
     }
 }

@@ -264,12 +264,13 @@ public sealed class ObjectEraser : Behaviour
         {
             var fraction = _countPixel / _totalPixel;
             _countPixel = 0;
-            return fraction >= _ratio;
+            // A picture without counted area has no fraction: faint pixels cleared from it would
+            // otherwise divide to infinity and pass any threshold.
+            return _totalPixel > 0f && fraction >= _ratio;
         }
         var fail = _countPixelFail / _totalPixel;
         _countPixelFail = 0;
-        // An empty picture gives NaN, which is never at or above the threshold: it stays done.
-        return !(fail >= _ratio);
+        return _totalPixel <= 0f || fail < _ratio;
     }
 
     /// <summary>This picture when the point lies in its catch rectangle, else null.</summary>

@@ -11,7 +11,7 @@ public sealed class DrawAutoplayTests : IDisposable
 
     private DesktopApp App(string? contentRoot = null)
     {
-        var modules = DesktopModules.All.Where(m => m is not DrawAutoplayModule).Append(new DrawAutoplayModule(stdout, stderr)).ToList();
+        var modules = DesktopModules.All.Where(m => m is not AutoplayModule).Append(new AutoplayModule(stdout, stderr)).ToList();
         var app = new DesktopApp(stdout, stderr, modules);
         return contentRoot is null ? app : new DesktopApp(stdout, stderr, modules) { ContentRoot = contentRoot };
     }
@@ -74,7 +74,7 @@ public sealed class DrawAutoplayTests : IDisposable
     }
 
     [Theory]
-    [InlineData("erase", null, "only 'draw' can be played")]
+    [InlineData("paint", null, "only 'draw' or 'erase' can be played")]
     [InlineData("draw", "9-3", "must run upwards")]
     [InlineData("draw", "0-3", "must run upwards")]
     [InlineData("draw", "one-two", "--levels wants A-B")]

@@ -1,5 +1,6 @@
 using Tracewise.Engine.Core;
 using Tracewise.Engine.Prefs;
+using Tracewise.Engine.Rendering;
 using Tracewise.Game.Ads;
 using Tracewise.Game.Core;
 using Tracewise.Game.Erase;
@@ -151,18 +152,77 @@ public sealed class EraseFlowTests
     }
 
     [Theory]
-    [InlineData(10, true)]
-    [InlineData(25, true)]
-    [InlineData(11, false)]
-    [InlineData(50, true)]
-    [InlineData(100, true)]
-    public void TheRatePopupFollowsTheWinsOfLevelsTenTwentyFiveFiftyAndAHundred(int level, bool shown)
+    [InlineData(10, 0, true)]
+    [InlineData(25, 0, true)]
+    [InlineData(11, 0, false)]
+    [InlineData(50, 0, true)]
+    [InlineData(100, 0, true)]
+    [InlineData(10, 1, false)]
+    public void TheRatePopupFollowsTheWinsOfLevelsTenTwentyFiveFiftyAndAHundredWhileNotDisabled(int level, int checkRate, bool shown)
     {
-        using var rig = new EraseRig(() => PrefStore.SetInt(Constant.CURRENTLEVEL_MODE_DELETE, level));
+        using var rig = new EraseRig(() =>
+        {
+            PrefStore.SetInt(Constant.CURRENTLEVEL_MODE_DELETE, level);
+            if (checkRate != 0) PrefStore.SetInt(Constant.CheckRate, checkRate);
+        });
         rig.Win();
         Assert.Equal(shown, rig.Active("popupRate"));
         Assert.Equal(shown ? CurrentPopup.PopupRate : CurrentPopup.GamePlay, rig.Read(() => EscapeManager.Instance.currentPopup));
         Assert.True(rig.Active("btNext"));
+    }
+
+    [Fact]
+    public void LevelOneTeachesTheStrokeUntilTheWinAndLaterLevelsShowNoTutorial()
+    {
+        using (var rig = new EraseRig())
+        {
+            rig.Host.Step(2);
+            Assert.True(rig.Active("tutorial_lv1"));
+            Assert.False(rig.Active("tutorial_lv2"));
+            // A losing release keeps the lesson on screen; only the win takes it away.
+            rig.Stroke(rig.SweepMustPictures().Take(3).ToList());
+            Assert.True(rig.Active("tutorial"));
+            rig.Stroke(rig.SweepMustPictures());
+            Assert.True(rig.Read(() => rig.Gm.IsWin));
+            Assert.False(rig.Active("tutorial"));
+        }
+
+        using var later = new EraseRig(() => PrefStore.SetInt(Constant.CURRENTLEVEL_MODE_DELETE, 3));
+        later.Host.Step(2);
+        Assert.False(later.Active("tutorial"));
+    }
+
+    [Theory]
+    [InlineData(3, false)]
+    [InlineData(5, true)]
+    public void ARatingIsSavedLightsTheFirstStarsAndThePopupClosesByItselfAfterTheThankYou(int stars, bool store)
+    {
+        using var rig = new EraseRig(() => PrefStore.SetInt(Constant.CURRENTLEVEL_MODE_DELETE, 10));
+        // Headless art may share one stand-in picture; give the two star looks their own.
+        rig.Do(() =>
+        {
+            rig.Gm.starOn = Sprite.Create(new Texture2D(2, 2));
+            rig.Gm.starOff = Sprite.Create(new Texture2D(2, 2));
+        });
+        rig.Win();
+        Assert.True(rig.Active("popupRate"));
+
+        Assert.True(rig.Host.TapButton("btnStar" + stars));
+        Assert.Equal(stars, rig.Pref(Constant.KeyStar));
+        var lit = rig.Read(() => rig.Gm._Star.Select(s => s.sprite == rig.Gm.starOn).ToArray());
+        Assert.Equal(Enumerable.Range(0, 5).Select(i => i < stars), lit);
+        Assert.Equal(store ? [GameManagerModeDelete.StoreLinkPrefix + GameManagerModeDelete.PackageId] : [], rig.Phone.OpenedUrls);
+
+        rig.Host.StepSeconds(0.98f);
+        Assert.True(rig.Active("Rate"));
+        rig.Host.StepSeconds(0.04f);
+        Assert.False(rig.Active("Rate"));
+        Assert.True(rig.Active("Rate_success"));
+        rig.Host.StepSeconds(0.5f);
+        Assert.True(rig.Read(() => rig.Gm.closeRate));
+        Assert.Equal(CurrentPopup.GamePlay, rig.Read(() => EscapeManager.Instance.currentPopup));
+        rig.Host.StepSeconds(0.4f);
+        Assert.False(rig.Active("popupRate"));
     }
 
     [Fact]

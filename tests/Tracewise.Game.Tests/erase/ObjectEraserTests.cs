@@ -146,11 +146,65 @@ public sealed class ObjectEraserTests : IDisposable
         Assert.True(host.Read(e.Checkdone));
     }
 
-    [Fact]
-    public void AnEmptyPictureIsNeverDoneToEraseAndAlwaysDoneToKeep()
+    [Theory]
+    [InlineData((byte)0)]
+    [InlineData((byte)20)]
+    public void APictureWithoutCountedAreaIsNeverDoneToEraseAndAlwaysDoneToKeep(byte alpha)
     {
-        Assert.False(host.Read(Picture(3, 3, (_, _) => 0).Checkdone));
-        Assert.True(host.Read(Picture(3, 3, (_, _) => 0, mustErase: false).Checkdone));
+        // Alpha 20 is erasable yet below the area threshold: the stroke clears pixels of an area of 0.
+        var erase = Picture(3, 3, (_, _) => alpha);
+        var keep = Picture(3, 3, (_, _) => alpha, mustErase: false);
+        Stroke(erase, 2, (1, 1), (1, 1));
+        Stroke(keep, 2, (1, 1), (1, 1));
+
+        Assert.False(host.Read(erase.Checkdone));
+        Assert.True(host.Read(keep.Checkdone));
+    }
+
+    /// <summary>
+    /// Segments in every direction, long and short, partly off the picture, against the plain
+    /// per-pixel rule: a visible pixel goes when it lies within r of the segment's nearest point.
+    /// The row cutting must neither miss a rim pixel nor clear one just outside.
+    /// </summary>
+    [Theory]
+    [InlineData(1)]
+    [InlineData(2)]
+    [InlineData(3)]
+    public void AnySegmentClearsExactlyThePixelsWithinTheRadius(int seed)
+    {
+        var rng = new Random(seed);
+        for (var round = 0; round < 40; round++)
+        {
+            var e = Picture(24, 20, (x, y) => (byte)((x * 7 + y * 13) % 5 == 0 ? 10 : 255));
+            var before = e.Pixels.ToArray();
+            var a = (rng.Next(-6, 30), rng.Next(-6, 26));
+            var b = rng.Next(4) == 0 ? a : (rng.Next(-6, 30), rng.Next(-6, 26));
+            var r = rng.Next(0, 7);
+            Stroke(e, r, a, b);
+
+            var expected = new HashSet<(int, int)>();
+            for (var y = 0; y < e.Height; y++)
+            {
+                for (var x = 0; x < e.Width; x++)
+                {
+                    if (before[x + y * e.Width].a == 0) expected.Add((x, y));
+                    else if (before[x + y * e.Width].a > 12 && Within(x, y, a, b, r)) expected.Add((x, y));
+                }
+            }
+            Assert.True(expected.SetEquals(Cleared(e)), $"round {round}: {a} to {b}, r {r}");
+        }
+    }
+
+    private static bool Within(int x, int y, (int X, int Y) a, (int X, int Y) b, int r)
+    {
+        // Brush points are given at pixel centres; left of or below the picture they truncate toward zero.
+        static Vector2 Pixel((int X, int Y) p) => new((int)(p.X + 0.5f), (int)(p.Y + 0.5f));
+        var q = new Vector2(x, y);
+        var pa = Pixel(a);
+        var dir = Pixel(b) - pa;
+        var len2 = Vector2.Dot(dir, dir);
+        var t = len2 == 0f ? 0f : Math.Clamp(Vector2.Dot(q - pa, dir) / len2, 0f, 1f);
+        return Vector2.DistanceSquared(q, pa + dir * t) <= r * r;
     }
 
     [Fact]

@@ -1,0 +1,149 @@
+using System.Collections;
+using System.Numerics;
+using Tracewise.Engine.Core;
+using Tracewise.Engine.Rendering;
+using Tracewise.Game.Erase;
+
+namespace Tracewise.Desktop.Autoplay;
+
+/// <summary>
+/// Plays the erase levels of a range through the running game, as a player would: it reads the task
+/// ("Erase the clouds …, keep the stars") and the pictures on screen, rubs every picture the task
+/// names to erase in one stroke that keeps well away from those it names to keep, lifts the finger,
+/// presses Next and closes any ad or popup in the way. It never calls the judge.
+/// </summary>
+internal sealed class EraseAutoplayer : Autoplayer
+{
+    public const string Mode = "erase";
+
+    /// <summary>Tries per level; a player retries a stroke that missed.</summary>
+    public const int Attempts = 2;
+
+    /// <summary>World units the brush moves a frame: slow enough for the tool's smoothing to follow the rows.</summary>
+    public const float Step = 0.08f;
+
+    protected override string MenuCard => "ButtonModeDelete";
+
+    protected override IEnumerator Play()
+    {
+        var solved = 0;
+        string? stopped = null;
+        for (var level = range.First; level <= range.Last && stopped is null; level++)
+        {
+            var wanted = level;
+            foreach (var f in WaitFor(() => LevelReady(wanted), Patience)) yield return f;
+            if (!ok)
+            {
+                stopped = $"level {level} never came up";
+                break;
+            }
+            var gm = GameManagerModeDelete.Instance;
+            if (gm.erase?.tutorial_lv2 is { activeInHierarchy: true } && gm._btHint is { } hintButton)
+            {
+                // The second level's tutorial holds the eraser until the hint is taken.
+                foreach (var f in Tap(hintButton)) yield return f;
+                foreach (var f in WaitFor(() => gm.erase?.tutorial_lv2 is not { activeInHierarchy: true }, 100)) yield return f;
+            }
+
+            var won = false;
+            for (var attempt = 0; attempt < Attempts && !won; attempt++)
+            {
+                var path = PlanFor(gm);
+                if (path is null)
+                {
+                    GameEngine.Current.Log.Warning($"Autoplay: level {level} shows no stroke that keeps off the pictures to keep");
+                    break;
+                }
+                var eraser = gm.erase!;
+                foreach (var f in Glide(path, () => eraser.BrushPoint, eraser.offset, Step)) yield return f;
+                foreach (var f in WaitFor(() => gm.IsWin, 10)) yield return f;
+                won = ok;
+            }
+            if (!won)
+            {
+                stopped = $"level {level} was not solved";
+                break;
+            }
+            solved++;
+            SolvedSoFar = solved;
+            // The rate-us popup can come up with the next button; Next is pressed once nothing covers it.
+            foreach (var f in WaitFor(() => GameManagerModeDelete.InstanceOrNull?._btNext is { activeInHierarchy: true } && !Covered, Patience)) yield return f;
+            if (!ok)
+            {
+                stopped = $"level {level}: the next button never showed";
+                break;
+            }
+            var shown = gm.TempLevel;
+            foreach (var f in Tap(gm._btNext!)) yield return f;
+            // Next may show an interstitial first; the next level only comes up once it is closed.
+            foreach (var f in WaitFor(() => GameManagerModeDelete.InstanceOrNull is { } g && g.TempLevel != shown, Patience)) yield return f;
+            if (!ok)
+            {
+                stopped = $"level {level}: Next did not lead on";
+                break;
+            }
+        }
+        Finish(solved, stopped, Mode);
+    }
+
+    private static bool LevelReady(int level)
+    {
+        var gm = GameManagerModeDelete.InstanceOrNull;
+        if (gm is null || gm._levelCurrent != level || gm.IsWin || gm.TempLevel is null || gm.erase is null) return false;
+        if (gm._transition is { activeInHierarchy: true }) return false;
+        // Every picture on screen has been made erasable and handed to the tool.
+        var pictures = Pictures(gm).Count;
+        return pictures > 0 && gm.erase.objectErasers.Count(p => p) == pictures;
+    }
+
+    /// <summary>The pictures of the level on screen: their art's name and where they show.</summary>
+    private static List<(string Art, Rect Bounds)> Pictures(GameManagerModeDelete gm)
+    {
+        var content = gm.TempLevel?.transform.Find("content");
+        if (content is null) return [];
+        var list = new List<(string, Rect)>();
+        foreach (var child in content.Children)
+        {
+            var r = child.gameObject.GetComponent<SpriteRenderer>();
+            if (r?.sprite is null || !child.gameObject.activeInHierarchy) continue;
+            list.Add((r.sprite.texture.name, r.bounds));
+        }
+        return list;
+    }
+
+    private static List<Vector2>? PlanFor(GameManagerModeDelete gm)
+    {
+        var task = EraseTask.Parse(gm._levelEdit?.text ?? "");
+        var rub = new List<Rect>();
+        var keep = new List<Rect>();
+        foreach (var (art, bounds) in Pictures(gm))
+        {
+            if (task.Keeps(art)) keep.Add(bounds);
+            else rub.Add(bounds);
+        }
+        var eraser = gm.erase!;
+        return EraseStrokePlan.Plan(rub, keep, Reachable(eraser.offset), BrushRadius(eraser), eraser.offset);
+    }
+
+    /// <summary>The brush radius in world units, as the trail it rubs shows: its size in picture pixels at the pictures' scale.</summary>
+    private static float BrushRadius(Eraser eraser)
+    {
+        var picture = eraser.objectErasers.FirstOrDefault(p => p && p.Width > 0 && p.m_Collider is not null);
+        var worldPerPixel = picture is null ? 1f / ObjectEraser.PixelsPerUnit : picture.m_Collider!.bounds.size.X / picture.Width;
+        return eraser.erSize * worldPerPixel;
+    }
+
+    /// <summary>Where the brush can go while the finger stays on screen, a little inside the edges.</summary>
+    private static Rect Reachable(Vector2 offset)
+    {
+        var cam = Camera.main!;
+        var lo = cam.ScreenToWorldPoint(new Vector3(0, 0, 0));
+        var hi = cam.ScreenToWorldPoint(new Vector3(Tracewise.Engine.Core.Screen.width, Tracewise.Engine.Core.Screen.height, 0));
+        const float edge = 0.15f;
+        var x0 = Math.Max(lo.X, lo.X + offset.X) + edge;
+        var x1 = Math.Min(hi.X, hi.X + offset.X) - edge;
+        var y0 = Math.Max(lo.Y, lo.Y + offset.Y) + edge;
+        var y1 = Math.Min(hi.Y, hi.Y + offset.Y) - edge;
+        return new Rect(x0, y0, Math.Max(0, x1 - x0), Math.Max(0, y1 - y0));
+    }
+}
