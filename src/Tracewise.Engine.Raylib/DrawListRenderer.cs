@@ -57,7 +57,26 @@ internal sealed class DrawListRenderer : IDisposable
         }
         if (clips.Count > 0) Raylib_cs.Raylib.EndScissorMode();
         Rlgl.PopMatrix();
+        CoverBars(box);
         textures.EndFrame();
+    }
+
+    /// <summary>
+    /// Paints the bars again over whatever the frame drew past the game area: world art is wider than
+    /// 9:16 (backgrounds, a shaken board), and without this it shows beside the canvas in a wide window.
+    /// </summary>
+    private static void CoverBars(Letterbox box)
+    {
+        if (box.X > 0)
+        {
+            Raylib_cs.Raylib.DrawRectangle(0, 0, box.X, box.WindowHeight, Bars);
+            Raylib_cs.Raylib.DrawRectangle(box.X + box.Width, 0, box.WindowWidth - box.X - box.Width, box.WindowHeight, Bars);
+        }
+        if (box.Y > 0)
+        {
+            Raylib_cs.Raylib.DrawRectangle(0, 0, box.WindowWidth, box.Y, Bars);
+            Raylib_cs.Raylib.DrawRectangle(0, box.Y + box.Height, box.WindowWidth, box.WindowHeight - box.Y - box.Height, Bars);
+        }
     }
 
     public static RColor ToRay(EColor c) => new(

@@ -73,8 +73,8 @@ public static partial class BootScene
         UiKit.Picture(root, "Background", "ui/bg_menu.svg", Vector2.Zero, new Vector2(1080, 2400)).raycastTarget = false;
         UiKit.Picture(root, "Logo", "ui/logo.svg", new Vector2(0, 260), new Vector2(760, 420));
         UiKit.Label(root, "Title", "Tracewise", new Vector2(0, -60), new Vector2(1000, 140), UiKit.Title, Palette.Ink);
-        UiKit.Label(root, "Tagline", "one stroke, every point", new Vector2(0, -170), new Vector2(1000, 80), UiKit.Body, Palette.MutedInk);
-        versionLabel = UiKit.Label(root, "textVersion", "", new Vector2(0, 80), new Vector2(900, 60), UiKit.Small, Palette.MutedInk, anchor: new Vector2(0.5f, 0f));
+        UiKit.Label(root, "Tagline", "one stroke, every point", new Vector2(0, -170), new Vector2(1000, 80), UiKit.Body, Palette.MutedText);
+        versionLabel = UiKit.Label(root, "textVersion", "", new Vector2(0, 80), new Vector2(900, 60), UiKit.Small, Palette.MutedText, anchor: new Vector2(0.5f, 0f));
     }
 
     /// <summary>Scene values of the session (content variants, shop switch) set by later subsystems.</summary>

@@ -135,9 +135,10 @@ public static class GamePlayDeleteScene
         var top = new Vector2(0.5f, 1f);
         UiKit.Button(root, "btnMenu", new Vector2(-420, -100), new Vector2(ButtonSize), Palette.Blue, gm.ClickButtonMenu, "ui/icon_menu.svg", anchor: top);
         gm._levelText = UiKit.Label(root, "levelText", "Level 1", new Vector2(0, -100), new Vector2(560, 120), UiKit.LevelLabel, Palette.Ink, anchor: top);
-        var task = UiKit.Solid(root, "taskPill", new Vector2(0, -240), new Vector2(940, 100), Palette.Panel, 50, top);
+        // Tall enough for a task that wraps onto a second line, so long tasks stay inside the pill.
+        var task = UiKit.Solid(root, "taskPill", new Vector2(0, -245), new Vector2(940, 120), Palette.Panel, 56, top);
         task.raycastTarget = false;
-        gm._levelEdit = UiKit.Label(task.transform, "levelEdit", "", Vector2.Zero, new Vector2(900, 90), UiKit.Body, Palette.Ink);
+        gm._levelEdit = UiKit.Label(task.transform, "levelEdit", "", Vector2.Zero, new Vector2(880, 112), UiKit.Small, Palette.Ink);
     }
 
     private static void BuildBottomBar(Transform root, GameManagerModeDelete gm)
@@ -222,7 +223,7 @@ public static class GamePlayDeleteScene
         var rate = UiKit.Rect(panel, "Rate", Vector2.Zero, new Vector2(880, 560));
         gm.Rate = rate.gameObject;
         UiKit.Label(rate, "Title", "Enjoying Tracewise?", new Vector2(0, 170), new Vector2(760, 100), UiKit.ButtonText, Palette.Ink);
-        UiKit.Label(rate, "Body", "Tap a star to rate the game", new Vector2(0, 75), new Vector2(760, 80), UiKit.Body, Palette.MutedInk);
+        UiKit.Label(rate, "Body", "Tap a star to rate the game", new Vector2(0, 75), new Vector2(760, 80), UiKit.Body, Palette.MutedText);
         for (var i = 1; i <= 5; i++)
         {
             var index = i;

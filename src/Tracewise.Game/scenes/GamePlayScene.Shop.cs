@@ -73,7 +73,7 @@ public static partial class GamePlayScene
     private static RectTransform Page(Transform window, string name, string caption, out Transform grid)
     {
         var page = UiKit.Rect(window, name, Vector2.Zero, PageSize);
-        UiKit.Label(page, "Caption", caption, new Vector2(0, PageSize.Y / 2 - 40), new Vector2(800, 70), UiKit.Body, Palette.MutedInk);
+        UiKit.Label(page, "Caption", caption, new Vector2(0, PageSize.Y / 2 - 40), new Vector2(800, 70), UiKit.Body, Palette.MutedText);
         var g = UiKit.Rect(page, "Grid", new Vector2(0, 80), new Vector2(PageSize.X, 600));
         var layout = g.gameObject.AddComponent<ShopGrid>();
         layout.cell = CellSize;
@@ -123,7 +123,7 @@ public static partial class GamePlayScene
         gift.raycastTarget = false;
         gift.sprite = gpm.GetSpritePen(1);
         UiKit.Label(panel, "Title", "A new pen for you!", new Vector2(0, -60), new Vector2(780, 100), UiKit.ButtonText, Palette.Ink);
-        UiKit.Label(panel, "Body", "More pens and lines wait in the shop.", new Vector2(0, -150), new Vector2(780, 80), UiKit.Body * 0.9f, Palette.MutedInk);
+        UiKit.Label(panel, "Body", "More pens and lines wait in the shop.", new Vector2(0, -150), new Vector2(780, 80), UiKit.Body * 0.9f, Palette.MutedText);
         UiKit.Button(panel, "btnCloseRewardShop", new Vector2(0, -280), new Vector2(360, 130), Palette.Coral, gpm.ClosePopupRewardActiveShop, label: "GREAT");
     }
 }

@@ -210,7 +210,7 @@ public static partial class GamePlayScene
         gpm.popupQuit = rt.gameObject;
         gpm.contentPopQuit = panel;
         UiKit.Label(panel, "Title", "Leave the game?", new Vector2(0, 170), new Vector2(760, 110), UiKit.ButtonText * 1.2f, Palette.Ink);
-        UiKit.Label(panel, "Body", "Your progress is saved.", new Vector2(0, 60), new Vector2(760, 80), UiKit.Body, Palette.MutedInk);
+        UiKit.Label(panel, "Body", "Your progress is saved.", new Vector2(0, 60), new Vector2(760, 80), UiKit.Body, Palette.MutedText);
         UiKit.Button(panel, "btnQuit", new Vector2(-190, -140), new Vector2(320, 130), Palette.Ink, gpm.QuitGame, label: "QUIT");
         UiKit.Button(panel, "btnStay", new Vector2(190, -140), new Vector2(320, 130), Palette.Coral, gpm.ClosePopupQuit, label: "STAY");
     }
@@ -222,7 +222,7 @@ public static partial class GamePlayScene
         gpm.contentPopupNoticeUnlockMode = panel;
         UiKit.Picture(panel, "Icon", "menu/mode_erase.svg", new Vector2(0, 170), new Vector2(200, 200));
         UiKit.Label(panel, "Title", "Erase mode unlocked!", new Vector2(0, 10), new Vector2(760, 100), UiKit.ButtonText, Palette.Ink);
-        UiKit.Label(panel, "Body", "Find it in the menu.", new Vector2(0, -80), new Vector2(760, 80), UiKit.Body, Palette.MutedInk);
+        UiKit.Label(panel, "Body", "Find it in the menu.", new Vector2(0, -80), new Vector2(760, 80), UiKit.Body, Palette.MutedText);
         UiKit.Button(panel, "btnNoticeOk", new Vector2(0, -210), new Vector2(320, 130), Palette.Coral, gpm.ClosePopupNoticeUnlockMode, label: "OK");
     }
 
@@ -247,7 +247,7 @@ public static partial class GamePlayScene
         var rate = UiKit.Rect(panel, "Rate", Vector2.Zero, new Vector2(880, 560));
         gpm.Rate = rate.gameObject;
         UiKit.Label(rate, "Title", "Enjoying Tracewise?", new Vector2(0, 170), new Vector2(760, 100), UiKit.ButtonText, Palette.Ink);
-        UiKit.Label(rate, "Body", "Tap a star to rate the game", new Vector2(0, 75), new Vector2(760, 80), UiKit.Body, Palette.MutedInk);
+        UiKit.Label(rate, "Body", "Tap a star to rate the game", new Vector2(0, 75), new Vector2(760, 80), UiKit.Body, Palette.MutedText);
         for (var i = 1; i <= 5; i++)
         {
             var index = i;

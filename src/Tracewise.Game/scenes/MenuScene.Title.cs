@@ -33,8 +33,8 @@ public static partial class MenuScene
         lockIcon.raycastTarget = false;
         manager.iconLockModeDelete = lockIcon.gameObject;
 
-        UiKit.Button(root, "ButtonLevelsDraw", new Vector2(-262, LevelsY), new Vector2(420, 90), Palette.Coral, () => manager.ClickSelectMode(Mode.Draw), iconSvg: "ui/icon_menu.svg", label: "LEVELS", anchor: bottom);
-        UiKit.Button(root, "ButtonLevelsDelete", new Vector2(262, LevelsY), new Vector2(420, 90), Palette.Blue, () => manager.ClickSelectMode(Mode.Delete), iconSvg: "ui/icon_menu.svg", label: "LEVELS", anchor: bottom);
+        UiKit.Button(root, "ButtonLevelsDraw", new Vector2(-262, LevelsY), new Vector2(420, 90), Palette.Coral, () => manager.ClickSelectMode(Mode.Draw), iconSvg: "ui/icon_levels.svg", label: "LEVELS", anchor: bottom);
+        UiKit.Button(root, "ButtonLevelsDelete", new Vector2(262, LevelsY), new Vector2(420, 90), Palette.Blue, () => manager.ClickSelectMode(Mode.Delete), iconSvg: "ui/icon_levels.svg", label: "LEVELS", anchor: bottom);
     }
 
     /// <summary>

@@ -10,6 +10,12 @@ public static class Palette
     public static readonly Color MenuBottom = Color.Hex("#FFD3E0");
     public static readonly Color Ink = Color.Hex("#2E2A3B");
     public static readonly Color MutedInk = Color.Hex("#9A93A8");
+
+    /// <summary>
+    /// Muted ink darkened for words: the muted ink itself falls under 3:1 on white and paper, this
+    /// keeps secondary text at 4.5:1 or better on every background of the game while staying softer than ink.
+    /// </summary>
+    public static readonly Color MutedText = Color.Hex("#665E78");
     public static readonly Color Coral = Color.Hex("#FF7A59");
     public static readonly Color CoralPressed = Color.Hex("#E8623F");
     public static readonly Color Blue = Color.Hex("#3D8BFF");
