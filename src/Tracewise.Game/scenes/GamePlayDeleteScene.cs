@@ -194,48 +194,23 @@ public static class GamePlayDeleteScene
         return pill.gameObject;
     }
 
-    private static RectTransform PopupRoot(Transform root, string name, out RectTransform content, Vector2 size)
-    {
-        var rt = UiKit.Rect(root, name, Vector2.Zero, new Vector2(1080, 1920));
-        UiKit.Backdrop(rt);
-        content = UiKit.Panel(rt, "content", new Vector2(0, 40), size);
-        rt.gameObject.SetActive(false);
-        return rt;
-    }
-
     private static void BuildComingSoon(Transform root, GameManagerModeDelete gm)
     {
-        var rt = PopupRoot(root, "textcommingSoon", out var panel, new Vector2(820, 480));
+        var rt = UiKit.Popup(root, "textcommingSoon", out var panel, new Vector2(820, 480));
         gm._textcommingSoon = rt.gameObject;
         UiKit.Label(panel, "Title", "More levels soon!", new Vector2(0, 110), new Vector2(760, 100), UiKit.ButtonText, Palette.Ink);
         UiKit.Button(panel, "btnComingSoonOk", new Vector2(0, -110), new Vector2(320, 130), Palette.Blue, gm.HideCommingSoon, label: "OK");
     }
 
-    private static void BuildRatePopup(Transform root, GameManagerModeDelete gm)
+    private static void BuildRatePopup(Transform root, GameManagerModeDelete c)
     {
-        var rt = PopupRoot(root, "popupRate", out var panel, new Vector2(880, 560));
-        gm.popupRate = rt.gameObject;
-        gm.contentPopRate = panel;
-        gm.starOn = UiKit.Art("ui/icon_star_full.svg", new Vector2(130));
-        gm.starOff = UiKit.Art("ui/icon_star_empty.svg", new Vector2(130));
-        UiKit.Button(panel, "btnCloseRate", new Vector2(380, 220), new Vector2(100), Palette.Blue, gm.ClosePopRate, "ui/icon_close.svg");
-
-        var rate = UiKit.Rect(panel, "Rate", Vector2.Zero, new Vector2(880, 560));
-        gm.Rate = rate.gameObject;
-        UiKit.Label(rate, "Title", "Enjoying Tracewise?", new Vector2(0, 170), new Vector2(760, 100), UiKit.ButtonText, Palette.Ink);
-        UiKit.Label(rate, "Body", "Tap a star to rate the game", new Vector2(0, 75), new Vector2(760, 80), UiKit.Body, Palette.MutedText);
-        for (var i = 1; i <= 5; i++)
-        {
-            var index = i;
-            var star = UiKit.Picture(rate, "btnStar" + i, "ui/icon_star_empty.svg", new Vector2(-320 + (i - 1) * 160, -110), new Vector2(140));
-            star.gameObject.AddComponent<Button>().onClick.AddListener(() => gm.Rate_Star(index));
-            gm._Star.Add(star);
-        }
-
-        var thanks = UiKit.Rect(panel, "Rate_success", Vector2.Zero, new Vector2(880, 560));
-        gm.Rate_success = thanks.gameObject;
-        UiKit.Picture(thanks, "Icon", "ui/success.svg", new Vector2(0, 70), new Vector2(200));
-        UiKit.Label(thanks, "Title", "Thank you!", new Vector2(0, -100), new Vector2(760, 110), UiKit.ButtonText * 1.2f, Palette.Ink);
-        thanks.gameObject.SetActive(false);
+        var v = RatePopupView.Build(root, Palette.Blue, c.ClosePopRate, c.Rate_Star);
+        c.popupRate = v.Root;
+        c.contentPopRate = v.Content;
+        c.Rate = v.StarsPanel;
+        c.Rate_success = v.ThanksPanel;
+        c._Star.AddRange(v.Stars);
+        c.starOn = v.StarOn;
+        c.starOff = v.StarOff;
     }
 }

@@ -32,7 +32,7 @@ public static partial class GamePlayScene
 
     private static void BuildShop(Transform root, GamePlayManager gpm)
     {
-        var rt = PopupRoot(root, "popupShop", out var panel, ShopPanel);
+        var rt = UiKit.Popup(root, "popupShop", out var panel, ShopPanel);
         gpm.popupShop = rt.gameObject;
         gpm.contentPopupShop = panel;
         var top = ShopPanel.Y / 2 - 90;
@@ -114,7 +114,7 @@ public static partial class GamePlayScene
 
     private static void BuildRewardActiveShop(Transform root, GamePlayManager gpm)
     {
-        var rt = PopupRoot(root, "popupRewardActiveShop", out var panel, new Vector2(840, 760));
+        var rt = UiKit.Popup(root, "popupRewardActiveShop", out var panel, new Vector2(840, 760));
         gpm.popupRewardActiveShop = rt.gameObject;
         gpm.contentPopupRewardActiveShop = panel;
         UiKit.Picture(panel, "Glow", "ui/glow.svg", new Vector2(0, 150), new Vector2(360)).raycastTarget = false;

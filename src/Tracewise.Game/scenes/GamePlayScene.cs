@@ -165,18 +165,9 @@ public static partial class GamePlayScene
         return rt.gameObject;
     }
 
-    private static RectTransform PopupRoot(Transform root, string name, out RectTransform content, Vector2 size)
-    {
-        var rt = UiKit.Rect(root, name, Vector2.Zero, new Vector2(1080, 1920));
-        UiKit.Backdrop(rt);
-        content = UiKit.Panel(rt, "content", new Vector2(0, 40), size);
-        rt.gameObject.SetActive(false);
-        return rt;
-    }
-
     private static void BuildSettings(Transform root, GamePlayManager gpm)
     {
-        var rt = PopupRoot(root, "contentSetting", out var panel, new Vector2(860, 900));
+        var rt = UiKit.Popup(root, "contentSetting", out var panel, new Vector2(860, 900));
         gpm.contentSetting = rt.gameObject;
         UiKit.Label(panel, "Title", "SETTINGS", new Vector2(0, 350), new Vector2(700, 110), UiKit.Title * 0.8f, Palette.Ink);
         UiKit.Button(panel, "btnCloseSetting", new Vector2(360, 380), new Vector2(110), Palette.Coral, gpm.ClickButtonCloseSetting, "ui/icon_close.svg");
@@ -206,7 +197,7 @@ public static partial class GamePlayScene
 
     private static void BuildQuitPopup(Transform root, GamePlayManager gpm)
     {
-        var rt = PopupRoot(root, "popupQuit", out var panel, new Vector2(820, 560));
+        var rt = UiKit.Popup(root, "popupQuit", out var panel, new Vector2(820, 560));
         gpm.popupQuit = rt.gameObject;
         gpm.contentPopQuit = panel;
         UiKit.Label(panel, "Title", "Leave the game?", new Vector2(0, 170), new Vector2(760, 110), UiKit.ButtonText * 1.2f, Palette.Ink);
@@ -217,7 +208,7 @@ public static partial class GamePlayScene
 
     private static void BuildNoticeUnlockMode(Transform root, GamePlayManager gpm)
     {
-        var rt = PopupRoot(root, "popupNoticeUnlockMode", out var panel, new Vector2(820, 620));
+        var rt = UiKit.Popup(root, "popupNoticeUnlockMode", out var panel, new Vector2(820, 620));
         gpm.popupNoticeUnlockMode = rt.gameObject;
         gpm.contentPopupNoticeUnlockMode = panel;
         UiKit.Picture(panel, "Icon", "menu/mode_erase.svg", new Vector2(0, 170), new Vector2(200, 200));
@@ -228,38 +219,22 @@ public static partial class GamePlayScene
 
     private static void BuildComingSoon(Transform root, GamePlayManager gpm)
     {
-        var rt = PopupRoot(root, "commingSoon", out var panel, new Vector2(820, 480));
+        var rt = UiKit.Popup(root, "commingSoon", out var panel, new Vector2(820, 480));
         gpm.commingSoon = rt.gameObject;
         panel.gameObject.SetActive(true);
         UiKit.Label(panel, "Title", "More boards soon!", new Vector2(0, 110), new Vector2(760, 100), UiKit.ButtonText, Palette.Ink);
         UiKit.Button(panel, "btnComingSoonOk", new Vector2(0, -110), new Vector2(320, 130), Palette.Coral, gpm.HideCommingSoon, label: "OK");
     }
 
-    private static void BuildRatePopup(Transform root, GamePlayManager gpm)
+    private static void BuildRatePopup(Transform root, GamePlayManager c)
     {
-        var rt = PopupRoot(root, "popupRate", out var panel, new Vector2(880, 560));
-        gpm.popupRate = rt.gameObject;
-        gpm.contentPopRate = panel;
-        gpm.starOn = UiKit.Art("ui/icon_star_full.svg", new Vector2(130));
-        gpm.starOff = UiKit.Art("ui/icon_star_empty.svg", new Vector2(130));
-        UiKit.Button(panel, "btnCloseRate", new Vector2(380, 220), new Vector2(100), Palette.Coral, gpm.ClosePopRate, "ui/icon_close.svg");
-
-        var rate = UiKit.Rect(panel, "Rate", Vector2.Zero, new Vector2(880, 560));
-        gpm.Rate = rate.gameObject;
-        UiKit.Label(rate, "Title", "Enjoying Tracewise?", new Vector2(0, 170), new Vector2(760, 100), UiKit.ButtonText, Palette.Ink);
-        UiKit.Label(rate, "Body", "Tap a star to rate the game", new Vector2(0, 75), new Vector2(760, 80), UiKit.Body, Palette.MutedText);
-        for (var i = 1; i <= 5; i++)
-        {
-            var index = i;
-            var star = UiKit.Picture(rate, "btnStar" + i, "ui/icon_star_empty.svg", new Vector2(-320 + (i - 1) * 160, -110), new Vector2(140));
-            star.gameObject.AddComponent<Button>().onClick.AddListener(() => gpm.Rate_Star(index));
-            gpm._Star.Add(star);
-        }
-
-        var thanks = UiKit.Rect(panel, "Rate_success", Vector2.Zero, new Vector2(880, 560));
-        gpm.Rate_success = thanks.gameObject;
-        UiKit.Picture(thanks, "Icon", "ui/success.svg", new Vector2(0, 70), new Vector2(200));
-        UiKit.Label(thanks, "Title", "Thank you!", new Vector2(0, -100), new Vector2(760, 110), UiKit.ButtonText * 1.2f, Palette.Ink);
-        thanks.gameObject.SetActive(false);
+        var v = RatePopupView.Build(root, Palette.Coral, c.ClosePopRate, c.Rate_Star);
+        c.popupRate = v.Root;
+        c.contentPopRate = v.Content;
+        c.Rate = v.StarsPanel;
+        c.Rate_success = v.ThanksPanel;
+        c._Star.AddRange(v.Stars);
+        c.starOn = v.StarOn;
+        c.starOff = v.StarOff;
     }
 }

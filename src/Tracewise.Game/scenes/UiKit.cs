@@ -90,6 +90,19 @@ public static class UiKit
         return b;
     }
 
+    /// <summary>
+    /// A hidden popup: a full-screen backdrop and a panel of <paramref name="size"/> (returned in
+    /// <paramref name="content"/>, the part the popup motion scales). Shown by its controller.
+    /// </summary>
+    public static RectTransform Popup(Transform root, string name, out RectTransform content, Vector2 size)
+    {
+        var rt = Rect(root, name, Vector2.Zero, new Vector2(1080, 1920));
+        Backdrop(rt);
+        content = Panel(rt, "content", new Vector2(0, 40), size);
+        rt.gameObject.SetActive(false);
+        return rt;
+    }
+
     /// <summary>A full-screen ink backdrop that swallows presses behind a popup.</summary>
     public static Image Backdrop(Transform parent, string name = "Backdrop")
     {

@@ -1,0 +1,33 @@
+using Tracewise.Game.Menu;
+
+namespace Tracewise.Game.Scenes;
+
+/// <summary>The rate-us popup's objects, built once for both play scenes; each scene hands them to its controller.</summary>
+public static class RatePopupView
+{
+    public static RateUsView Build(Transform root, Color accent, Action close, Action<int> rate)
+    {
+        var rt = UiKit.Popup(root, "popupRate", out var panel, new Vector2(880, 560));
+        UiKit.Button(panel, "btnCloseRate", new Vector2(380, 220), new Vector2(100), accent, close, "ui/icon_close.svg");
+
+        var starsPanel = UiKit.Rect(panel, "Rate", Vector2.Zero, new Vector2(880, 560));
+        UiKit.Label(starsPanel, "Title", "Enjoying Tracewise?", new Vector2(0, 170), new Vector2(760, 100), UiKit.ButtonText, Palette.Ink);
+        UiKit.Label(starsPanel, "Body", "Tap a star to rate the game", new Vector2(0, 75), new Vector2(760, 80), UiKit.Body, Palette.MutedText);
+        var stars = new List<Image>();
+        for (var i = 1; i <= 5; i++)
+        {
+            var index = i;
+            var star = UiKit.Picture(starsPanel, "btnStar" + i, "ui/icon_star_empty.svg", new Vector2(-320 + (i - 1) * 160, -110), new Vector2(140));
+            star.gameObject.AddComponent<Button>().onClick.AddListener(() => rate(index));
+            stars.Add(star);
+        }
+
+        var thanks = UiKit.Rect(panel, "Rate_success", Vector2.Zero, new Vector2(880, 560));
+        UiKit.Picture(thanks, "Icon", "ui/success.svg", new Vector2(0, 70), new Vector2(200));
+        UiKit.Label(thanks, "Title", "Thank you!", new Vector2(0, -100), new Vector2(760, 110), UiKit.ButtonText * 1.2f, Palette.Ink);
+        thanks.gameObject.SetActive(false);
+
+        return new RateUsView(rt.gameObject, panel, starsPanel.gameObject, thanks.gameObject, stars,
+            UiKit.Art("ui/icon_star_full.svg", new Vector2(130)), UiKit.Art("ui/icon_star_empty.svg", new Vector2(130)));
+    }
+}
