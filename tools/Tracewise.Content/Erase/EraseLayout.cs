@@ -27,7 +27,7 @@ internal static class EraseLayout
         [[1, 1, 1], [2, 1], [1, 2]],
         [[2, 2], [1, 2, 1]],
         [[2, 1, 2], [1, 2, 2], [2, 2, 1]],
-        [[2, 2, 2], [2, 1, 2, 1], [1, 2, 1, 2], [3, 3]],
+        [[2, 2, 2], [2, 1, 2, 1], [1, 2, 1, 2], [2, 2, 2]],
     ];
 
     public const int LoneSize = 240;
@@ -60,14 +60,15 @@ internal static class EraseLayout
         var placed = new List<PlacedPicture>();
         var next = 0;
         var rows = pattern.Length;
-        var firstHalf = sizes.Take(pattern[0]).Max() / 200f;
-        var lastHalf = sizes.Skip(items.Count - pattern[^1]).Max() / 200f;
-        var yHi = PlayArea.Top - firstHalf;
-        var yLo = Math.Max(PlayArea.Bottom + lastHalf, -EraseLevelDefinition.MaxOffset.Y);
+        // Each row stands somewhere in its own band of the area, so the rows spread over all of it.
+        var band = (PlayArea.Top - PlayArea.Bottom) / rows;
         var side = rng.Next(2) == 0 ? -1f : 1f;
         for (var row = 0; row < rows; row++)
         {
-            var y = rows == 1 ? PlayArea.Centre.Y + rng.Range(-1.2f, 1.2f) : yHi + (yLo - yHi) * row / (rows - 1) + rng.Range(-0.2f, 0.2f);
+            var half = sizes.Skip(next).Take(pattern[row]).Max() / 200f;
+            var slack = 0.5f * MathF.Max(0f, band / 2f - half);
+            var y = PlayArea.Top - band * (row + 0.5f) + rng.Range(-slack, slack);
+            y = Math.Clamp(y, Math.Max(PlayArea.Bottom + half, -EraseLevelDefinition.MaxOffset.Y), PlayArea.Top - half);
             var m = pattern[row];
             var halves = sizes.Skip(next).Take(m).Select(s => s / 200f).ToList();
             var xs = new List<float>();

@@ -26,7 +26,9 @@ internal static class ToolPictures
             .Part(Steel, Turned(-30, 50, 50, R(40, 32, 20, 14, 2)))
             .Part(Blue, Turned(-30, 50, 50, P("M40 33 Q36 14 50 4 Q64 14 60 33 Z")))),
         new("spanner", "spanners", s => s
-            .Part(Steel, Turned(35, 50, 50, P("M40 6 L40 22 L60 22 L60 6 A22 22 0 1 1 58 42 L58 88 A8 8 0 0 1 42 88 L42 42 A22 22 0 0 1 40 6 Z")))),
+            .Part(Steel, Turned(35, 50, 50, R(43, 38, 14, 56, 7)))
+            .Part(Steel, Turned(35, 50, 50, P("M44 6 L44 22 L56 22 L56 6 A21 21 0 1 1 44 6 Z")))
+            .Mark(White, Turned(35, 50, 50, R(47, 50, 4, 36, 2)), 0.5f)),
         new("bucket", "buckets", s => s
             .Line("M20 36 C20 0 80 0 80 36", Ink, 5)
             .Part(Sky, Poly("18 36 82 36 72 92 28 92"))

@@ -34,7 +34,7 @@ internal static class ToyPictures
             .Rod("M24 6 L48 30 M76 6 L52 30", Wood, 4)
             .Part(Red, E(50, 80, 36, 10))
             .Part(Red, R(14, 36, 72, 44))
-            .Line("M14 44 L28 74 L42 44 L58 74 L72 44 L86 70", White, 4)
+            .Line("M20 48 L32 72 L44 48 L56 72 L68 48 L80 72", White, 4)
             .Part(Cream, E(50, 36, 36, 11))),
         new("robot", "robots", s => s
             .Line("M50 20 V10")
