@@ -68,6 +68,9 @@ internal static class EraseLayout
             var half = sizes.Skip(next).Take(pattern[row]).Max() / 200f;
             var slack = 0.5f * MathF.Max(0f, band / 2f - half);
             var y = PlayArea.Top - band * (row + 0.5f) + rng.Range(-slack, slack);
+            // The outer rows lean out towards the task and the buttons, so no strip of the area stays empty.
+            if (rows > 1 && row == 0) y += 0.6f * (PlayArea.Top - half - y) + rng.Range(-0.15f, 0.15f);
+            if (rows > 1 && row == rows - 1) y += 0.6f * (PlayArea.Bottom + half - y) + rng.Range(-0.15f, 0.15f);
             y = Math.Clamp(y, Math.Max(PlayArea.Bottom + half, -EraseLevelDefinition.MaxOffset.Y), PlayArea.Top - half);
             var m = pattern[row];
             var halves = sizes.Skip(next).Take(m).Select(s => s / 200f).ToList();
