@@ -39,9 +39,6 @@ public static class EraseLevelGenerator
     /// <summary>The SVG of one kind of picture, by its name, at a size in pixels.</summary>
     public static string Svg(string kind, int size) => PictureKinds.Named(kind).Svg(size);
 
-    /// <summary>The names of every kind of picture there is.</summary>
-    public static IReadOnlyList<string> Kinds => PictureKinds.All.Select(k => k.Name).ToList();
-
     private static EraseLevelDefinition Level(EraseCast cast, IDictionary<string, string> pictures)
     {
         var n = cast.Number;

@@ -22,9 +22,10 @@ internal static class ToolPictures
             .Part(Steel, Turned(35, 50, 50, R(38, 15, 24, 7)))
             ),
         new("paintbrush", "paintbrushes", s => s
-            .Part(Red, Turned(-30, 50, 50, R(44, 44, 12, 50, 6)))
-            .Part(Steel, Turned(-30, 50, 50, R(40, 32, 20, 14, 2)))
-            .Part(Blue, Turned(-30, 50, 50, P("M40 33 Q36 14 50 4 Q64 14 60 33 Z")))),
+            .Part(Red, Turned(-35, 50, 52, R(42, 50, 16, 46, 8)))
+            .Part(Steel, Turned(-35, 50, 52, R(37, 36, 26, 16, 3)))
+            .Part(Blue, Turned(-35, 50, 52, P("M37 37 Q34 16 50 8 Q66 16 63 37 Z")))
+            .Mark(White, Turned(-35, 50, 52, R(46, 58, 4, 32, 2)), 0.5f)),
         new("spanner", "spanners", s => s
             .Part(Steel, Turned(35, 50, 50, R(43, 38, 14, 56, 7)))
             .Part(Steel, Turned(35, 50, 50, P("M44 6 L44 22 L56 22 L56 6 A21 21 0 1 1 44 6 Z")))
