@@ -50,7 +50,7 @@ internal static class EraseLayout
             basePx -= 10 * (attempt / 400);
             var sizes = items.Select(_ => Math.Clamp(basePx + 10 * (rng.Next(3) - 1), 120, 200)).ToList();
             var placed = Arrange(items, sizes, pattern, rng);
-            if (placed is not null && Spaced(placed, tight ? 0.22f : 0.45f) && Reachable(placed)) return placed;
+            if (placed is not null && Spaced(placed, tight ? 0.22f : 0.45f) && (!tight || Woven(placed)) && Reachable(placed)) return placed;
         }
         throw new InvalidOperationException($"level {cast.Number}: no layout lets one stroke reach every picture to rub");
     }
@@ -120,6 +120,29 @@ internal static class EraseLayout
             }
         }
         return true;
+    }
+
+    /// <summary>
+    /// Whether the stroke must weave: a picture to keep stands in the straight way between two to rub,
+    /// or a picture to rub stands so close to one to keep that the rows over it pass inside its margin.
+    /// </summary>
+    private static bool Woven(List<PlacedPicture> placed)
+    {
+        var rubs = placed.Where(p => p.Rub).ToList();
+        var keeps = placed.Where(p => !p.Rub).ToList();
+        foreach (var r in rubs)
+        {
+            if (keeps.Any(k => MathF.Max(MathF.Abs(r.At.X - k.At.X), MathF.Abs(r.At.Y - k.At.Y)) - (r.World + k.World) / 2f < KeepClearance)) return true;
+            foreach (var other in rubs.Where(o => o != r))
+            {
+                for (var s = 1; s < 20; s++)
+                {
+                    var p = Vector2.Lerp(r.At, other.At, s / 20f);
+                    if (keeps.Any(k => Within(p, k, 0f))) return true;
+                }
+            }
+        }
+        return false;
     }
 
     /// <summary>How near the brush may come to a picture to keep: its touch zone and a safety margin.</summary>
