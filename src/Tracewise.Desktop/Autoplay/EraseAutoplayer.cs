@@ -7,9 +7,10 @@ namespace Tracewise.Desktop.Autoplay;
 
 /// <summary>
 /// Plays the erase levels of a range through the running game, as a player would: it reads the task
-/// ("Erase the clouds …, keep the stars") and the pictures on screen, rubs every picture the task
-/// names to erase in one stroke that keeps well away from those it names to keep, lifts the finger,
-/// presses Next and closes any ad or popup in the way. It never calls the judge.
+/// ("Erase the clouds …, keep the stars", "Erase only the cars", "Keep only the rocket, rub out the
+/// rest") and the pictures on screen, rubs every picture to go in one stroke that keeps away from
+/// those to keep (weaving between them where they stand close), lifts the finger, presses Next and
+/// closes any ad or popup in the way. It never calls the judge.
 /// </summary>
 internal sealed class EraseAutoplayer : Autoplayer
 {
@@ -95,7 +96,26 @@ internal sealed class EraseAutoplayer : Autoplayer
             else rub.Add(bounds);
         }
         var eraser = gm.erase!;
-        return EraseStrokePlan.Plan(rub, keep, Reachable(eraser.offset), BrushRadius(eraser), eraser.offset);
+        var buttons = new[] { gm._btHint, GameObject.Find("btnMenu") }.OfType<GameObject>().Where(b => b.activeInHierarchy).Select(WorldRectOf).ToList();
+        return EraseStrokePlan.Plan(rub, keep, Reachable(eraser.offset), BrushRadius(eraser), eraser.offset, buttons);
+    }
+
+    /// <summary>Where a control shows, in world units, so the finger never presses it to start a stroke.</summary>
+    private static Rect WorldRectOf(GameObject control)
+    {
+        var rt = control.rectTransform!;
+        var r = rt.rect;
+        var view = GameEngine.Current.Canvas.View;
+        var cam = Camera.main!;
+        Vector2 World(Vector2 local)
+        {
+            var c = rt.TransformPoint(local);
+            var w = cam.ScreenToWorldPoint(new Vector3((c.X + view.CanvasSize.X / 2) * view.Scale, (c.Y + view.CanvasSize.Y / 2) * view.Scale, 0));
+            return new Vector2(w.X, w.Y);
+        }
+        var a = World(new Vector2(r.xMin, r.yMin));
+        var b = World(new Vector2(r.xMax, r.yMax));
+        return new Rect(Math.Min(a.X, b.X), Math.Min(a.Y, b.Y), Math.Abs(b.X - a.X), Math.Abs(b.Y - a.Y));
     }
 
     /// <summary>The brush radius in world units, as the trail it rubs shows: its size in picture pixels at the pictures' scale.</summary>

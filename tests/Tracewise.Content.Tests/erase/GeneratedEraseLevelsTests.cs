@@ -27,7 +27,7 @@ public sealed class GeneratedEraseLevelsTests
     }
 
     [Fact]
-    public void EveryLevelReadsBackValidWithItsArtAndALaneClearOfEveryPicture()
+    public void EveryLevelReadsBackValidWithItsArtAndStandsInsideThePlayArea()
     {
         var svgs = Generated.Value.Where(f => f.Path.EndsWith(".svg", StringComparison.Ordinal)).ToDictionary(f => f.Path, f => f.Text);
         var levels = new List<EraseLevelDefinition>();
@@ -36,15 +36,48 @@ public sealed class GeneratedEraseLevelsTests
             Assert.True(EraseLevelJson.TryRead(f.Text, f.Path, out var level, out var error), error);
             levels.Add(level);
             Assert.Contains(level.WinPicture, svgs.Keys);
-            if (level.Pictures.Count == 1) continue;
             foreach (var p in level.Pictures)
             {
-                // The stroke travels between pictures down the middle; no catch rectangle may reach it.
-                var halfWidth = Width(svgs[p.Picture]) / 200f + ObjectEraser.CatchMargin;
-                Assert.True(MathF.Abs(p.Position.X) - halfWidth > 0.1f, $"level {level.Number}: {p.Picture} reaches the middle lane");
+                Assert.True(PlayArea.Holds(p.Position, Width(svgs[p.Picture]) / ObjectEraser.PixelsPerUnit), $"level {level.Number}: {p.Picture} leaves the play area");
+                Assert.Equal(Shape(p.Picture), (string)XDocument.Parse(svgs[p.Picture]).Root!.Elements().First(e => e.Name.LocalName == "title"));
             }
+            Assert.True(level.Task.Length <= EraseTaskText.Comfortable, $"level {level.Number}: \"{level.Task}\" is too long for the task pill");
         }
         Assert.Equal(Enumerable.Range(1, EraseLevelPrefabs.LevelCount), levels.Select(l => l.Number).Order());
+    }
+
+    [Fact]
+    public void NoTwoCommittedLevelsShowTheSameSetOfPicturesAndTheyUseSixtyKindsOrMore()
+    {
+        var seen = new Dictionary<string, int>(StringComparer.Ordinal);
+        var kinds = new HashSet<string>(StringComparer.Ordinal);
+        for (var n = 1; n <= EraseLevelPrefabs.LevelCount; n++)
+        {
+            var file = EraseLevelDefinition.FileFor(n);
+            Assert.True(EraseLevelJson.TryRead(File.ReadAllText(Path.Combine(Repository.Content, file)), file, out var level, out var error), error);
+            var key = SetOf(level);
+            Assert.False(seen.TryGetValue(key, out var earlier), $"levels {earlier} and {n} both show {key}");
+            seen[key] = n;
+            kinds.UnionWith(level.Pictures.Select(p => Shape(p.Picture)));
+        }
+        Assert.True(kinds.Count >= 60, $"only {kinds.Count} kinds of picture");
+    }
+
+    [Fact]
+    public void TheSetOfALevelIsWhatGoesAndWhatStaysWhateverTheCountsAndOrder()
+    {
+        static EraseLevelDefinition Level(params (string Art, bool Rub)[] pictures) => new()
+        {
+            Number = 1,
+            Task = "t",
+            WaitToWin = 1,
+            WinPicture = "levels/erase/sun_260.svg",
+            Pictures = [.. pictures.Select(p => new ErasePicture($"levels/erase/{p.Art}.svg", default, p.Rub, 0.5f, p.Rub))],
+        };
+        var a = Level(("cat_140", true), ("fish_140", false));
+        Assert.Equal(SetOf(a), SetOf(Level(("fish_160", false), ("cat_150", true), ("cat_140", true))));
+        Assert.NotEqual(SetOf(a), SetOf(Level(("fish_140", true), ("cat_140", false))));
+        Assert.NotEqual(SetOf(a), SetOf(Level(("cat_140", true), ("fish_140", false), ("star_140", false))));
     }
 
     [Fact]
@@ -70,6 +103,13 @@ public sealed class GeneratedEraseLevelsTests
         Assert.Equal(Generated.Value, EraseLevelGenerator.Generate());
 
     private static string Shape(string path) => Path.GetFileNameWithoutExtension(path).Split('_')[0];
+
+    /// <summary>The kinds a level asks to rub and the kinds it asks to keep.</summary>
+    private static string SetOf(EraseLevelDefinition level)
+    {
+        string Kinds(bool rub) => string.Join("+", level.Pictures.Where(p => p.MustErase == rub).Select(p => Shape(p.Picture)).Distinct().Order(StringComparer.Ordinal));
+        return $"rub {Kinds(true)}, keep {Kinds(false)}";
+    }
 
     private static float Width(string svg) =>
         float.Parse((string)XDocument.Parse(svg).Root!.Attribute("width")!, CultureInfo.InvariantCulture);

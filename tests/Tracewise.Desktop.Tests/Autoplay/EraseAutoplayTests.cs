@@ -43,9 +43,11 @@ public sealed class EraseAutoplayTests : IDisposable
         // The cloud sits on the star: no stroke rubs one without the other, and the player must not rub the star.
         var content = Path.Combine(dir, "content");
         Directory.CreateDirectory(Path.Combine(content, "levels", "erase"));
-        foreach (var art in new[] { "star_140.svg", "cloud_130.svg" })
+        foreach (var (art, colour) in new[] { ("star_140.svg", "#FFC93C"), ("cloud_130.svg", "#FFFFFF"), ("sun_260.svg", "#FFB020") })
         {
-            File.Copy(Path.Combine(AppContext.BaseDirectory, "content", "levels", "erase", art), Path.Combine(content, "levels", "erase", art));
+            var size = art[^7..^4];
+            File.WriteAllText(Path.Combine(content, "levels", "erase", art),
+                $"<svg xmlns=\"http://www.w3.org/2000/svg\" width=\"{size}\" height=\"{size}\"><circle cx=\"{size}\" cy=\"{size}\" r=\"{size}\" transform=\"scale(0.5)\" fill=\"{colour}\"/></svg>");
         }
         File.WriteAllText(Path.Combine(content, "levels", "erase", "Level_2_5.json"), """
             {
