@@ -4,7 +4,12 @@ namespace Tracewise.Engine.Logging;
 
 public enum LogLevel
 {
+    /// <summary>Diagnostics: kept in the log file, shown on the console only when asked to be verbose.</summary>
     Info,
+
+    /// <summary>What the player asked for (a switch's effect, a screenshot written); filed like <see cref="Info"/>, always shown.</summary>
+    Notice,
+
     Warning,
     Error,
 }
@@ -24,6 +29,7 @@ public sealed class EngineLog
     }
 
     public void Info(string message) => Write(LogLevel.Info, message);
+    public void Notice(string message) => Write(LogLevel.Notice, message);
     public void Warning(string message) => Write(LogLevel.Warning, message);
     public void Error(string message) => Write(LogLevel.Error, message);
 
