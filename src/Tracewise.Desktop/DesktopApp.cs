@@ -34,6 +34,12 @@ public sealed class DesktopApp
     /// <summary>Where the content folder is; beside the executable unless a test says otherwise.</summary>
     public string ContentRoot { get; init; } = Path.Combine(AppContext.BaseDirectory, "content");
 
+    /// <summary>
+    /// A headless run that stops with <see cref="LoggedExceptionException"/> the moment game code throws,
+    /// instead of logging it and carrying on as the game does; for tests and the fuzzer.
+    /// </summary>
+    public bool FailOnLoggedExceptions { get; init; }
+
     /// <summary>The engine of the last run, for tests to look at after it ended.</summary>
     public GameEngine? LastEngine { get; private set; }
 
@@ -153,7 +159,8 @@ public sealed class DesktopApp
     {
         var shake = new Platform.WindowShake();
         DesktopContext? context = null;
-        using var host = new GameHost(Options(args, dataDir, null, args.WindowWidth, args.WindowHeight), e => context = Wire(e, args, dataDir, log, true, shake));
+        // The real game logs a behaviour that throws and carries on, as in the window, unless told to stop.
+        using var host = new GameHost(Options(args, dataDir, null, args.WindowWidth, args.WindowHeight), e => context = Wire(e, args, dataDir, log, true, shake)) { FailOnLoggedExceptions = FailOnLoggedExceptions };
         LastEngine = host.Engine;
         ConsoleCancelEventHandler onCancel = (_, e) =>
         {

@@ -9,7 +9,7 @@ public sealed class UsageAndConsoleTests : IDisposable
     private readonly StringWriter stdout = new();
     private readonly StringWriter stderr = new();
 
-    private int Run(params string[] args) => new DesktopApp(stdout, stderr).Run([.. args, "--data-dir", dir]);
+    private int Run(params string[] args) => new DesktopApp(stdout, stderr) { FailOnLoggedExceptions = true }.Run([.. args, "--data-dir", dir]);
 
     private string Log => File.ReadAllText(Path.Combine(dir, FileLog.FileName));
 

@@ -33,6 +33,20 @@ public sealed class EngineLog
     public void Warning(string message) => Write(LogLevel.Warning, message);
     public void Error(string message) => Write(LogLevel.Error, message);
 
+    /// <summary>
+    /// Raised for each exception the engine caught from game code and logged (a behaviour's message,
+    /// a routine, a tween's callback, posted work), after its line is written. The game carries on;
+    /// a test host listens so such a fault cannot pass unseen.
+    /// </summary>
+    public event Action<string, Exception>? ExceptionLogged;
+
+    /// <summary>Logs an exception the engine caught while running <paramref name="where"/> and carries on.</summary>
+    public void Exception(string where, Exception ex)
+    {
+        Error($"Exception in {where}: {ex}");
+        ExceptionLogged?.Invoke(where, ex);
+    }
+
     public void Write(LogLevel level, string message)
     {
         lock (gate)
