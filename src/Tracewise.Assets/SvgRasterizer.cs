@@ -1,4 +1,7 @@
 using SkiaSharp;
+using Svg;
+using Svg.Model;
+using Svg.Model.Services;
 using Svg.Skia;
 using Tracewise.Engine.Assets;
 using Tracewise.Engine.Rendering;
@@ -8,6 +11,11 @@ namespace Tracewise.Assets;
 /// <summary>
 /// Draws SVG text into a readable texture with Skia. The texture is flipped on the way out:
 /// SVG rows run top-down, texture rows bottom-up.
+/// A picture may only draw what it holds itself: references to other files or to the network
+/// (images, filters' images, external uses, in plain paths, <c>file:</c> or <c>http(s):</c> URIs) are
+/// refused by the parser's own resource policy before anything is opened, so a picture cannot read
+/// files beyond the content folder, reach a server, or stall on one. Images embedded as
+/// <c>data:</c> URIs are kept.
 /// </summary>
 public sealed class SvgRasterizer : IRasterizer
 {
@@ -37,7 +45,15 @@ public sealed class SvgRasterizer : IRasterizer
         try
         {
             using var svg = new SKSvg();
-            var picture = svg.FromSvg(svgText);
+            // A refused image draws nothing rather than the library's grey "broken image" box.
+            svg.Settings.EnableBrokenImagePlaceholders = false;
+            var document = SvgService.FromSvg(svgText, new SvgParameters(null, null, null, SelfContained()));
+            if (document is null)
+            {
+                error = "the SVG could not be parsed";
+                return null;
+            }
+            var picture = svg.FromSvgDocument(document);
             if (picture is null)
             {
                 error = "the SVG could not be parsed";
@@ -64,6 +80,13 @@ public sealed class SvgRasterizer : IRasterizer
             return null;
         }
     }
+
+    /// <summary>No script or animation, and no resource outside the document but embedded data.</summary>
+    private static SvgDocumentLoadOptions SelfContained() => new()
+    {
+        ProcessingMode = SvgProcessingMode.SecureStatic,
+        ExternalResources = SvgExternalResourcePolicy.SameDocumentAndDataOnly,
+    };
 
     /// <summary>Draws straight into the texture's memory, upside down, so no copy or row flip is needed.</summary>
     private static unsafe Texture2D Draw(SKPicture picture, SKRect bounds, int w, int h, float scale)

@@ -34,6 +34,12 @@ public sealed class DesktopApp
     /// <summary>Where the content folder is; beside the executable unless a test says otherwise.</summary>
     public string ContentRoot { get; init; } = Path.Combine(AppContext.BaseDirectory, "content");
 
+    /// <summary>
+    /// A headless run that stops with <see cref="LoggedExceptionException"/> the moment game code throws,
+    /// instead of logging it and carrying on as the game does; for tests and the fuzzer.
+    /// </summary>
+    public bool FailOnLoggedExceptions { get; init; }
+
     /// <summary>The engine of the last run, for tests to look at after it ended.</summary>
     public GameEngine? LastEngine { get; private set; }
 
@@ -68,7 +74,7 @@ public sealed class DesktopApp
             stderr.WriteLine($"tracewise: the data directory '{dataDir}' cannot be used: {ex.Message}");
             return ExitUsage;
         }
-        using var log = new FileLog(dataDir, stdout);
+        using var log = new FileLog(dataDir, stdout, parsed.Verbose);
         log.Info($"Tracewise {BootScene.Version}; data directory {dataDir}");
         if (!Directory.Exists(ContentRoot)) log.Write(Engine.Logging.LogLevel.Warning, $"Content folder '{ContentRoot}' is missing; art and sounds will show as placeholders.");
         try
@@ -77,10 +83,29 @@ public sealed class DesktopApp
         }
         catch (StartupException ex)
         {
-            log.Write(Engine.Logging.LogLevel.Error, ex.Message);
+            log.Record(Engine.Logging.LogLevel.Error, ex.Message);
             stderr.WriteLine($"tracewise: {ex.Message}");
             return ex.ExitCode;
         }
+    }
+
+    /// <summary>The window reports in plain lines: a screenshot written answers --screenshot; the rest tell of a fallback.</summary>
+    private static Engine.Logging.LogLevel WindowLineLevel(string line) =>
+        line.StartsWith("Screenshot written", StringComparison.Ordinal) ? Engine.Logging.LogLevel.Notice : Engine.Logging.LogLevel.Warning;
+
+    /// <summary>The scene the run starts in, as registered (known once the engine is wired).</summary>
+    public string StartScene { get; private set; } = Constant.SceneBoot;
+
+    /// <summary>The registered scene a --scene value names, ignoring case; a name that matches none is refused with the list.</summary>
+    private static string ResolveScene(GameEngine engine, string? asked)
+    {
+        if (asked is null) return Constant.SceneBoot;
+        var names = engine.Scenes.Names.ToList();
+        var exact = names.Find(n => n == asked);
+        if (exact is not null) return exact;
+        var matches = names.FindAll(n => string.Equals(n, asked, StringComparison.OrdinalIgnoreCase));
+        if (matches.Count == 1) return matches[0];
+        throw new StartupException($"--scene: no scene named '{CommandLine.Shown(asked)}'; the scenes are {string.Join(", ", names)}.", ExitUsage);
     }
 
     private sealed class StartupException(string message, int exitCode) : Exception(message)
@@ -125,8 +150,7 @@ public sealed class DesktopApp
         // The start scene is checked before any module starts background work (fetches, files),
         // so a refused start leaves nothing running behind it.
         GameScenes.Register(engine);
-        var scene = args.Scene ?? Constant.SceneBoot;
-        if (!engine.Scenes.IsRegistered(scene)) throw new StartupException($"--scene: no scene named '{scene}' is registered.", ExitUsage);
+        StartScene = ResolveScene(engine, args.Scene);
         foreach (var m in modules) m.Configure(context);
         return context;
     }
@@ -135,7 +159,8 @@ public sealed class DesktopApp
     {
         var shake = new Platform.WindowShake();
         DesktopContext? context = null;
-        using var host = new GameHost(Options(args, dataDir, null, args.WindowWidth, args.WindowHeight), e => context = Wire(e, args, dataDir, log, true, shake));
+        // The real game logs a behaviour that throws and carries on, as in the window, unless told to stop.
+        using var host = new GameHost(Options(args, dataDir, null, args.WindowWidth, args.WindowHeight), e => context = Wire(e, args, dataDir, log, true, shake)) { FailOnLoggedExceptions = FailOnLoggedExceptions };
         LastEngine = host.Engine;
         ConsoleCancelEventHandler onCancel = (_, e) =>
         {
@@ -145,7 +170,7 @@ public sealed class DesktopApp
         Console.CancelKeyPress += onCancel;
         try
         {
-            host.Start(args.Scene ?? Constant.SceneBoot);
+            host.Start(StartScene);
             var frames = 0;
             while (!interrupted && !host.Engine.QuitRequested && (args.Frames is not int n || frames < n))
             {
@@ -166,7 +191,8 @@ public sealed class DesktopApp
     private int RunWindow(DesktopArgs args, string dataDir, FileLog log)
     {
         var shake = new Platform.WindowShake();
-        var scene = args.Scene ?? Constant.SceneBoot;
+        // The native library's own lines (its audio and GL notes) go to the log, not straight to the terminal.
+        NativeLog.Route(log.Write);
         RaylibAudioDevice? audio = null;
         GameEngine? engine = null;
         DesktopContext? context = null;
@@ -177,7 +203,7 @@ public sealed class DesktopApp
             var e = new GameEngine(Options(args, dataDir, audio, box.Width, box.Height));
             LastEngine = e;
             using (e.Enter()) context = Wire(e, args, dataDir, log, false, shake);
-            e.Scenes.LoadImmediately(scene);
+            e.Scenes.LoadImmediately(StartScene);
             engine = e;
             builtAt = DateTime.UtcNow;
         }
@@ -208,7 +234,7 @@ public sealed class DesktopApp
                     FontPath = Path.Combine(ContentRoot, FontPath),
                     DrawOffset = shake.Offset,
                     FirstFrameShown = warmUp,
-                }, log.Info);
+                }, line => log.Write(WindowLineLevel(line), line));
             }
             catch (Exception ex) when (ex is InvalidOperationException or DllNotFoundException)
             {

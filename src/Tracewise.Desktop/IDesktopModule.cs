@@ -3,8 +3,12 @@ using Tracewise.Game.Platform;
 
 namespace Tracewise.Desktop;
 
-/// <summary>A command-line option: "--name VALUE" when <see cref="ValueName"/> is set, else a switch.</summary>
-public sealed record CliOption(string Name, string? ValueName, string Help);
+/// <summary>
+/// A command-line option: "--name VALUE" when <see cref="ValueName"/> is set, else a switch.
+/// <see cref="Check"/> looks at a given value before the run starts and says what is wrong with
+/// it (null when it is fine), so a bad value stops the run with the usage status.
+/// </summary>
+public sealed record CliOption(string Name, string? ValueName, string Help, Func<string, string?>? Check = null);
 
 /// <summary>
 /// One subsystem's desktop wiring: the options it understands and the real services it puts

@@ -8,7 +8,7 @@ public sealed class DesktopAppTests : IDisposable
     private readonly StringWriter stdout = new();
     private readonly StringWriter stderr = new();
 
-    private int Run(params string[] args) => new DesktopApp(stdout, stderr).Run(args);
+    private int Run(params string[] args) => new DesktopApp(stdout, stderr) { FailOnLoggedExceptions = true }.Run(args);
 
     private string Log => File.ReadAllText(Path.Combine(dir, FileLog.FileName));
 
@@ -79,7 +79,7 @@ public sealed class DesktopAppTests : IDisposable
     public void Offline_comes_from_the_switch_or_the_settings_file(bool viaSwitch, bool viaSettings)
     {
         if (viaSettings) File.WriteAllText(Path.Combine(dir, "settings.json"), "{ \"offline\": true }");
-        var app = new DesktopApp(stdout, stderr);
+        var app = new DesktopApp(stdout, stderr) { FailOnLoggedExceptions = true };
         string[] args = viaSwitch ? ["--headless", "--frames", "1", "--data-dir", dir, "--offline"] : ["--headless", "--frames", "1", "--data-dir", dir];
 
         Assert.Equal(0, app.Run(args));

@@ -1,4 +1,5 @@
 using System.Globalization;
+using Tracewise.Desktop.Cli;
 using Tracewise.Desktop.Services;
 using Tracewise.Engine.Logging;
 using Tracewise.Game.Ads;
@@ -16,14 +17,17 @@ public sealed class AdsModule : IDesktopModule
 {
     public const string AttributionFile = "attribution.jsonl";
 
+    private const double MaxLatency = 30;
+    private const double MaxEcpm = 1000;
+
     public IEnumerable<CliOption> Options { get; } =
     [
         new("no-ads", null, "no ad ever fills: every unit stays not ready (settings key \"ads_no_fill\": true)"),
-        new("ad-fill-rate", "RATE", "share of ad loads that fill, 0 to 1 (default 0.9; \"ads_fill_rate\")"),
-        new("ad-failure-rate", "RATE", "share of ready ads that fail to display, 0 to 1 (default 0.02; \"ads_failure_rate\")"),
-        new("ad-latency", "SECONDS", "mean load latency; each load takes 0.5x to 1.5x of it (default 1.25; \"ads_latency\")"),
-        new("ad-ecpm", "USD", "interstitial eCPM in US dollars, other formats scale from it (default 10; \"ads_ecpm\")"),
-        new("ad-seed", "N", "fixes the simulator's random draws (\"ads_seed\")"),
+        new("ad-fill-rate", "RATE", "share of ad loads that fill, 0 to 1 (default 0.9; \"ads_fill_rate\")", CommandLine.NumberFrom("ad-fill-rate", 0, 1)),
+        new("ad-failure-rate", "RATE", "share of ready ads that fail to display, 0 to 1 (default 0.02; \"ads_failure_rate\")", CommandLine.NumberFrom("ad-failure-rate", 0, 1)),
+        new("ad-latency", "SECONDS", "mean load latency, 0 to 30; each load takes 0.5x to 1.5x of it (default 1.25; \"ads_latency\")", CommandLine.NumberFrom("ad-latency", 0, MaxLatency)),
+        new("ad-ecpm", "USD", "interstitial eCPM in US dollars, 0 to 1000, other formats scale from it (default 10; \"ads_ecpm\")", CommandLine.NumberFrom("ad-ecpm", 0, MaxEcpm)),
+        new("ad-seed", "N", "fixes the simulator's random draws, a whole number (\"ads_seed\")", CommandLine.WholeNumber("ad-seed")),
     ];
 
     public void Configure(DesktopContext context)
@@ -37,7 +41,7 @@ public sealed class AdsModule : IDesktopModule
         }
         context.Platform.Ads = new AdSimulator(options);
         context.Platform.AdSettings = Settings(context, log);
-        if (options.NoAds) log.Info("ads: no-fill mode; every ad unit stays not ready");
+        if (options.NoAds) log.Notice("ads: no-fill mode; every ad unit stays not ready");
 
         var file = new JsonLinesFile(Path.Combine(context.DataDir, AttributionFile), ServicesModule.AnalyticsEnabled(context), log);
         context.Platform.Attribution = new FileAttributionSdk(file);
@@ -47,7 +51,7 @@ public sealed class AdsModule : IDesktopModule
     public static AdSimulatorOptions SimulatorOptions(DesktopContext context, EngineLog log)
     {
         var d = new AdSimulatorOptions();
-        var latency = Number(context, log, "ad-latency", "ads_latency", (d.LatencyMin + d.LatencyMax) / 2, 0, 30);
+        var latency = Number(context, log, "ad-latency", "ads_latency", (d.LatencyMin + d.LatencyMax) / 2, 0, MaxLatency);
         var seed = Number(context, log, "ad-seed", "ads_seed", double.NaN, int.MinValue, int.MaxValue);
         return d with
         {
@@ -56,7 +60,7 @@ public sealed class AdsModule : IDesktopModule
             FailureRate = Number(context, log, "ad-failure-rate", "ads_failure_rate", d.FailureRate, 0, 1),
             LatencyMin = latency * 0.5,
             LatencyMax = latency * 1.5,
-            Ecpm = Number(context, log, "ad-ecpm", "ads_ecpm", d.Ecpm, 0, 1000),
+            Ecpm = Number(context, log, "ad-ecpm", "ads_ecpm", d.Ecpm, 0, MaxEcpm),
             Seed = double.IsNaN(seed) ? null : (int)seed,
         };
     }

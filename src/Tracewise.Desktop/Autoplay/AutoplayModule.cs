@@ -22,8 +22,8 @@ public sealed class AutoplayModule(TextWriter? output = null, TextWriter? errors
 
     public IEnumerable<CliOption> Options { get; } =
     [
-        new("--autoplay", "MODE", "play by pointer input and report the levels solved (MODE: draw or erase)"),
-        new("--levels", "A-B", "with --autoplay: the levels to play (default all: 1-400 draw, 1-120 erase)"),
+        new("--autoplay", "MODE", "play by pointer input and report the levels solved (MODE: draw or erase)", ModeProblem),
+        new("--levels", "A-B", "with --autoplay: the levels to play (default all: 1-400 draw, 1-120 erase)", RangeProblem),
     ];
 
     public void Configure(DesktopContext context)
@@ -36,12 +36,12 @@ public sealed class AutoplayModule(TextWriter? output = null, TextWriter? errors
         }
         var mode = context.Option("autoplay");
         var range = new LevelRange(1, mode == EraseAutoplayer.Mode ? DefaultLastErase : DefaultLastDraw);
-        var problem = mode is DrawAutoplayer.Mode or EraseAutoplayer.Mode ? "" : $"--autoplay {mode}: only 'draw' or 'erase' can be played";
+        var problem = ModeProblem(mode ?? "") ?? "";
         if (problem.Length == 0 && context.Option("levels") is { } text) LevelRange.TryParse(text, out range, out problem);
         if (problem.Length > 0)
         {
+            // The command line refuses these values before a run starts; this guards modules given options by other code.
             (errors ?? Console.Error).WriteLine($"tracewise: {problem}");
-            engine.Log.Error(problem);
             context.ExitCode = DesktopApp.ExitUsage;
             engine.Quit();
             return;
@@ -82,8 +82,13 @@ public sealed class AutoplayModule(TextWriter? output = null, TextWriter? errors
         };
         EngineObject.DontDestroyOnLoad(go);
         go.SetActive(true);
-        engine.Log.Info($"Autoplay: {mode} levels {range}");
+        engine.Log.Notice($"Autoplay: {mode} levels {range}");
     }
+
+    private static string? ModeProblem(string mode) =>
+        mode is DrawAutoplayer.Mode or EraseAutoplayer.Mode ? null : $"--autoplay {Cli.CommandLine.Shown(mode)}: only 'draw' or 'erase' can be played";
+
+    private static string? RangeProblem(string text) => LevelRange.TryParse(text, out _, out var problem) ? null : problem;
 
     /// <summary>
     /// Puts the player on the first level of the range, as if they had chosen it in the level grid:

@@ -21,6 +21,7 @@ public static class CommandLine
         new("scene", "NAME", "Start in the registered scene NAME instead of the boot scene."),
         new("window", "WxH", "Window size in pixels (default 540x960)."),
         new("fullscreen", null, "Start fullscreen (F11 toggles)."),
+        new("verbose", null, "Show every log line on the console, not only warnings, errors and what was asked for (log.txt always has them all)."),
         new("help", null, "Show this help and exit."),
     ];
 
@@ -59,6 +60,7 @@ public static class CommandLine
                 value = args[++i];
             }
             if (string.IsNullOrWhiteSpace(value)) throw new CommandLineException($"Option '--{body}' needs a non-empty value ({option.ValueName}).");
+            if (option.Check?.Invoke(value) is string problem) throw new CommandLineException(problem);
             values[body] = value;
         }
         return Build(values);
@@ -95,6 +97,7 @@ public static class CommandLine
             WindowWidth = w,
             WindowHeight = h,
             Fullscreen = values.ContainsKey("fullscreen"),
+            Verbose = values.ContainsKey("verbose"),
         };
     }
 
@@ -110,6 +113,21 @@ public static class CommandLine
     }
 
     public static string Bare(string name) => name.TrimStart('-');
+
+    /// <summary>A check for a number from <paramref name="min"/> to <paramref name="max"/>.</summary>
+    public static Func<string, string?> NumberFrom(string option, double min, double max) => text =>
+        double.TryParse(text, NumberStyles.Float, CultureInfo.InvariantCulture, out var v) && double.IsFinite(v) && v >= min && v <= max
+            ? null
+            : $"--{Bare(option)} wants a number from {min.ToString(CultureInfo.InvariantCulture)} to {max.ToString(CultureInfo.InvariantCulture)}, not '{Shown(text)}'.";
+
+    /// <summary>A check for a whole number that fits in 32 bits (a seed).</summary>
+    public static Func<string, string?> WholeNumber(string option) => text =>
+        int.TryParse(text, NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out _)
+            ? null
+            : $"--{Bare(option)} wants a whole number from {int.MinValue.ToString(CultureInfo.InvariantCulture)} to {int.MaxValue.ToString(CultureInfo.InvariantCulture)}, not '{Shown(text)}'.";
+
+    /// <summary>A value as echoed in a message: cut short, so a pasted blob does not flood the terminal.</summary>
+    public static string Shown(string text) => text.Length <= 40 ? text : text[..40] + "...";
 
     public static string Help(IEnumerable<CliOption> moduleOptions)
     {
@@ -147,4 +165,5 @@ public sealed class DesktopArgs
     public int WindowWidth { get; init; } = DefaultWindowWidth;
     public int WindowHeight { get; init; } = DefaultWindowHeight;
     public bool Fullscreen { get; init; }
+    public bool Verbose { get; init; }
 }

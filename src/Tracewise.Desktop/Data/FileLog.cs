@@ -4,8 +4,9 @@ using Tracewise.Engine.Logging;
 namespace Tracewise.Desktop.Data;
 
 /// <summary>
-/// The run's log: every line to the console and to DIR/log.txt (the previous run's log is kept
-/// as log.1.txt). Lines are flushed as written so a killed process still leaves them.
+/// The run's log: every line to DIR/log.txt (the previous run's log is kept as log.1.txt), and to
+/// the console the warnings, the errors and the notices of what the player asked for, or every
+/// line when verbose. Lines are flushed as written so a killed process still leaves them.
 /// </summary>
 public sealed class FileLog : IDisposable
 {
@@ -14,9 +15,12 @@ public sealed class FileLog : IDisposable
     private readonly TextWriter console;
     private StreamWriter? file;
 
-    public FileLog(string dataDir, TextWriter console)
+    private readonly bool verbose;
+
+    public FileLog(string dataDir, TextWriter console, bool verbose = false)
     {
         this.console = console;
+        this.verbose = verbose;
         Path = System.IO.Path.Combine(dataDir, FileName);
         try
         {
@@ -31,7 +35,12 @@ public sealed class FileLog : IDisposable
 
     public string Path { get; }
 
-    public void Write(LogLevel level, string message)
+    public void Write(LogLevel level, string message) => Write(level, message, verbose || level != LogLevel.Info);
+
+    /// <summary>A line for the file only: the caller tells the player itself (a usage error on stderr).</summary>
+    public void Record(LogLevel level, string message) => Write(level, message, false);
+
+    private void Write(LogLevel level, string message, bool show)
     {
         var tag = level switch
         {
@@ -42,7 +51,7 @@ public sealed class FileLog : IDisposable
         var line = $"{DateTime.Now.ToString("HH:mm:ss.fff", CultureInfo.InvariantCulture)} [{tag}] {message}";
         lock (gate)
         {
-            console.WriteLine(line);
+            if (show) console.WriteLine(line);
             try
             {
                 file?.WriteLine(line);

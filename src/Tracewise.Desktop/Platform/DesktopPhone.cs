@@ -74,7 +74,7 @@ public sealed class DesktopPhone : IPhone
     {
         if (!AllowOpenStore)
         {
-            engine.Log.Info($"Store page not opened (settings key \"allow_open_store\" is not true): {url}");
+            engine.Log.Notice($"Store page not opened (settings key \"allow_open_store\" is not true): {url}");
             return false;
         }
         if (!IsSafeUrl(url))
@@ -83,7 +83,7 @@ public sealed class DesktopPhone : IPhone
             return false;
         }
         var opened = openUrl(url);
-        engine.Log.Info(opened ? $"Store page opened: {url}" : $"Store page could not be opened by the system: {url}");
+        engine.Log.Notice(opened ? $"Store page opened: {url}" : $"Store page could not be opened by the system: {url}");
         return opened;
     }
 

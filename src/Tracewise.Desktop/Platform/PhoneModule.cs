@@ -16,7 +16,7 @@ public sealed class PhoneModule : IDesktopModule
         var id = DeviceId.LoadOrCreate(context.DataDir, log.Warning);
         context.Engine.Services["device_id"] = id;
         var offline = context.HasOption("offline") || context.SettingBool("offline", false);
-        if (offline) log.Info("Network: forced offline.");
+        if (offline) log.Notice("Network: forced offline.");
         context.Platform.Phone = new DesktopPhone(context.Engine, id, context.Shake, offline, context.SettingBool("allow_open_store", false));
     }
 }

@@ -30,7 +30,11 @@ public sealed class KeepAwakeModule : IDesktopModule
     }
 }
 
-/// <summary>Asks the inhibitor once, the first time the engine wants the screen awake; logs how it went.</summary>
+/// <summary>
+/// Asks the inhibitor once, the first time the engine wants the screen awake; logs how it went.
+/// Keeping the screen awake is a courtesy the game runs the same without (a session with no
+/// desktop bus has no screen saver to hold), so how it went is a note for the log, not a warning.
+/// </summary>
 public sealed class KeepAwakeWatch
 {
     private readonly GameEngine engine;
@@ -45,7 +49,7 @@ public sealed class KeepAwakeWatch
         inhibitor.Lost += why => engine.Post(() =>
         {
             held = false;
-            engine.Log.Warning("Keep-awake: the screen saver is no longer inhibited: " + why + ".");
+            engine.Log.Info("Keep-awake: the screen saver is no longer inhibited: " + why + ".");
         });
     }
 
@@ -55,7 +59,7 @@ public sealed class KeepAwakeWatch
         asked = true;
         held = inhibitor.Inhibit(out var detail);
         if (held) engine.Log.Info("Keep-awake: the screen saver is inhibited (" + detail + ").");
-        else engine.Log.Warning("Keep-awake: the screen saver could not be inhibited: " + detail + ".");
+        else engine.Log.Info("Keep-awake: the screen saver could not be inhibited: " + detail + ".");
     }
 
     public void Release()

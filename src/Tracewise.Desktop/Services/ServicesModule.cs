@@ -21,7 +21,7 @@ public sealed class ServicesModule : IDesktopModule
     {
         var log = context.Engine.Log;
         var enabled = AnalyticsEnabled(context);
-        if (!enabled) log.Info("analytics: switched off; no events are written");
+        if (!enabled) log.Notice("analytics: switched off; no events are written");
 
         var analytics = new JsonLinesFile(Path.Combine(context.DataDir, AnalyticsFile), enabled, log);
         var social = new JsonLinesFile(Path.Combine(context.DataDir, SocialFile), enabled, log);

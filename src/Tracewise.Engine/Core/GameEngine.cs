@@ -212,7 +212,7 @@ public sealed class GameEngine
         }
         catch (Exception ex)
         {
-            Log.Error($"Exception in {what}: {ex}");
+            Log.Exception(what, ex);
         }
     }
 
@@ -249,7 +249,7 @@ public sealed class GameEngine
                 }
                 catch (Exception ex)
                 {
-                    Log.Error($"Exception in {b.GetType().Name} on '{b.gameObject.name}': {ex}");
+                    Log.Exception($"{b.GetType().Name} on '{b.gameObject.name}'", ex);
                 }
             }
         }

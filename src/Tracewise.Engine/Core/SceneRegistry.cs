@@ -26,6 +26,9 @@ public sealed class SceneRegistry
         return scenes.Count - 1;
     }
 
+    /// <summary>The registered names, in build order.</summary>
+    public IEnumerable<string> Names => scenes.Select(s => s.Name);
+
     public bool IsRegistered(string name) => scenes.Exists(s => s.Name == name);
 
     public void Load(string name)

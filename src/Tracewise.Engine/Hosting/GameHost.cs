@@ -8,14 +8,26 @@ namespace Tracewise.Engine.Hosting;
 /// Runs a game without a window, frame by frame on a simulated clock (20 ms a frame), with
 /// scripted pointer, back key, screen size and app pause/resume. Nothing sleeps; each host owns
 /// its own engine, so hosts in parallel tests never meet.
+/// An exception that game code throws is caught and logged by the engine, which carries on; the
+/// host then throws <see cref="LoggedExceptionException"/> from the call that ran it (a step, a
+/// tap, <see cref="Do"/>), unless the caller declared it with <see cref="ExpectLoggedExceptions"/>
+/// or the host runs the real game (<see cref="FailOnLoggedExceptions"/> off).
 /// </summary>
 public sealed class GameHost : IDisposable
 {
     public const float FrameSeconds = 0.02f;
 
+    private readonly List<(string Where, Exception Error)> logged = new();
+    private int seen;
+    private Func<Exception, bool>? expected;
+
     public GameHost(EngineOptions? options = null, Action<GameEngine>? setup = null)
     {
         Engine = new GameEngine(options);
+        Engine.Log.ExceptionLogged += (where, ex) =>
+        {
+            lock (logged) logged.Add((where, ex));
+        };
         using var _ = Engine.Enter();
         setup?.Invoke(Engine);
     }
@@ -23,16 +35,54 @@ public sealed class GameHost : IDisposable
     public GameEngine Engine { get; }
     public int Frame => Engine.Time.frameCount;
 
+    /// <summary>
+    /// On (the default) a logged exception fails the call that ran it. A run of the real game turns
+    /// it off: there a faulty behaviour is logged and the game carries on, as in the window.
+    /// </summary>
+    public bool FailOnLoggedExceptions { get; init; } = true;
+
+    /// <summary>Every exception the engine caught and logged so far, expected or not.</summary>
+    public IReadOnlyList<(string Where, Exception Error)> LoggedExceptions
+    {
+        get
+        {
+            lock (logged) return logged.ToList();
+        }
+    }
+
+    /// <summary>Declares that game code may throw here: matching exceptions (all, without a filter) are logged only.</summary>
+    public void ExpectLoggedExceptions(Func<Exception, bool>? which = null) => expected = which ?? (_ => true);
+
+    /// <summary>Throws for the first exception logged since the last look that nobody declared.</summary>
+    private void ThrowOnUnexpected()
+    {
+        if (!FailOnLoggedExceptions) return;
+        (string Where, Exception Error)? found = null;
+        lock (logged)
+        {
+            for (; seen < logged.Count && found is null; seen++)
+            {
+                if (expected?.Invoke(logged[seen].Error) != true) found = logged[seen];
+            }
+        }
+        if (found is { } f) throw new LoggedExceptionException(f.Where, f.Error, Frame);
+    }
+
     /// <summary>Loads the first scene at once, before the first frame.</summary>
     public GameHost Start(string scene)
     {
         Engine.Scenes.LoadImmediately(scene);
+        ThrowOnUnexpected();
         return this;
     }
 
     public void Step(int frames = 1)
     {
-        for (var i = 0; i < frames && !Engine.QuitRequested; i++) Engine.RunFrame(FrameSeconds);
+        for (var i = 0; i < frames && !Engine.QuitRequested; i++)
+        {
+            Engine.RunFrame(FrameSeconds);
+            ThrowOnUnexpected();
+        }
     }
 
     /// <summary>Steps for the given seconds of real (unscaled) time.</summary>
@@ -56,14 +106,16 @@ public sealed class GameHost : IDisposable
     /// <summary>Runs code with this host's engine bound (to read or poke game state).</summary>
     public T Read<T>(Func<T> read)
     {
-        using var _ = Engine.Enter();
-        return read();
+        T result;
+        using (Engine.Enter()) result = read();
+        ThrowOnUnexpected();
+        return result;
     }
 
     public void Do(Action action)
     {
-        using var _ = Engine.Enter();
-        action();
+        using (Engine.Enter()) action();
+        ThrowOnUnexpected();
     }
 
     public void PointerDown(Vector2 screen) => Engine.Input.PushPointerDown(screen);
@@ -82,9 +134,24 @@ public sealed class GameHost : IDisposable
     }
 
     public void Resize(int width, int height) => Engine.Screen.Resize(width, height);
-    public void Pause() => Engine.SendApplicationPause(true);
-    public void Resume() => Engine.SendApplicationPause(false);
-    public void Quit() => Engine.SendApplicationQuit();
+
+    public void Pause()
+    {
+        Engine.SendApplicationPause(true);
+        ThrowOnUnexpected();
+    }
+
+    public void Resume()
+    {
+        Engine.SendApplicationPause(false);
+        ThrowOnUnexpected();
+    }
+
+    public void Quit()
+    {
+        Engine.SendApplicationQuit();
+        ThrowOnUnexpected();
+    }
 
     /// <summary>Screen pixels (bottom-left origin) of a world point, through the main camera.</summary>
     public Vector2 WorldToScreen(Vector2 world) => Read(() =>

@@ -4,7 +4,12 @@ namespace Tracewise.Engine.Logging;
 
 public enum LogLevel
 {
+    /// <summary>Diagnostics: kept in the log file, shown on the console only when asked to be verbose.</summary>
     Info,
+
+    /// <summary>What the player asked for (a switch's effect, a screenshot written); filed like <see cref="Info"/>, always shown.</summary>
+    Notice,
+
     Warning,
     Error,
 }
@@ -24,8 +29,23 @@ public sealed class EngineLog
     }
 
     public void Info(string message) => Write(LogLevel.Info, message);
+    public void Notice(string message) => Write(LogLevel.Notice, message);
     public void Warning(string message) => Write(LogLevel.Warning, message);
     public void Error(string message) => Write(LogLevel.Error, message);
+
+    /// <summary>
+    /// Raised for each exception the engine caught from game code and logged (a behaviour's message,
+    /// a routine, a tween's callback, posted work), after its line is written. The game carries on;
+    /// a test host listens so such a fault cannot pass unseen.
+    /// </summary>
+    public event Action<string, Exception>? ExceptionLogged;
+
+    /// <summary>Logs an exception the engine caught while running <paramref name="where"/> and carries on.</summary>
+    public void Exception(string where, Exception ex)
+    {
+        Error($"Exception in {where}: {ex}");
+        ExceptionLogged?.Invoke(where, ex);
+    }
 
     public void Write(LogLevel level, string message)
     {

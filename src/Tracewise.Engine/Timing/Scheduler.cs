@@ -128,7 +128,7 @@ public sealed class Scheduler
             }
             catch (Exception ex)
             {
-                engine.Log.Error($"Exception in routine of {r.Owner.GetType().Name}: {ex}");
+                engine.Log.Exception($"routine of {r.Owner.GetType().Name}", ex);
                 Stop(r);
                 return false;
             }

@@ -104,7 +104,7 @@ public sealed class TweenRunner
             }
             catch (Exception ex)
             {
-                GameEngine.Current.Log.Error($"Exception in tween callback: {ex}");
+                GameEngine.Current.Log.Exception("tween callback", ex);
                 alive = false;
             }
             if (!alive) running.RemoveAt(i--);

@@ -18,6 +18,9 @@ public sealed class RemoteConfigControl : Behaviour
     public Action? OnFetchDone;
     public DependencyStatus dependencyStatus = DependencyStatus.UnavailableOther;
 
+    /// <summary>True once the dependency check has answered (either way); the login counter waits for it.</summary>
+    public bool dependencyChecked;
+
     public int fullads_enable = 1;
     public int banner_enable = 0;
     public int startapp_enable = 0;
@@ -88,6 +91,7 @@ public sealed class RemoteConfigControl : Behaviour
     private void OnDependencyChecked(Task<DependencyStatus> task)
     {
         dependencyStatus = task.Status == TaskStatus.RanToCompletion ? task.Result : DependencyStatus.UnavailableOther;
+        dependencyChecked = true;
         if (dependencyStatus != DependencyStatus.Available)
         {
             Debug.LogError("Could not resolve all Firebase dependencies: " + dependencyStatus);

@@ -1,4 +1,6 @@
+using System.Collections;
 using System.Globalization;
+using Tracewise.Game.Ads;
 using Tracewise.Game.Core;
 using Tracewise.Game.Platform;
 
@@ -8,12 +10,19 @@ namespace Analytics;
 /// Counts the different days on which the game was started, reports each newly counted day and
 /// raises the day-3 and day-5 milestones once per installation. Only the day of the month is
 /// compared, so the 5th of a later month after a counted 5th is the same day.
+/// The count is taken once the remote configuration has checked the services, so on a normal
+/// start the analytics gate is already open when the day is reported; when the check fails (or
+/// has not answered by <see cref="ServicesWait"/>) the day is counted all the same and its record
+/// is dropped by the closed gate, never held back for later.
 /// </summary>
 public sealed class UILogin7Day : Behaviour
 {
     private static readonly Type InstanceKey = typeof(UILogin7Day);
 
     public int countLogin;
+
+    /// <summary>Longest the count waits, in unscaled seconds, for the services' check to answer.</summary>
+    public const float ServicesWait = Splash.BootWait;
 
     public static UILogin7Day? instance
     {
@@ -27,7 +36,21 @@ public sealed class UILogin7Day : Behaviour
         if (first is null || !first.IsAlive) instance = this;
     }
 
-    public override void Start() => SetCountLogin();
+    public override void Start() => StartCoroutine(CountOnceServicesChecked());
+
+    private IEnumerator CountOnceServicesChecked()
+    {
+        var until = Time.unscaledTime + ServicesWait;
+        while (!ServicesChecked() && Time.unscaledTime < until) yield return null;
+        SetCountLogin();
+    }
+
+    /// <summary>True once the dependency check has answered either way, or when nothing is going to check.</summary>
+    private static bool ServicesChecked()
+    {
+        var remote = RemoteConfigControl.instance;
+        return remote is null || !remote.IsAlive || !remote.isActiveAndEnabled || remote.dependencyChecked;
+    }
 
     public static int GetCountDayLogin() => PrefStore.GetInt(Constant.CountLogin, 0);
 

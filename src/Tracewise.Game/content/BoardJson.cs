@@ -17,10 +17,21 @@ public static class BoardJson
         "pictureCenter", "pictureSize", "picturePixelsPerUnit", "successIcon", "wallThickness", "wallLength",
     ];
 
+    /// <summary>Largest board file read, in characters; real ones are a few kilobytes.</summary>
+    public const int MaxFileChars = 1 << 20;
+
+    /// <summary>Most [x, y] pairs a list may hold; far above any real board, low enough to refuse a flood before it is read.</summary>
+    public const int MaxPairs = 4096;
+
     /// <summary>Parses and validates one board file; <paramref name="source"/> names it in messages.</summary>
     public static bool TryRead(string json, string source, out BoardDefinition? board, out string error)
     {
         board = null;
+        if (json.Length > MaxFileChars)
+        {
+            error = $"{source}: the file holds {json.Length} characters, more than a board may ({MaxFileChars})";
+            return false;
+        }
         try
         {
             using var doc = JsonDocument.Parse(json, new JsonDocumentOptions { MaxDepth = 8 });
@@ -39,7 +50,13 @@ public static class BoardJson
         var problems = BoardValidator.Check(board);
         if (problems.Count > 0)
         {
-            error = $"{source}: {problems[0]}" + (problems.Count > 1 ? $" (and {problems.Count - 1} more)" : "");
+            var more = problems.Count switch
+            {
+                1 => "",
+                >= BoardValidator.MaxProblems => $" (and {problems.Count - 1} or more others)",
+                _ => $" (and {problems.Count - 1} more)",
+            };
+            error = $"{source}: {problems[0]}{more}";
             board = null;
             return false;
         }
@@ -132,6 +149,8 @@ public static class BoardJson
     {
         var e = seen[field];
         if (e.ValueKind != JsonValueKind.Array) throw new BoardFormatException($"field \"{field}\" must be a list of [x, y] pairs");
+        if (e.GetArrayLength() > MaxPairs)
+            throw new BoardFormatException($"field \"{field}\" holds {e.GetArrayLength()} pairs, more than a board may ({MaxPairs})");
         var list = new List<Vector2>(e.GetArrayLength());
         var i = 0;
         foreach (var item in e.EnumerateArray())

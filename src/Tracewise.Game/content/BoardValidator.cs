@@ -24,6 +24,13 @@ public static class BoardValidator
 
     public const int MaxPoints = 60;
 
+    /// <summary>
+    /// Most messages one check keeps. A refused board needs only its first few reasons, and a hostile
+    /// file with thousands of crowded points must not cost a message (and the time) for every pair.
+    /// </summary>
+    public const int MaxProblems = 8;
+
+    /// <summary>The reasons a board is refused, at most <see cref="MaxProblems"/> of them; empty for a sound board.</summary>
     public static List<string> Check(BoardDefinition? b)
     {
         var problems = new List<string>();
@@ -46,23 +53,56 @@ public static class BoardValidator
         if (b.WallLength is < 10 or > 100) problems.Add("wallLength must be from 10 to 100");
 
         if (b.Points.Count == 0) problems.Add("a board needs at least one point");
+        // Past the limit the board is refused already; checking each point would only say so again, slowly.
         if (b.Points.Count > MaxPoints) problems.Add($"{b.Points.Count} points is more than {MaxPoints}");
-        for (var i = 0; i < b.Points.Count; i++)
-        {
-            var p = b.Points[i];
-            if (p.X < AreaMin.X || p.X > AreaMax.X || p.Y < AreaMin.Y || p.Y > AreaMax.Y)
-                problems.Add($"point {i} ({p.X:0.###}, {p.Y:0.###}) lies outside the play area");
-            for (var j = 0; j < i; j++)
-            {
-                var d = Vector2.Distance(p, b.Points[j]);
-                if (d < MinSpacing) problems.Add($"points {j} and {i} are only {d:0.###} apart (at least {MinSpacing})");
-            }
-        }
+        else CheckPoints(problems, b.Points);
         if (problems.Count > 0) return problems;
 
         CheckStroke(problems, b);
         return problems;
     }
+
+    /// <summary>
+    /// Every point inside the play area and no two closer than <see cref="MinSpacing"/>. Pairs are found
+    /// through a grid of cells <see cref="MinSpacing"/> wide, so only points in neighbouring cells are
+    /// compared; messages come in the order of a plain pair-by-pair scan and stop once the list is full.
+    /// </summary>
+    private static void CheckPoints(List<string> problems, IReadOnlyList<Vector2> points)
+    {
+        var cells = new Dictionary<(int X, int Y), List<int>>();
+        var close = new List<int>();
+        for (var i = 0; i < points.Count && problems.Count < MaxProblems; i++)
+        {
+            var p = points[i];
+            if (p.X < AreaMin.X || p.X > AreaMax.X || p.Y < AreaMin.Y || p.Y > AreaMax.Y)
+                problems.Add($"point {i} ({p.X:0.###}, {p.Y:0.###}) lies outside the play area");
+            var cell = CellOf(p);
+            close.Clear();
+            for (var dx = -1; dx <= 1; dx++)
+            {
+                for (var dy = -1; dy <= 1; dy++)
+                {
+                    if (!cells.TryGetValue((cell.X + dx, cell.Y + dy), out var near)) continue;
+                    foreach (var j in near)
+                    {
+                        if (Vector2.Distance(p, points[j]) < MinSpacing) close.Add(j);
+                    }
+                }
+            }
+            close.Sort();
+            foreach (var j in close)
+            {
+                if (problems.Count >= MaxProblems) break;
+                problems.Add($"points {j} and {i} are only {Vector2.Distance(p, points[j]):0.###} apart (at least {MinSpacing})");
+            }
+            if (!cells.TryGetValue(cell, out var own)) cells[cell] = own = [];
+            own.Add(i);
+        }
+    }
+
+    /// <summary>The grid cell of a point; a point far off lands in an edge cell (the conversion saturates).</summary>
+    private static (int X, int Y) CellOf(Vector2 p) =>
+        ((int)MathF.Floor(p.X / MinSpacing), (int)MathF.Floor(p.Y / MinSpacing));
 
     private static void CheckPicture(List<string> problems, string field, string path)
     {
@@ -95,7 +135,7 @@ public static class BoardValidator
                 return;
             }
         }
-        for (var i = 0; i < b.Points.Count; i++)
+        for (var i = 0; i < b.Points.Count && problems.Count < MaxProblems; i++)
         {
             if (DistanceToPolyline(b.Points[i], s) > StrokeTolerance)
                 problems.Add($"the reference stroke misses point {i}");

@@ -89,7 +89,7 @@ public sealed class AdsModuleTests : IDisposable
     {
         File.WriteAllText(Path.Combine(dir, SettingsFile.FileName),
             $$"""{"ads_sdk_key": "{{Key}}", "ads_unit_banner": "00000000000000b1", "ads_unit_interstitial": "00000000000000a1", "ads_latency": 0.2, "ads_fill_rate": 1, "ads_seed": 3}""");
-        var app = new DesktopApp(new StringWriter(), new StringWriter());
+        var app = new DesktopApp(new StringWriter(), new StringWriter()) { FailOnLoggedExceptions = true };
         Assert.Equal(0, app.Run(["--headless", "--frames", "300", "--data-dir", dir]));
         var log = File.ReadAllText(Path.Combine(dir, FileLog.FileName));
         foreach (var secret in new[] { Key, "00000000000000b1", "00000000000000a1" })

@@ -12,8 +12,8 @@ public sealed class DrawAutoplayTests : IDisposable
     private DesktopApp App(string? contentRoot = null)
     {
         var modules = DesktopModules.All.Where(m => m is not AutoplayModule).Append(new AutoplayModule(stdout, stderr)).ToList();
-        var app = new DesktopApp(stdout, stderr, modules);
-        return contentRoot is null ? app : new DesktopApp(stdout, stderr, modules) { ContentRoot = contentRoot };
+        var app = new DesktopApp(stdout, stderr, modules) { FailOnLoggedExceptions = true };
+        return contentRoot is null ? app : new DesktopApp(stdout, stderr, modules) { ContentRoot = contentRoot, FailOnLoggedExceptions = true };
     }
 
     private int Run(params string[] args) => App().Run([.. args, "--data-dir", dir]);

@@ -12,7 +12,7 @@ public sealed class EraseAutoplayTests : IDisposable
     private int Run(string? contentRoot, params string[] args)
     {
         var modules = DesktopModules.All.Where(m => m is not AutoplayModule).Append(new AutoplayModule(stdout, stderr)).ToList();
-        var app = contentRoot is null ? new DesktopApp(stdout, stderr, modules) : new DesktopApp(stdout, stderr, modules) { ContentRoot = contentRoot };
+        var app = contentRoot is null ? new DesktopApp(stdout, stderr, modules) { FailOnLoggedExceptions = true } : new DesktopApp(stdout, stderr, modules) { ContentRoot = contentRoot, FailOnLoggedExceptions = true };
         return app.Run([.. args, "--data-dir", dir]);
     }
 
