@@ -4,9 +4,10 @@ using Tracewise.Content.Boards.Catalog;
 namespace Tracewise.Content.Boards;
 
 /// <summary>
-/// Every figure a board can show, family by family, in the order the generator prefers them when
-/// two look alike or there are more than boards: geometry and hand-drawn pictures first, then the
-/// font's letters and signs.
+/// Every figure a board can show, in the order the generator prefers them when two look alike or
+/// there are more figures than boards: the families take turns (the first of each, then the second
+/// of each, …), so a surplus is cut from the end of the longest families and every family keeps its
+/// best figures.
 /// </summary>
 public static class FigureCatalog
 {
@@ -37,16 +38,28 @@ public static class FigureCatalog
             ("letter", GlyphOutlines.Load(fontPath, LetterFigures.Entries())),
             ("symbol", GlyphOutlines.Load(fontPath, SymbolFigures.Entries())),
         };
-        var all = new List<Figure>();
+        var lists = families.Select(f => f.Figures.Select(x => x with { Family = f.Family }).ToList()).ToList();
+        var all = Interleave(lists);
         var names = new HashSet<string>(StringComparer.OrdinalIgnoreCase);
-        foreach (var (family, figures) in families)
+        foreach (var f in all)
         {
-            foreach (var f in figures)
-            {
-                if (!names.Add(f.Name)) throw new InvalidOperationException($"the figure name \"{f.Name}\" is used twice");
-                all.Add(f with { Family = family });
-            }
+            if (!names.Add(f.Name)) throw new InvalidOperationException($"the figure name \"{f.Name}\" is used twice");
         }
         return all;
+    }
+
+    /// <summary>The first item of every list, then the second of every list, and so on.</summary>
+    public static List<T> Interleave<T>(IReadOnlyList<IReadOnlyList<T>> lists)
+    {
+        var result = new List<T>();
+        var longest = lists.Count == 0 ? 0 : lists.Max(l => l.Count);
+        for (var k = 0; k < longest; k++)
+        {
+            foreach (var list in lists)
+            {
+                if (k < list.Count) result.Add(list[k]);
+            }
+        }
+        return result;
     }
 }

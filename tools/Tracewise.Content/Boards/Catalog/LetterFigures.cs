@@ -6,16 +6,17 @@ namespace Tracewise.Content.Boards.Catalog;
 /// </summary>
 public static class LetterFigures
 {
-    public static IEnumerable<GlyphEntry> Entries()
-    {
+    /// <summary>The scripts take turns, so that however many letters the boards use, each script has its share.</summary>
+    public static IEnumerable<GlyphEntry> Entries() => FigureCatalog.Interleave<GlyphEntry>(
+    [
         // I is left out: in this font it is a plain bar, which a rectangle board already shows.
-        foreach (var ch in "ABCDEFGHJKLMNOPQRSTUVWXYZ") yield return new GlyphEntry(ch.ToString(), $"letter {ch}");
-        foreach (var ch in "abefghijkmnrty") yield return new GlyphEntry(ch.ToString(), $"small letter {ch}");
-        foreach (var ch in "012345678") yield return new GlyphEntry(ch.ToString(), $"digit {ch}", ch is '1' or '7' ? 6 : 8);
-        foreach (var (ch, name) in Greek) yield return new GlyphEntry(ch, name);
-        foreach (var (ch, name) in Cyrillic) yield return new GlyphEntry(ch, name);
-        foreach (var (ch, name) in LatinExtra) yield return new GlyphEntry(ch, name);
-    }
+        [.. "ABCDEFGHJKLMNOPQRSTUVWXYZ".Select(ch => new GlyphEntry(ch.ToString(), $"letter {ch}"))],
+        [.. "012345678".Select(ch => new GlyphEntry(ch.ToString(), $"digit {ch}", ch is '1' or '7' ? 6 : 8))],
+        [.. Greek.Select(g => new GlyphEntry(g.Item1, g.Item2))],
+        [.. Cyrillic.Select(c => new GlyphEntry(c.Item1, c.Item2))],
+        [.. "abefghijkmnrty".Select(ch => new GlyphEntry(ch.ToString(), $"small letter {ch}"))],
+        [.. LatinExtra.Select(x => new GlyphEntry(x.Item1, x.Item2))],
+    ]);
 
     private static readonly (string, string)[] Greek =
     [

@@ -1,16 +1,12 @@
 namespace Tracewise.Content.Boards.Catalog;
 
-/// <summary>Signs and pictographs of the bundled font, each under the name a player knows it by.</summary>
+/// <summary>Signs and pictographs of the bundled font, each under the name a player knows it by; pictures first, punctuation and math last.</summary>
 public static class SymbolFigures
 {
     public static IEnumerable<GlyphEntry> Entries() => Table.Select(t => new GlyphEntry(t.Text, t.Name, t.Min));
 
     private static readonly (string Text, string Name, int Min)[] Table =
     [
-        ("?", "question mark", 8), ("!", "exclamation mark", 6), ("@", "at sign", 12), ("&", "ampersand", 12), ("#", "hash sign", 12),
-        ("$", "dollar sign", 12), ("%", "percent sign", 12), ("€", "euro sign", 12), ("£", "pound sign", 10), ("¥", "yen sign", 10),
-        ("§", "section sign", 12), ("¶", "pilcrow", 10), ("©", "copyright sign", 14), ("®", "registered sign", 14), ("√", "square root sign", 6),
-        ("∫", "integral sign", 8), ("∂", "partial sign", 10), ("∇", "nabla", 8), ("≈", "almost-equal sign", 10), ("÷", "division sign", 10),
         ("☎", "telephone", 12), ("☕", "hot drink", 12), ("☘", "shamrock", 12), ("☠", "skull and crossbones", 16), ("☢", "radiation sign", 14),
         ("☣", "biohazard sign", 16), ("☮", "peace sign", 12), ("☯", "yin and yang", 12), ("☺", "smiling face", 12), ("☹", "frowning face", 12),
         ("♔", "chess king", 14), ("♕", "chess queen", 14), ("♖", "chess rook", 14), ("♗", "chess bishop", 12), ("♘", "chess knight", 12),
@@ -29,5 +25,9 @@ public static class SymbolFigures
         ("➤", "arrowhead", 5), ("↻", "clockwise arrow", 10),
         ("⇧", "up arrow", 7), ("↔", "left-right arrow", 10), ("⏏", "eject sign", 8),
         ("✍", "writing hand", 16), ("⚘", "flower on a stem", 12), ("⚗", "alembic", 12),
+        ("?", "question mark", 8), ("!", "exclamation mark", 6), ("@", "at sign", 12), ("&", "ampersand", 12), ("#", "hash sign", 12),
+        ("$", "dollar sign", 12), ("%", "percent sign", 12), ("€", "euro sign", 12), ("£", "pound sign", 10), ("¥", "yen sign", 10),
+        ("§", "section sign", 12), ("¶", "pilcrow", 10), ("©", "copyright sign", 14), ("®", "registered sign", 14), ("√", "square root sign", 6),
+        ("∫", "integral sign", 8), ("∂", "partial sign", 10), ("∇", "nabla", 8), ("≈", "almost-equal sign", 10), ("÷", "division sign", 10),
     ];
 }
