@@ -42,11 +42,20 @@ public static class ContactSheet
             foreach (var (svg, centre) in tiles[i].Layers) DrawSvg(canvas, svg, centre);
             canvas.Restore();
             canvas.DrawText(tiles[i].Label, x + 6, y + font.Size + 2, SKTextAlign.Left, font, label);
-            canvas.DrawText(tiles[i].Caption, x + tileW / 2f, y + tileH - 6, SKTextAlign.Center, small, label);
+            canvas.DrawText(Fit(tiles[i].Caption, tileW - 8, small), x + tileW / 2f, y + tileH - 6, SKTextAlign.Center, small, label);
         }
         using var image = surface.Snapshot();
         using var data = image.Encode(SKEncodedImageFormat.Png, 100);
         return data.ToArray();
+    }
+
+    /// <summary>The caption, cut short with an ellipsis where it would run into the next tile.</summary>
+    private static string Fit(string text, float width, SKFont font)
+    {
+        if (font.MeasureText(text) <= width) return text;
+        var cut = text.Length;
+        while (cut > 1 && font.MeasureText(text[..cut] + "…") > width) cut--;
+        return text[..cut].TrimEnd() + "…";
     }
 
     private static void DrawSvg(SKCanvas canvas, string text, SKPoint centre)

@@ -30,6 +30,5 @@ public static class Food
         yield return Draw("fried egg", 10, "M20 50 C12 30 34 12 50 20 C66 10 92 24 84 46 C94 64 76 86 56 80 C40 92 16 80 20 64 C12 58 14 54 20 50 Z O48 50 14");
         yield return Draw("baby bottle", 10, "M44 6 C40 6 40 14 40 18 L32 24 L68 24 L60 18 C60 14 60 6 56 6 Z M32 24 L32 30 L68 30 L68 24 M36 30 L36 90 L64 90 L64 30");
         yield return Draw("bottle", 8, "M45 5 L55 5 L55 20 L66 33 L66 95 L34 95 L34 33 L45 20 Z");
-        yield return Draw("drumstick", 10, "M70 30 C70 10 40 4 30 20 C20 36 30 56 46 58 L60 72 C58 80 62 88 70 84 C78 90 86 82 80 76 C86 70 78 62 70 66 L56 52 C66 48 70 40 70 30 Z");
     }
 }

@@ -43,6 +43,6 @@ public static class LetterFigures
     private static readonly (string, string)[] LatinExtra =
     [
         ("Æ", "letter Ash"), ("Œ", "ligature OE"), ("Ø", "letter O with stroke"), ("ß", "letter Sharp S"), ("Þ", "letter Thorn"),
-        ("æ", "small letter ash"), ("ð", "small letter eth"), ("Ç", "letter C with cedilla"), ("Ñ", "letter N with tilde"),
+        ("æ", "small letter ash"), ("ð", "small letter eth"), ("Ç", "letter C with cedilla"),
     ];
 }
