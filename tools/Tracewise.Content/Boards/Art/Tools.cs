@@ -11,7 +11,7 @@ public static class Tools
         yield return Draw("hammer", 8, "M20 14 L80 14 L80 34 L20 34 C14 28 14 20 20 14 Z M44 34 L44 94 L56 94 L56 34");
         yield return Draw("wrench", 10, "M30 8 C16 12 12 30 24 38 L64 84 C70 92 82 90 84 80 C86 74 82 70 78 68 L40 24 C40 16 36 10 30 8 L30 22 L22 24 L18 16");
         yield return Draw("screwdriver", 8, "M44 6 L56 6 L58 40 L42 40 Z M48 40 L48 84 L50 94 L52 84 L52 40");
-        yield return Draw("saw", 12, "M6 40 L70 40 L70 62 L10 62 L12 58 L16 62 L20 58 L24 62 L28 58 L32 62 M70 36 L94 36 L94 66 L70 66 Z M76 44 L88 44 L88 58 L76 58 Z", 20);
+        yield return Draw("saw", 12, "M4 30 L30 30 L34 40 L96 46 L96 56 L88 66 L80 56 L72 66 L64 56 L56 66 L48 56 L40 66 L34 60 L30 72 L4 72 Z M12 40 L24 40 L24 60 L12 60 Z");
         yield return Draw("axe", 8, "M46 30 L46 94 L56 94 L56 30 Z M46 16 C26 10 14 24 16 44 C24 38 36 36 46 40 L56 40 L56 16 Z");
         yield return Draw("shovel", 8, "M46 6 L54 6 L54 54 M46 6 L46 54 M34 54 L66 54 L66 76 C66 88 50 96 50 96 C50 96 34 88 34 76 Z M40 6 L60 6");
         yield return Draw("magnifying glass", 8, "O40 38 26 M58 56 L90 88 L84 94 L52 62");
