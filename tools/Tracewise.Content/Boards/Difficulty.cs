@@ -25,18 +25,16 @@ public static class Difficulty
         var length = 0f;
         for (var i = 0; i + 1 < stroke.Count; i++) length += Vector2.Distance(stroke[i], stroke[i + 1]);
 
+        // A closed stroke ends where it began, so its first position turns too; an open one has two free ends.
         var closed = stroke.Count > 3 && Vector2.DistanceSquared(stroke[0], stroke[^1]) < 1e-8f;
+        var loop = stroke.Count - 1;
         var sharpness = 0f;
         var reversals = 0;
         var turns = new Dictionary<Vector2, float>();
-        var last = closed ? stroke.Count - 1 : stroke.Count;
-        for (var i = 0; i < last; i++)
+        for (var i = closed ? 0 : 1; i < loop; i++)
         {
-            if (!closed && (i == 0 || i == stroke.Count - 1)) continue;
-            var prev = stroke[(i - 1 + (stroke.Count - 1)) % (stroke.Count - 1)];
-            if (!closed) prev = stroke[i - 1];
-            var next = stroke[i + 1];
-            var deg = TurnDegrees(prev, stroke[i], next);
+            var prev = closed ? stroke[(i - 1 + loop) % loop] : stroke[i - 1];
+            var deg = TurnDegrees(prev, stroke[i], stroke[i + 1]);
             sharpness += deg / 180f * (deg / 180f);
             if (deg >= ReversalDegrees) reversals++;
             turns[stroke[i]] = MathF.Max(turns.GetValueOrDefault(stroke[i]), deg);
