@@ -24,6 +24,5 @@ public static class Clothes
         yield return Draw("hoodie", 12, "M38 20 C38 4 62 4 62 20 L88 34 L92 82 L78 82 L76 46 L74 92 L26 92 L24 46 L22 82 L8 82 L12 34 Z M44 30 L44 44 M56 30 L56 44 M36 70 L64 70");
         yield return Draw("backpack", 12, "M26 30 C26 10 74 10 74 30 L78 90 L22 90 Z M34 56 L66 56 L66 78 L34 78 Z M40 14 C40 4 60 4 60 14");
         yield return Draw("handbag", 10, "M14 40 L86 40 L78 90 L22 90 Z M32 40 C32 12 68 12 68 40 M14 56 L86 56");
-        yield return Draw("scarf", 10, "M20 20 C40 30 60 30 80 20 L82 34 C70 42 58 44 50 44 L56 92 L40 92 L36 44 C30 42 24 38 18 34 Z M40 82 L56 82");
     }
 }
