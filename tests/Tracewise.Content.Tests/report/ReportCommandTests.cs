@@ -45,6 +45,7 @@ public sealed class ReportCommandTests : IDisposable
         Assert.Equal(summary, stdout[..summary.Length]);
         Assert.Contains("draw boards: 2\n", summary, StringComparison.Ordinal);
         Assert.Contains("erase levels: 1\n", summary, StringComparison.Ordinal);
+        Assert.Matches("figures by family: [a-z]+ [12](, [a-z]+ 1)?\n", summary);
         Assert.Contains("most alike: level 1 ", summary, StringComparison.Ordinal);
         Assert.Contains("    1-  2: ", summary, StringComparison.Ordinal);
     }

@@ -8,12 +8,18 @@ namespace Tracewise.Content.Report;
 /// <summary>The short text of the content report: how many boards and figures, which two look most alike, and the score per 50 levels.</summary>
 public static class ContentSummary
 {
-    public static string Write(IReadOnlyList<BoardDefinition> boards, int eraseLevels)
+    /// <param name="families">The catalogue family of each figure name, when the catalogue could be read; names it lacks count as "other".</param>
+    public static string Write(IReadOnlyList<BoardDefinition> boards, int eraseLevels, IReadOnlyDictionary<string, string>? families = null)
     {
         var inv = CultureInfo.InvariantCulture;
         var sb = new StringBuilder();
         sb.Append(inv, $"draw boards: {boards.Count}\n");
         sb.Append(inv, $"distinct figure names: {boards.Select(b => b.Figure).Distinct(StringComparer.OrdinalIgnoreCase).Count()}\n");
+        if (families is not null)
+        {
+            var counts = boards.GroupBy(b => families.GetValueOrDefault(b.Figure, "other")).OrderByDescending(g => g.Count()).ThenBy(g => g.Key, StringComparer.Ordinal);
+            sb.Append("figures by family: ").Append(string.Join(", ", counts.Select(g => $"{g.Key} {g.Count()}"))).Append('\n');
+        }
         var shapes = boards.Select(b => (b.Number, b.Points)).ToList();
         var alike = BoardLikeness.Pairs(shapes, ShapeSignature.SameFigure);
         sb.Append(inv, $"pairs of boards with the same shape (signature distance below {ShapeSignature.SameFigure}): {alike.Count}\n");

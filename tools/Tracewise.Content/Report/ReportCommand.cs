@@ -42,7 +42,10 @@ public static class ReportCommand
         var eraseTiles = erase.Select(l => new SheetTile($"{l.Number}", l.Task, [.. l.Pictures.Select(p => (Read(content, p.Picture), ToPixels(p.Position)))])).ToList();
         File.WriteAllBytes(Path.Combine(outDir, EraseSheet), ContactSheet.Render(eraseTiles, new SKSize(540, 720), 0.25f, 12, typeface));
         File.WriteAllBytes(Path.Combine(outDir, Plot), DifficultyPlot.Render([.. boards.Select(b => b.Difficulty ?? 0f)], typeface));
-        var summary = ContentSummary.Write(boards, erase.Count);
+        var families = File.Exists(fontPath)
+            ? Boards.FigureCatalog.All(fontPath).ToDictionary(f => f.Name, f => f.Family, StringComparer.Ordinal)
+            : null;
+        var summary = ContentSummary.Write(boards, erase.Count, families);
         File.WriteAllText(Path.Combine(outDir, Summary), summary, new UTF8Encoding(false));
         output.Write(summary);
         output.WriteLine($"report: wrote {DrawSheet}, {EraseSheet}, {Plot} and {Summary} to {Path.GetFullPath(outDir)}");
