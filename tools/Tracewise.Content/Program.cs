@@ -12,6 +12,7 @@ internal static class Program
         new("boards", "generates the 400 draw boards and their pictures into content/levels/draw/", Boards.BoardsCommand.Run),
         new("erase", "generates the 120 erase levels and their pictures into content/levels/erase/", Erase.EraseLevelGenerator.Run),
         new("boot-art", "rasterises the boot screen's pictures for the default window into content/prerendered/", Art.BootArtCommand.Run),
+        new("report", "DIR: writes contact sheets of the draw boards and erase levels, a difficulty plot and a summary into DIR", Report.ReportCommand.Run) { Folder = "out" },
     ];
 
     public static int Main(string[] args) => Run(args, Console.Out, Console.Error);
@@ -30,7 +31,11 @@ internal static class Program
             PrintUsage(errors);
             return ExitCodes.Usage;
         }
-        if (!ToolArgs.TryParse(args.AsSpan(1), Environment.CurrentDirectory, out var parsed, out var problem))
+        // A command that takes a folder right after its name gets it as the option it names.
+        var rest = command.Folder is { } folder && args.Length > 1 && !args[1].StartsWith("--", StringComparison.Ordinal)
+            ? [$"--{folder}", args[1], .. args[2..]]
+            : args[1..];
+        if (!ToolArgs.TryParse(rest, Environment.CurrentDirectory, out var parsed, out var problem))
         {
             errors.WriteLine($"{command.Name}: {problem}");
             return ExitCodes.Usage;
@@ -60,7 +65,11 @@ internal static class Program
 }
 
 /// <summary>One subcommand of the tool.</summary>
-internal sealed record ToolCommand(string Name, string Help, Func<ToolArgs, TextWriter, TextWriter, int> Run);
+internal sealed record ToolCommand(string Name, string Help, Func<ToolArgs, TextWriter, TextWriter, int> Run)
+{
+    /// <summary>The option a bare folder argument after the command's name stands for, if the command takes one.</summary>
+    public string? Folder { get; init; }
+}
 
 internal static class ExitCodes
 {

@@ -19,8 +19,11 @@ public enum BoardAnimation
 /// </summary>
 public sealed record BoardDefinition
 {
-    /// <summary>Version written into every file; a different version is refused.</summary>
-    public const int CurrentFormat = 1;
+    /// <summary>Version of a file that carries a difficulty score; files without one are <see cref="FirstFormat"/>.</summary>
+    public const int CurrentFormat = 2;
+
+    /// <summary>The first version, which has no difficulty field; still read.</summary>
+    public const int FirstFormat = 1;
 
     /// <summary>Gap between the points' bounding box and each wall (the board keeps this too).</summary>
     public const float WallDistance = 1.8f;
@@ -67,6 +70,9 @@ public sealed record BoardDefinition
 
     /// <summary>Length of each wall trigger, along the wall (walls are centred on the axis through the origin).</summary>
     public float WallLength { get; init; } = 24f;
+
+    /// <summary>How hard the board's stroke is, as the content generator scores it; absent in first-format files.</summary>
+    public float? Difficulty { get; init; }
 
     /// <summary>A polyline through every point that touches no wall; the proof that the board is solvable.</summary>
     public required IReadOnlyList<Vector2> ReferenceStroke { get; init; }

@@ -23,6 +23,9 @@ public static class BoardJson
     /// <summary>Most [x, y] pairs a list may hold; far above any real board, low enough to refuse a flood before it is read.</summary>
     public const int MaxPairs = 4096;
 
+    /// <summary>The field only the second format has.</summary>
+    private const string DifficultyField = "difficulty";
+
     /// <summary>Parses and validates one board file; <paramref name="source"/> names it in messages.</summary>
     public static bool TryRead(string json, string source, out BoardDefinition? board, out string error)
     {
@@ -70,17 +73,28 @@ public static class BoardJson
         var seen = new Dictionary<string, JsonElement>(StringComparer.Ordinal);
         foreach (var prop in root.EnumerateObject())
         {
-            if (Array.IndexOf(Fields, prop.Name) < 0) throw new BoardFormatException($"unknown field \"{prop.Name}\"");
+            if (Array.IndexOf(Fields, prop.Name) < 0 && prop.Name != DifficultyField) throw new BoardFormatException($"unknown field \"{prop.Name}\"");
             if (!seen.TryAdd(prop.Name, prop.Value)) throw new BoardFormatException($"field \"{prop.Name}\" appears twice");
         }
+        if (!seen.ContainsKey("format")) throw new BoardFormatException("missing field \"format\"");
+        var format = Int(seen, "format");
+        if (format != BoardDefinition.CurrentFormat && format != BoardDefinition.FirstFormat)
+            throw new BoardFormatException($"format {format} is not supported (expected {BoardDefinition.FirstFormat} or {BoardDefinition.CurrentFormat})");
         foreach (var f in Fields)
         {
             if (!seen.ContainsKey(f)) throw new BoardFormatException($"missing field \"{f}\"");
         }
-
-        var format = Int(seen, "format");
-        if (format != BoardDefinition.CurrentFormat)
-            throw new BoardFormatException($"format {format} is not supported (expected {BoardDefinition.CurrentFormat})");
+        float? difficulty = null;
+        if (format == BoardDefinition.FirstFormat)
+        {
+            if (seen.ContainsKey(DifficultyField)) throw new BoardFormatException($"field \"{DifficultyField}\" needs format {BoardDefinition.CurrentFormat}");
+        }
+        else
+        {
+            if (!seen.TryGetValue(DifficultyField, out var d)) throw new BoardFormatException($"missing field \"{DifficultyField}\"");
+            difficulty = Number(d, DifficultyField);
+            if (difficulty < 0) throw new BoardFormatException($"field \"{DifficultyField}\" must not be negative");
+        }
 
         return new BoardDefinition
         {
@@ -98,6 +112,7 @@ public static class BoardJson
             SuccessIcon = Point(seen["successIcon"], "successIcon"),
             WallThickness = Number(seen["wallThickness"], "wallThickness"),
             WallLength = Number(seen["wallLength"], "wallLength"),
+            Difficulty = difficulty,
         };
     }
 
@@ -161,16 +176,20 @@ public static class BoardJson
         return list;
     }
 
-    /// <summary>The file text of a board: fixed field order, three decimals, one pair a line, so output is byte-stable.</summary>
+    /// <summary>
+    /// The file text of a board: fixed field order, three decimals, one pair a line, so output is
+    /// byte-stable. A board with a difficulty is written in the current format, one without in the first.
+    /// </summary>
     public static string Write(BoardDefinition b)
     {
         var sb = new StringBuilder();
         sb.Append("{\n");
-        sb.Append("  \"format\": ").Append(BoardDefinition.CurrentFormat).Append(",\n");
+        sb.Append("  \"format\": ").Append(b.Difficulty is null ? BoardDefinition.FirstFormat : BoardDefinition.CurrentFormat).Append(",\n");
         sb.Append("  \"number\": ").Append(b.Number.ToString(CultureInfo.InvariantCulture)).Append(",\n");
         sb.Append("  \"resource\": ").Append(Quote(b.Resource)).Append(",\n");
         sb.Append("  \"figure\": ").Append(Quote(b.Figure)).Append(",\n");
         sb.Append("  \"animation\": ").Append(Quote(NameOf(b.Animation))).Append(",\n");
+        if (b.Difficulty is { } score) sb.Append("  \"difficulty\": ").Append(Num(score)).Append(",\n");
         AppendPoints(sb, "points", b.Points);
         AppendPoints(sb, "stroke", b.ReferenceStroke);
         sb.Append("  \"unsolved\": ").Append(Quote(b.UnsolvedPicture)).Append(",\n");

@@ -16,25 +16,26 @@ public sealed class GeneratedBoardsTests
     }
 
     [Fact]
-    public void Every_board_from_1_to_400_reads_back_valid_with_growing_difficulty()
+    public void Every_board_from_1_to_400_reads_back_valid_scored_and_from_every_family()
     {
         var boards = new Dictionary<int, BoardDefinition>();
         foreach (var f in Generated.Value.Where(f => f.Path.EndsWith(".json", StringComparison.Ordinal)))
         {
             Assert.True(BoardJson.TryRead(f.Text, f.Path, out var b, out var error), error);
             Assert.Equal($"{BoardDefinition.Folder}/{b!.Resource["Levels/".Length..]}.json", f.Path);
+            Assert.True(b.Difficulty > 0, $"{f.Path} has no difficulty");
             boards.Add(b.Number, b);
         }
 
         Assert.Equal(Enumerable.Range(1, 400), boards.Keys.Order());
         Assert.Equal(3, boards[1].Points.Count);
-        Assert.True(boards[400].Points.Count >= 20);
         Assert.True(boards.Values.Where(b => b.Number > 300).Average(b => b.Points.Count) > boards.Values.Where(b => b.Number <= 100).Average(b => b.Points.Count) + 8);
         var animated = boards.Values.Count(b => b.Animated);
         Assert.InRange(animated, 400 / 9, 400 / 5);
-        Assert.True(boards.Values.Select(b => b.Figure).Distinct().Count() >= 80, "figures should vary");
-        Assert.Contains(boards.Values, b => b.Figure.StartsWith("letter ", StringComparison.Ordinal));
-        Assert.Contains(boards.Values, b => b.Figure.StartsWith("digit ", StringComparison.Ordinal));
+        string[] kinds = ["letter ", "digit ", "Greek ", "Cyrillic ", "small letter "];
+        Assert.All(kinds, k => Assert.Contains(boards.Values, b => b.Figure.StartsWith(k, StringComparison.Ordinal)));
+        string[] some = ["pentagram", "spiral", "cardioid", "fish", "guitar", "bicycle", "chess knight", "t-shirt", "cloud", "ghost"];
+        Assert.All(some, name => Assert.Contains(boards.Values, b => b.Figure == name));
     }
 
     [Fact]

@@ -28,6 +28,18 @@ public sealed class BoardJsonTests
         Assert.Equal(Triangle().ReferenceStroke, back.ReferenceStroke);
         Assert.Equal(BoardAnimation.Pulse, back.Animation);
         Assert.Equal(text, BoardJson.Write(back));
+        Assert.Null(back.Difficulty);
+        Assert.Contains("\"format\": 1,", text, StringComparison.Ordinal);
+    }
+
+    [Fact]
+    public void Board_with_a_difficulty_is_written_in_the_second_format_and_reads_back()
+    {
+        var text = BoardJson.Write(Triangle() with { Difficulty = 7.25f });
+        Assert.Contains("\"format\": 2,", text, StringComparison.Ordinal);
+        Assert.True(BoardJson.TryRead(text, "t", out var back, out var error), error);
+        Assert.Equal(7.25f, back!.Difficulty);
+        Assert.Equal(text, BoardJson.Write(back));
     }
 
     public static TheoryData<string, string, string> BadFiles() => new()
@@ -37,7 +49,10 @@ public sealed class BoardJsonTests
         { "unknown field", Edit(t => t.Replace("\"figure\":", "\"colour\": 1, \"figure\":")), "unknown field \"colour\"" },
         { "missing field", Edit(t => t.Replace("  \"figure\": \"triangle\",\n", "")), "missing field \"figure\"" },
         { "field twice", Edit(t => t.Replace("\"figure\":", "\"figure\": \"x\", \"figure\":")), "appears twice" },
-        { "newer format", Edit(t => t.Replace("\"format\": 1", "\"format\": 2")), "format 2 is not supported" },
+        { "unknown format", Edit(t => t.Replace("\"format\": 1", "\"format\": 3")), "format 3 is not supported" },
+        { "second format without a difficulty", Edit(t => t.Replace("\"format\": 1", "\"format\": 2")), "missing field \"difficulty\"" },
+        { "difficulty in the first format", Edit(t => t.Replace("\"figure\":", "\"difficulty\": 4, \"figure\":")), "needs format 2" },
+        { "negative difficulty", Edit(t => t.Replace("\"format\": 1", "\"format\": 2").Replace("\"figure\":", "\"difficulty\": -1, \"figure\":")), "must not be negative" },
         { "number as text", Edit(t => t.Replace("\"number\": 1", "\"number\": \"1\"")), "\"number\" must be a whole number" },
         { "bad pair", Edit(t => t.Replace("[1, -1],", "[1],")), "must be a pair" },
         { "bad animation", Edit(t => t.Replace("\"pulse\"", "\"spin\"")), "\"animation\" must be" },

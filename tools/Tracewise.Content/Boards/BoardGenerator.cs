@@ -6,11 +6,17 @@ namespace Tracewise.Content.Boards;
 /// <summary>One file the generator writes, by path relative to the content folder.</summary>
 public sealed record GeneratedFile(string Path, string Text);
 
+/// <summary>A figure laid out on the board with its points, before it has a level number.</summary>
+public sealed record PlannedBoard(Figure Figure, IReadOnlyList<FigurePath> Placed, SampledBoard Sampled, DifficultyParts Difficulty);
+
 /// <summary>
-/// Builds every draw board from fixed seeds: board n gets a point count that grows from 3 on board 1
-/// to 22 on board 400, a figure from a category that rotates level by level (the least-used figure
-/// of that category that reads well with so many points), a placement inside the play area, and its
-/// two pictures. The same input always gives the same bytes.
+/// Builds every draw board from fixed seeds. It takes 400 figures from the catalogue, each once;
+/// gives the simpler ones (those that read with fewer points) fewer points, from 3 up to 22; lays
+/// each out inside the play area; drops a figure whose points would look like those of a board
+/// already taken, or that would score far above the rest, and takes the next in the catalogue
+/// instead; scores every board's difficulty and
+/// orders the levels by that score (see <see cref="BoardOrder"/>). The same input always gives the
+/// same bytes.
 /// </summary>
 public sealed class BoardGenerator
 {
@@ -20,95 +26,138 @@ public sealed class BoardGenerator
     /// <summary>Spacing the generator aims for; the validator's floor is a little lower.</summary>
     public const float Spacing = 0.48f;
 
+    /// <summary>The generator keeps boards further apart in shape than the content test demands, so a rounding never trips it.</summary>
+    public const float AlikeMargin = 1.25f;
+
+    /// <summary>
+    /// A board scoring above this would stand alone at the end as a cliff (a star polygon whose
+    /// twenty chords all cross); such figures give way to the next in the catalogue.
+    /// </summary>
+    public const float MaxScore = 62f;
+
     /// <summary>Where figures are fitted: inside the play area with a margin for the point discs.</summary>
     private static readonly Vector2 FitMin = new(-2.15f, -3.0f);
     private static readonly Vector2 FitMax = new(2.15f, 2.8f);
 
-    private readonly IReadOnlyList<Figure>[] categories;
+    private readonly List<Figure> catalogue;
+    private readonly Dictionary<(string, int), PlannedBoard> laid = [];
 
-    public BoardGenerator(string fontPath)
-    {
-        categories =
-        [
-            FigureCatalog.Polygons(),
-            FigureCatalog.Curves(),
-            FigureCatalog.Objects(),
-            FigureCatalog.Stars(),
-            GlyphOutlines.Load(fontPath),
-        ];
-    }
+    public BoardGenerator(string fontPath) => catalogue = FigureCatalog.All(fontPath);
 
-    /// <summary>Points on board <paramref name="number"/>.</summary>
-    public static int PointCount(int number)
+    /// <summary>Points a board gets at difficulty rank <paramref name="rank"/> (1 = simplest figure).</summary>
+    public static int PointCount(int rank)
     {
-        var t = (number - 1) / (double)(BoardCount - 1);
+        var t = (rank - 1) / (double)(BoardCount - 1);
         return 3 + (int)Math.Round(19 * Math.Pow(t, 0.7), MidpointRounding.AwayFromZero);
     }
 
-    public List<GeneratedFile> Generate()
+    public List<GeneratedFile> Generate() => Write(Plan());
+
+    /// <summary>The 400 boards in play order.</summary>
+    public List<PlannedBoard> Plan()
+    {
+        var pool = new List<Figure>(catalogue);
+        while (true)
+        {
+            if (pool.Count < BoardCount) throw new InvalidOperationException($"only {pool.Count} distinct figures for {BoardCount} boards");
+            var chosen = pool.Take(BoardCount).ToList();
+            var boards = Lay(chosen);
+            var drop = AlikeLosers(boards, chosen);
+            if (drop.Count == 0)
+            {
+                var order = BoardOrder.Order([.. boards.Select(b => b.Difficulty.Score)]);
+                return [.. order.Select(i => boards[i])];
+            }
+            pool.RemoveAll(drop.Contains);
+        }
+    }
+
+    /// <summary>Gives each figure its point count (the simpler the figure, the fewer) and lays it out.</summary>
+    private List<PlannedBoard> Lay(List<Figure> chosen)
+    {
+        var ranked = chosen.Select((f, i) => (f, i)).OrderBy(x => x.f.MinPoints).ThenBy(x => Hash(x.f.Name)).ToList();
+        var boards = new PlannedBoard[chosen.Count];
+        for (var r = 0; r < ranked.Count; r++)
+        {
+            var (figure, index) = ranked[r];
+            var count = Math.Clamp(PointCount(r + 1), figure.MinPoints, figure.MaxPoints);
+            if (!laid.TryGetValue((figure.Name, count), out var board)) laid[(figure.Name, count)] = board = LayOut(figure, count);
+            boards[index] = board;
+        }
+        return [.. boards];
+    }
+
+    /// <summary>Figures scoring above <see cref="MaxScore"/>, and of every two boards whose points look alike the one later in the catalogue.</summary>
+    private static HashSet<Figure> AlikeLosers(List<PlannedBoard> boards, List<Figure> chosen)
+    {
+        var pairs = BoardLikeness.Pairs([.. boards.Select((b, i) => (i, b.Sampled.Points))], ShapeSignature.SameFigure * AlikeMargin);
+        var losers = new HashSet<Figure>(chosen.Where((_, i) => boards[i].Difficulty.Score > MaxScore));
+        foreach (var p in pairs)
+        {
+            if (losers.Contains(chosen[p.A]) || losers.Contains(chosen[p.B])) continue;
+            losers.Add(chosen[Math.Max(p.A, p.B)]);
+        }
+        return losers;
+    }
+
+    public static PlannedBoard LayOut(Figure figure, int count)
+    {
+        var rng = new Rng(Seed ^ Hash(figure.Name));
+        var rotation = FigureCatalog.Turnable.Contains(figure.Family) ? rng.Range(-20f, 20f) : 0f;
+        var mirror = FigureCatalog.Mirrorable.Contains(figure.Family) && rng.Below(2) == 1;
+        var size = 0.7f + 0.3f * Math.Min(1f, (count - 3) / 10f);
+        var placed = Place(figure.Paths, rotation, mirror, size);
+        var sampled = PointSampler.Sample(placed, count, Spacing);
+        return new PlannedBoard(figure, placed, sampled, Difficulty.Measure(sampled.Points, sampled.Stroke, placed));
+    }
+
+    private static List<GeneratedFile> Write(List<PlannedBoard> boards)
     {
         var files = new List<GeneratedFile>();
-        var uses = new Dictionary<string, int>(StringComparer.Ordinal);
-        var previous = "";
-        for (var n = 1; n <= BoardCount; n++)
+        for (var n = 1; n <= boards.Count; n++)
         {
             var rng = new Rng(Seed ^ ((ulong)n * 0x9E3779B97F4A7C15UL));
-            var count = PointCount(n);
-            var (figure, category) = n == 1 ? (categories[0].First(f => f.Name == "triangle"), 0) : Choose(n, count, uses, previous, rng);
-            uses[figure.Name] = uses.GetValueOrDefault(figure.Name) + 1;
-            previous = figure.Name;
-            files.AddRange(Build(n, count, figure, category, rng));
+            files.AddRange(Build(n, boards[n - 1], rng));
         }
         return files;
     }
 
-    private (Figure, int) Choose(int n, int count, Dictionary<string, int> uses, string previous, Rng rng)
+    private static IEnumerable<GeneratedFile> Build(int n, PlannedBoard plan, Rng rng)
     {
-        // Categories come round in a fixed rhythm so neighbouring boards differ in kind.
-        int[] rhythm = [0, 1, 2, 3, 4, 2, 1, 4, 0, 2, 3];
-        var start = rhythm[(n - 2) % rhythm.Length];
-        for (var k = 0; k < categories.Length; k++)
-        {
-            var cat = (start + k) % categories.Length;
-            var fitting = categories[cat].Where(f => f.MinPoints <= count && count <= f.MaxPoints && f.Name != previous).ToList();
-            if (fitting.Count == 0) continue;
-            var least = fitting.Min(f => uses.GetValueOrDefault(f.Name));
-            var pool = fitting.Where(f => uses.GetValueOrDefault(f.Name) == least).ToList();
-            return (pool[rng.Below(pool.Count)], cat);
-        }
-        throw new InvalidOperationException($"no figure reads well with {count} points");
-    }
-
-    private static IEnumerable<GeneratedFile> Build(int n, int count, Figure figure, int category, Rng rng)
-    {
-        var rotation = category is 0 or 3 && n > 5 ? rng.Range(-20f, 20f) : 0f;
-        var mirror = category == 2 && rng.Below(2) == 1;
-        var size = 0.7f + 0.3f * Math.Min(1f, (count - 3) / 10f);
-        var placed = Place(figure.Paths, rotation, mirror, size);
-        var sampled = PointSampler.Sample(placed, count, Spacing);
-
         var resource = BoardDefinition.ResourceFor(n);
         var stem = resource["Levels/".Length..];
         var animation = n % 7 == 0 ? (n / 7 % 2 == 1 ? BoardAnimation.Pulse : BoardAnimation.Wiggle) : BoardAnimation.None;
-        var (min, max) = BoardDefinition.BoundsOf(sampled.Points);
+        var (_, max) = BoardDefinition.BoundsOf(plan.Sampled.Points);
         var board = new BoardDefinition
         {
             Number = n,
             Resource = resource,
-            Figure = figure.Name,
-            Points = sampled.Points,
-            ReferenceStroke = sampled.Stroke,
+            Figure = plan.Figure.Name,
+            Points = plan.Sampled.Points,
+            ReferenceStroke = plan.Sampled.Stroke,
             UnsolvedPicture = $"{BoardDefinition.Folder}/{stem}.unsolved.svg",
             SolvedPicture = $"{BoardDefinition.Folder}/{stem}.solved.svg",
             PictureCenter = Vector2.Zero,
             Animation = animation,
             SuccessIcon = PointSampler.Round(new Vector2(Math.Min(max.X + 0.35f, 2.4f), Math.Min(max.Y + 0.35f, 3.2f))),
+            Difficulty = MathF.Round(plan.Difficulty.Score, 2, MidpointRounding.AwayFromZero),
         };
-        _ = min;
         var fill = BoardPictures.Fills[(int)(rng.Next() % (ulong)BoardPictures.Fills.Length)];
         yield return new GeneratedFile($"{BoardDefinition.Folder}/{stem}.json", BoardJson.Write(board));
-        yield return new GeneratedFile(board.UnsolvedPicture, BoardPictures.Unsolved(board, placed));
-        yield return new GeneratedFile(board.SolvedPicture, BoardPictures.Solved(board, placed, fill));
+        yield return new GeneratedFile(board.UnsolvedPicture, BoardPictures.Unsolved(board, plan.Placed));
+        yield return new GeneratedFile(board.SolvedPicture, BoardPictures.Solved(board, plan.Placed, fill));
+    }
+
+    /// <summary>FNV-1a of the name: a seed that stays with the figure wherever it lands in the order.</summary>
+    private static ulong Hash(string name)
+    {
+        var h = 14695981039346656037UL;
+        foreach (var ch in name)
+        {
+            h ^= ch;
+            h *= 1099511628211UL;
+        }
+        return h;
     }
 
     /// <summary>Rotates and mirrors the outline, then scales it uniformly to fill a share of the fit box, centred in it.</summary>
