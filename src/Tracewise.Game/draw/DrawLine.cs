@@ -42,10 +42,10 @@ public sealed class DrawLine : Singleton<DrawLine>
 
     public override void Update()
     {
-        if (Gameplay?.showTut == true)
+        if (Gameplay?.showTut == true || Input.IsPointerBlocked)
         {
-            // The press on Next that leads into the blocking tutorial began a stroke; its release
-            // still ends it, or the pen and a dot of line would stay on screen through the tutorial.
+            // A popup, or the blocking tutorial, took the pointer: the stroke under it stops where it
+            // is, and its release still ends it, or the pen and the line would stay on screen.
             if (drawing && Input.GetMouseButtonUp(0)) Release(WorldPointer());
             return;
         }

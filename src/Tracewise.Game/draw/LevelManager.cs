@@ -91,7 +91,9 @@ public sealed class LevelManager : Singleton<LevelManager>
     public override void Update()
     {
         if (!Input.GetMouseButtonUp(0)) return;
-        if (presentcount >= totalpoint && !collisionWall && !isWin)
+        // A release that belongs to a popup is no move on the board: nothing is judged, and a
+        // stroke the popup overtook leaves nothing for the next one.
+        if (!Input.IsPointerBlocked && presentcount >= totalpoint && !collisionWall && !isWin)
         {
             isWin = true;
             ShowSuccess();

@@ -63,6 +63,12 @@ public sealed class Eraser : Behaviour
     public override void Update()
     {
         if (!isMouseDown) return;
+        if (Input.IsPointerBlocked)
+        {
+            // A popup overtook the stroke: the eraser stops rubbing, and the release still ends it.
+            if (Input.GetMouseButtonUp(0)) Release();
+            return;
+        }
         mouse = FingerWorld() + offset;
         vector = cachePos + (mouse - cachePos) * Math.Clamp(smoothMouse, 0f, 1f);
         MoveTo(vector);

@@ -137,6 +137,8 @@ public static partial class GamePlayScene
         gpm.tutorial_lv1_testTheme = Tutorial(root, "tutorial_lv1_testTheme", "Draw one line through every dot", null);
         gpm.tutorial_lv1_ios = Tutorial(root, "tutorial_lv1_ios", "Join all the dots in one stroke", null);
         gpm.tutorial_lv2 = Tutorial(root, "tutorial_lv2", "Tap the hint to see the way", gpm.btnHint?.rectTransform);
+        // It holds the board back until the hint is taken, but leaves the bars' buttons pressable.
+        gpm.tutorial_lv2.AddComponent<ModalLayer>().coversControls = false;
         gpm.tutorial_lv3_testTheme = Tutorial(root, "tutorial_lv3_testTheme", "Keep the line away from the edges", null);
         gpm.tutorial_lv3_ios = Tutorial(root, "tutorial_lv3_ios", "Stay inside the frame", null);
     }
