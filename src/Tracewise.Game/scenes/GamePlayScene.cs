@@ -41,12 +41,13 @@ public static partial class GamePlayScene
         var world = new GameObject("World");
         DrawArt.Picture(world.transform, "Background", "ui/bg_draw.svg", Vector2.Zero, 5.625f, -100);
         // The card is drawn at the boards' own proportions, so its corners and dots stay round.
-        DrawArt.Picture(world.transform, "BoardFrame", "draw/board_card.svg", Vector2.Zero, FrameSize.X, -50);
+        var card = DrawArt.Picture(world.transform, "BoardFrame", "draw/board_card.svg", Vector2.Zero, FrameSize.X, -50);
         var parentLevel = new GameObject("LevelParent").transform;
 
         var gmGo = BootScene.Inactive("GamePlayManager");
         var gpm = gmGo.AddComponent<GamePlayManager>();
         gpm.parentLevel = parentLevel;
+        gpm.boardCard = card;
 
         BuildLine(gpm);
         BuildWorldEffects(gpm);
