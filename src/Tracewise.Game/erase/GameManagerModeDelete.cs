@@ -91,6 +91,7 @@ public sealed partial class GameManagerModeDelete : Singleton<GameManagerModeDel
         if (!erase.CheckWin())
         {
             _settingsManager?.ChangeSound(1);
+            erase.ShowWrongRub();
             return;
         }
         _isWin = true;
