@@ -33,6 +33,9 @@ public sealed class InputState
     /// <summary>True while the current press started on a UI control (it belongs to that control).</summary>
     public bool PressOnUI { get; internal set; }
 
+    /// <summary>True while the current press belongs to a modal layer: it began under one, or one opened during it.</summary>
+    public bool PressModal { get; internal set; }
+
     public void PushPointerDown(Vector2 screenPos)
     {
         lock (gate) events.Add((true, screenPos));
@@ -65,7 +68,11 @@ public sealed class InputState
             var wasUp = PointerUp;
             PointerDown = false;
             PointerUp = false;
-            if (wasUp) PressOnUI = false;
+            if (wasUp)
+            {
+                PressOnUI = false;
+                PressModal = false;
+            }
             // One press and one release count per frame; a later press waits for the next frame.
             var consumed = 0;
             foreach (var (down, pos) in events)
@@ -112,4 +119,11 @@ public static class Input
 
     /// <summary>True when the current press began on a UI control, which has consumed it.</summary>
     public static bool IsPointerOverUI => S.PressOnUI;
+
+    /// <summary>
+    /// True when the pointer must not reach the world this frame: a modal layer is shown, or the
+    /// current press began under one or was overtaken by one. A stroke in progress when this turns
+    /// true still ends at its release, but that release is not a move of the game.
+    /// </summary>
+    public static bool IsPointerBlocked => S.PressModal || GameEngine.Current.Canvas.ModalOpen;
 }

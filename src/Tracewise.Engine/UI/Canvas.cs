@@ -42,6 +42,7 @@ public sealed class CanvasSystem
     private readonly GameEngine engine;
     private readonly List<Canvas> canvases = new();
     private readonly List<Graphic> hitScratch = new();
+    private readonly List<ModalLayer> modals = new();
     private IPointerTarget? pressed;
     private Component? pressedComponent;
 
@@ -61,6 +62,24 @@ public sealed class CanvasSystem
     internal void Add(Canvas c) => canvases.Add(c);
 
     internal void Remove(Canvas c) => canvases.Remove(c);
+
+    internal void AddModal(ModalLayer m) => modals.Add(m);
+
+    internal void RemoveModal(ModalLayer m) => modals.Remove(m);
+
+    /// <summary>True while any modal layer is shown: the pointer does not reach the world.</summary>
+    public bool ModalOpen
+    {
+        get
+        {
+            // A handful of popups per scene; asked a few times a frame.
+            foreach (var m in modals)
+            {
+                if (m.IsOpen) return true;
+            }
+            return false;
+        }
+    }
 
     internal void Fit(Canvas c)
     {
@@ -101,7 +120,7 @@ public sealed class CanvasSystem
         if (clip is not null) list.EndClip();
     }
 
-    /// <summary>The topmost raycast target under a canvas point, or null.</summary>
+    /// <summary>The topmost raycast target under a canvas point, or null; nothing beneath the topmost shown modal layer counts.</summary>
     public Graphic? HitTest(Vector2 canvasPoint)
     {
         hitScratch.Clear();
@@ -115,6 +134,8 @@ public sealed class CanvasSystem
         if (!go.activeSelf || go.destroyed) return;
         foreach (var comp in go.components)
         {
+            // Everything collected so far is drawn beneath this layer.
+            if (comp is ModalLayer { coversControls: true }) hits.Clear();
             if (comp is Graphic g && g.enabled && g.raycastTarget && g.rectTransform.ContainsCanvasPoint(p) && (clip is null || clip.ContainsCanvasPoint(p)))
                 hits.Add(g);
             if (comp is ScrollRect sr && sr.clip) clip = (RectTransform)t;
@@ -127,6 +148,9 @@ public sealed class CanvasSystem
         var input = engine.Input;
         var view = View;
         var p = view.ToCanvas(input.PointerPosition);
+        // A press begun under a modal layer, or overtaken by one, belongs to the layer until it ends.
+        if (input.PointerDown) input.PressModal = ModalOpen;
+        else if ((input.PointerHeld || input.PointerUp) && !input.PressModal && ModalOpen) input.PressModal = true;
         if (input.PointerDown)
         {
             var hit = HitTest(p);

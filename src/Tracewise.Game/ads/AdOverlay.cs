@@ -41,7 +41,7 @@ public sealed class AdOverlay : Behaviour
         var canvas = Canvas.Create("AdOverlay", SortingOrder);
         DontDestroyOnLoad(canvas.gameObject);
         var root = canvas.transform;
-        UiKit.Solid(root, "AdBackdrop", Vector2.Zero, new Vector2(4000, 6000), new Color(0.05f, 0.05f, 0.08f, 1f));
+        UiKit.Solid(root, "AdBackdrop", Vector2.Zero, new Vector2(4000, 6000), new Color(0.05f, 0.05f, 0.08f, 1f)).gameObject.AddComponent<ModalLayer>();
         var cardImage = UiKit.Picture(root, "AdCard", "ads/house_" + card.ToString(CultureInfo.InvariantCulture) + ".svg", Vector2.Zero, new Vector2(1080, 1920));
         cardImage.gameObject.AddComponent<Button>().onClick.AddListener(onClick);
         var (name, tagline, dark) = Cards[(card - 1) % Cards.Length];

@@ -12,6 +12,9 @@ public static class BoardPrefabs
 {
     public const int PictureOrder = 0;
     public const int MarkerOrder = 5;
+
+    /// <summary>Above the pictures and markers, beneath the line, so a touched wall shows where the line meets it.</summary>
+    public const int WallOrder = 8;
     public const float PointSize = 0.44f;
 
     /// <summary>Registers every board name ("Levels/Level7.1", "Levels/Level150") to be read from its file on first load.</summary>
@@ -133,15 +136,17 @@ public static class BoardPrefabs
         box.isTrigger = true;
         box.size = size;
         go.AddComponent<Wall>();
-        var barGo = new GameObject("flash", go.transform);
-        barGo.transform.localScale = size.X > size.Y ? new Vector3(size.X, 0.12f, 1) : new Vector3(0.12f, size.Y, 1);
+        // The bar is laid along the wall's inner edge once the board has placed its walls.
+        var barGo = new GameObject("bar", go.transform);
         var bar = barGo.AddComponent<SpriteRenderer>();
         bar.sprite = DrawArt.White();
-        bar.sortingOrder = 40;
-        var flash = go.AddComponent<WallFlash>();
-        flash.bar = bar;
-        flash.flashColor = Palette.Warning;
-        bar.color = Palette.Warning.WithAlpha(0f);
+        bar.sortingOrder = WallOrder;
+        bar.color = Color.clear;
+        var look = go.AddComponent<WallLook>();
+        look.bar = bar;
+        look.horizontal = size.X > size.Y;
+        look.restColor = Palette.MutedInk.WithAlpha(0.55f);
+        look.litColor = Palette.Warning;
         return go.transform;
     }
 

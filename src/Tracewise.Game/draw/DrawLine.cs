@@ -1,4 +1,5 @@
 using Tracewise.Game.Core;
+using Tracewise.Game.Scenes;
 
 namespace Tracewise.Game.Draw;
 
@@ -26,12 +27,21 @@ public sealed class DrawLine : Singleton<DrawLine>
     public Prefab? fxLinePrefab;
     public GameObject? currentFxLine;
 
+    /// <summary>The current stroke can no longer count (it touched a wall): it shows so, and fades out at its release.</summary>
+    private bool spoiled;
+
+    /// <summary>The colours of the current line template, to return to after a spoiled stroke.</summary>
+    private (Color Start, Color End) templateColors;
+
+    private StrokeFade? fade;
+
     /// <summary>The scene's controller, looked up once: a scene without one (a scene board) must not search the tree every frame.</summary>
     private GamePlayManager? gameplay;
 
     public override void Start()
     {
         gameplay = GamePlayManager.InstanceOrNull;
+        fade = StrokeFade.Create();
         camMain = Camera.main;
         ResetLine();
         if (Pen) cachePos = Flat(Pen!.position);
@@ -40,12 +50,24 @@ public sealed class DrawLine : Singleton<DrawLine>
     /// <summary>True from a press to its release.</summary>
     private bool drawing;
 
+    public bool IsDrawing => drawing;
+
+    public bool IsSpoiled => spoiled;
+
+    /// <summary>Marks the stroke in progress as lost: the line turns the warning colour at once.</summary>
+    public void Spoil()
+    {
+        if (!drawing || spoiled) return;
+        spoiled = true;
+        if (lineRenderer) lineRenderer!.startColor = lineRenderer.endColor = Palette.Warning;
+    }
+
     public override void Update()
     {
-        if (Gameplay?.showTut == true)
+        if (Gameplay?.showTut == true || Input.IsPointerBlocked)
         {
-            // The press on Next that leads into the blocking tutorial began a stroke; its release
-            // still ends it, or the pen and a dot of line would stay on screen through the tutorial.
+            // A popup, or the blocking tutorial, took the pointer: the stroke under it stops where it
+            // is, and its release still ends it, or the pen and the line would stay on screen.
             if (drawing && Input.GetMouseButtonUp(0)) Release(WorldPointer());
             return;
         }
@@ -67,6 +89,8 @@ public sealed class DrawLine : Singleton<DrawLine>
     private void Release(Vector2 world)
     {
         drawing = false;
+        if (spoiled && lineRenderer && fade) fade!.Play(lineRenderer!, Palette.Warning);
+        RestoreColors();
         fingerPositions.Clear();
         fingerPositions.Add(world);
         fingerPositions.Add(world);
@@ -89,12 +113,22 @@ public sealed class DrawLine : Singleton<DrawLine>
         currentLine.SetActive(false);
         lineRenderer = currentLine.GetComponent<LineRenderer>();
         edgeCollider = currentLine.GetComponent<EdgeCollider2D>();
+        if (lineRenderer) templateColors = (lineRenderer!.startColor, lineRenderer.endColor);
+        spoiled = false;
+    }
+
+    private void RestoreColors()
+    {
+        if (!spoiled) return;
+        spoiled = false;
+        if (lineRenderer) (lineRenderer!.startColor, lineRenderer.endColor) = templateColors;
     }
 
     /// <summary>Starts a stroke at the pointer.</summary>
     public void CreateLine()
     {
         var p = WorldPointer();
+        RestoreColors();
         drawing = true;
         if (currentLine) currentLine!.SetActive(true);
         fingerPositions.Clear();

@@ -25,6 +25,9 @@ public sealed partial class GamePlayManager : SettingsHost<GamePlayManager>
     public GameObject? fxWin;
     public GameObject? commingSoon;
     public GameObject? iconSuccess;
+
+    /// <summary>The card behind the boards; the success icon stays on it.</summary>
+    public SpriteRenderer? boardCard;
     public int currentLevel;
     public int currentLevel_FixHint;
     public bool isWin;
@@ -184,7 +187,7 @@ public sealed partial class GamePlayManager : SettingsHost<GamePlayManager>
         SetActive(flareHint, false);
         if (iconSuccess && levelManager && levelManager!.iconSuccess)
         {
-            iconSuccess!.transform.position = levelManager.iconSuccess!.position;
+            iconSuccess!.transform.position = new Vector3(SuccessSpot(levelManager.iconSuccess!.position), 0f);
             iconSuccess.SetActive(true);
         }
         Invoke(ShowButtonNext, timeDelay);
@@ -208,6 +211,18 @@ public sealed partial class GamePlayManager : SettingsHost<GamePlayManager>
             LogFacebook(name);
         }
         LogLevelStatus(start: false, usedHelp: useHint);
+    }
+
+    /// <summary>The board's success spot, kept with the whole tick inside the board card and the screen.</summary>
+    private Vector2 SuccessSpot(Vector3 boardSpot)
+    {
+        var wanted = new Vector2(boardSpot.X, boardSpot.Y);
+        var cam = Camera.main;
+        var sprite = iconSuccess!.GetComponent<SpriteRenderer>()?.sprite;
+        if (cam is null || sprite is null) return wanted;
+        var scale = iconSuccess.GetComponent<PopIn>()?.size ?? 1f;
+        Rect? card = boardCard ? boardCard!.bounds : null;
+        return SuccessIconSpot.Place(wanted, sprite.size * scale / 2f, card, SuccessIconSpot.View(cam));
     }
 
     public static bool IsRateLevel(int level) => level == 10 || level == 25 || (level > 0 && level % 50 == 0);

@@ -81,6 +81,29 @@ public sealed class LevelManager : Singleton<LevelManager>
         PlaceWall(1, new Vector3(posX_right + distance, 0, 0));
         PlaceWall(2, new Vector3(0, posY_bottom - distance, 0));
         PlaceWall(3, new Vector3(0, posY_top + distance, 0));
+        FrameWalls();
+    }
+
+    /// <summary>Lays each wall's bar on its inner edge, between its neighbours, so the four frame the play space.</summary>
+    private void FrameWalls()
+    {
+        if (listWall.Count < 4 || listWall.Take(4).Any(w => !w)) return;
+        float Inner(int i, float sign)
+        {
+            var w = listWall[i];
+            var box = w.gameObject.GetComponent<BoxCollider2D>();
+            var across = box is null ? 0f : (i < 2 ? box.size.X * w.lossyScale.X : box.size.Y * w.lossyScale.Y);
+            var at = i < 2 ? w.position.X : w.position.Y;
+            return at + sign * across / 2f;
+        }
+        var left = Inner(0, 1f);
+        var right = Inner(1, -1f);
+        var bottom = Inner(2, 1f);
+        var top = Inner(3, -1f);
+        listWall[0].gameObject.GetComponent<WallLook>()?.Fit(left, bottom, top);
+        listWall[1].gameObject.GetComponent<WallLook>()?.Fit(right, bottom, top);
+        listWall[2].gameObject.GetComponent<WallLook>()?.Fit(bottom, left, right);
+        listWall[3].gameObject.GetComponent<WallLook>()?.Fit(top, left, right);
     }
 
     private void PlaceWall(int index, Vector3 at)
@@ -91,7 +114,9 @@ public sealed class LevelManager : Singleton<LevelManager>
     public override void Update()
     {
         if (!Input.GetMouseButtonUp(0)) return;
-        if (presentcount >= totalpoint && !collisionWall && !isWin)
+        // A release that belongs to a popup is no move on the board: nothing is judged, and a
+        // stroke the popup overtook leaves nothing for the next one.
+        if (!Input.IsPointerBlocked && presentcount >= totalpoint && !collisionWall && !isWin)
         {
             isWin = true;
             ShowSuccess();
@@ -105,7 +130,15 @@ public sealed class LevelManager : Singleton<LevelManager>
 
     public void SuccessPoint() => presentcount++;
 
-    public void CollisionWall() => collisionWall = true;
+    public void CollisionWall()
+    {
+        var first = !collisionWall && !isWin;
+        collisionWall = true;
+        if (!first) return;
+        // The stroke is lost from here on; say so now rather than leave it to a silent release.
+        GameManager.InstanceOrNull?.PlaySoundOutLevel();
+        DrawLine.InstanceOrNull?.Spoil();
+    }
 
     /// <summary>Plays the solved state and, after a short wait, hands over to the level flow.</summary>
     public void ShowSuccess()

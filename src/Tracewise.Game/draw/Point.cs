@@ -11,7 +11,7 @@ public sealed class Point : Behaviour
 
     public override void OnTriggerEnter2D(Collider2D other)
     {
-        if (!other.gameObject.CompareTag(DrawTags.Line)) return;
+        if (!other.gameObject.CompareTag(DrawTags.Line) || Input.IsPointerBlocked) return;
         var board = GamePlayManager.InstanceOrNull?.levelManager;
         if (board) board!.SuccessPoint();
     }

@@ -5,39 +5,93 @@ public sealed class Wall : Behaviour
 {
     public override void OnTriggerEnter2D(Collider2D other)
     {
-        if (!other.gameObject.CompareTag(DrawTags.Line)) return;
+        if (!other.gameObject.CompareTag(DrawTags.Line) || Input.IsPointerBlocked) return;
         var board = GamePlayManager.InstanceOrNull?.levelManager;
         if (board) board!.CollisionWall();
+        // Lit in the very frame of the contact, so the player sees which edge spoiled the stroke.
+        GetComponent<WallLook>()?.Light();
     }
 }
 
 /// <summary>
-/// The wall is invisible, but a touch flashes its bar in the warning colour so the player sees
-/// why the stroke will not count.
+/// What the player sees of a wall: a thin bar on its inner edge, drawn only along the stretch
+/// between its neighbours, so the four bars frame the space a stroke may use. Touched, it turns
+/// the warning colour and grows thick and pulses while the stroke lasts (so it shows without
+/// colour too), then settles back.
 /// </summary>
-public sealed class WallFlash : Behaviour
+public sealed class WallLook : Behaviour
 {
-    public const float FlashSeconds = 0.45f;
+    public const float RestThickness = 0.06f;
+    public const float LitThickness = 0.2f;
+    public const float SettleSeconds = 0.45f;
+    private const float PulseHz = 3f;
 
     public SpriteRenderer? bar;
-    public Color flashColor = Color.white;
-    private float left;
+    public Color restColor = Color.white;
+    public Color litColor = Color.white;
 
-    public override void Start()
+    /// <summary>True for the bottom and top walls.</summary>
+    public bool horizontal;
+
+    private Vector2 edgeCentre;
+    private float length;
+    private bool lit;
+    private float settle;
+    private float clock;
+
+    public bool IsLit => lit;
+
+    /// <summary>Thickness of the bar now, in world units.</summary>
+    public float Thickness { get; private set; } = RestThickness;
+
+    /// <summary>Lays the bar along this wall's inner edge, across the given span of the other axis (world units).</summary>
+    public void Fit(float innerEdge, float from, float to)
     {
-        if (bar) bar!.color = flashColor.WithAlpha(0f);
+        edgeCentre = horizontal ? new Vector2((from + to) / 2f, innerEdge) : new Vector2(innerEdge, (from + to) / 2f);
+        length = Math.Abs(to - from) + RestThickness;
+        Show(restColor, RestThickness);
     }
 
-    public override void OnTriggerEnter2D(Collider2D other)
+    public void Light()
     {
-        if (other.gameObject.CompareTag(DrawTags.Line)) left = FlashSeconds;
+        lit = true;
+        settle = 0f;
+        clock = 0f;
+        Show(litColor, LitThickness);
     }
 
     public override void Update()
     {
-        if (!bar || left <= 0f) return;
-        left = Math.Max(0f, left - Time.deltaTime);
-        bar!.color = flashColor.WithAlpha(0.85f * left / FlashSeconds);
+        if (lit)
+        {
+            clock += Time.deltaTime;
+            if (DrawLine.InstanceOrNull?.IsDrawing != true)
+            {
+                lit = false;
+                settle = SettleSeconds;
+            }
+            else
+            {
+                Show(litColor, LitThickness * (0.8f + 0.2f * MathF.Cos(clock * PulseHz * MathF.Tau)));
+                return;
+            }
+        }
+        if (settle <= 0f) return;
+        settle = Math.Max(0f, settle - Time.deltaTime);
+        var k = settle / SettleSeconds;
+        Show(Color.Lerp(restColor, litColor, k), RestThickness + (LitThickness - RestThickness) * k);
+    }
+
+    private void Show(Color color, float thickness)
+    {
+        Thickness = thickness;
+        if (!bar || length <= 0f) return;
+        var t = bar!.transform;
+        t.position = new Vector3(edgeCentre, 0f);
+        var s = transform.lossyScale;
+        var size = horizontal ? new Vector2(length, thickness) : new Vector2(thickness, length);
+        t.localScale = new Vector3(size.X / Math.Max(1e-4f, s.X), size.Y / Math.Max(1e-4f, s.Y), 1f);
+        bar.color = color;
     }
 }
 

@@ -16,12 +16,15 @@ public sealed class WinBurst : Behaviour
 /// <summary>Pops its object in from nothing with a small overshoot whenever it is shown.</summary>
 public sealed class PopIn : Behaviour
 {
+    /// <summary>The overshoot, as a share of the settled size.</summary>
+    public const float Peak = 1.15f;
+
     public float size = 1f;
 
     public override void OnEnable()
     {
         transform.localScale = new Vector3(0.01f, 0.01f, 1f);
-        Tween.Scale(transform, size * 1.15f, 0.22f).OnComplete(() => Tween.Scale(transform, size, 0.1f));
+        Tween.Scale(transform, size * Peak, 0.22f).OnComplete(() => Tween.Scale(transform, size, 0.1f));
     }
 }
 

@@ -27,6 +27,18 @@ public sealed class Eraser : Behaviour
     public Animator? _tutorial;
     public GameObject? tutorial_lv2;
 
+    /// <summary>The pictures that failed the last check, for the wrong-rub feedback.</summary>
+    private readonly List<ObjectEraser> failed = new();
+    private readonly WrongRub wrongRub = new();
+
+    /// <summary>A stroke ended and its pictures have not been put back yet (they wait for the feedback).</summary>
+    private bool restorePending;
+
+    /// <summary>The tutorial was put away by the player's rub and comes back unless the rub wins.</summary>
+    private bool tutorialAway;
+
+    public bool WrongRubShowing => wrongRub.Running;
+
     public ObjectEraser? CurrentPicture => curObjectEraser;
     public bool CheckCollisionTexture => checkCollisionTexture;
 
@@ -47,6 +59,13 @@ public sealed class Eraser : Behaviour
     public void EventOnMouseDown()
     {
         if (LevelCurrent == 2 && tutorial_lv2 is not null && tutorial_lv2.activeInHierarchy) return;
+        // A new stroke cuts the last one's feedback short: it starts on the pictures as designed.
+        FinishRelease();
+        if (_tutorial is not null && _tutorial.gameObject.activeInHierarchy)
+        {
+            _tutorial.gameObject.SetActive(false);
+            tutorialAway = true;
+        }
         mouse = FingerWorld();
         MoveTo(mouse);
         cachePos = mouse;
@@ -63,6 +82,12 @@ public sealed class Eraser : Behaviour
     public override void Update()
     {
         if (!isMouseDown) return;
+        if (Input.IsPointerBlocked)
+        {
+            // A popup overtook the stroke: the eraser stops rubbing, and the release still ends it.
+            if (Input.GetMouseButtonUp(0)) Release();
+            return;
+        }
         mouse = FingerWorld() + offset;
         vector = cachePos + (mouse - cachePos) * Math.Clamp(smoothMouse, 0f, 1f);
         MoveTo(vector);
@@ -101,12 +126,58 @@ public sealed class Eraser : Behaviour
     {
         isMouseDown = false;
         if (eraserRender is not null) eraserRender.enabled = false;
-        foreach (var picture in objectErasers)
+        // The pictures come back at the end of this frame, once the release has been judged, or
+        // after the wrong-rub feedback when the judging asks for it.
+        restorePending = true;
+    }
+
+    public override void LateUpdate()
+    {
+        if (wrongRub.Running)
         {
-            if (!picture) continue;
-            picture.isFirstLastPos = false;
-            picture.BackDefault();
+            if (!wrongRub.Tick(Time.deltaTime)) FinishRelease();
+            return;
         }
+        if (restorePending || tutorialAway) FinishRelease();
+    }
+
+    /// <summary>
+    /// The stroke just ended was judged wrong: the pictures that failed shake (a picture to keep also
+    /// flushes the warning colour) before they come back. A release that ended no stroke (a tap on a
+    /// button) shows nothing.
+    /// </summary>
+    public void ShowWrongRub()
+    {
+        if (!isMouseDown && !restorePending) return;
+        wrongRub.Start(failed);
+    }
+
+    /// <summary>Ends the feedback, puts every picture back and returns the tutorial the rub put away, unless the rub won.</summary>
+    private void FinishRelease()
+    {
+        wrongRub.Stop();
+        if (restorePending)
+        {
+            restorePending = false;
+            foreach (var picture in objectErasers)
+            {
+                if (!picture) continue;
+                picture.isFirstLastPos = false;
+                picture.BackDefault();
+            }
+        }
+        if (!tutorialAway || isMouseDown) return;
+        tutorialAway = false;
+        if (GameManagerModeDelete.InstanceOrNull?.IsWin == true || _tutorial is null) return;
+        ShowTutorial();
+    }
+
+    private void ShowTutorial()
+    {
+        var level = LevelCurrent;
+        if (level is not (1 or 2) || _tutorial is null) return;
+        _tutorial.gameObject.SetActive(true);
+        _tutorial.Play(level == 1 ? "Level_1" : "Level_2");
     }
 
     public void AddObjectEraser(ObjectEraser eraser) => objectErasers.Add(eraser);
@@ -116,19 +187,22 @@ public sealed class Eraser : Behaviour
     public void OnSpawnLevel()
     {
         ClearCurrent();
-        var level = LevelCurrent;
-        if (level is not (1 or 2) || _tutorial is null) return;
-        _tutorial.gameObject.SetActive(true);
-        _tutorial.Play(level == 1 ? "Level_1" : "Level_2");
+        wrongRub.Stop();
+        restorePending = false;
+        tutorialAway = false;
+        ShowTutorial();
     }
 
     public bool CheckWin()
     {
         var done = true;
+        failed.Clear();
         foreach (var picture in objectErasers)
         {
             if (!picture) continue;
-            done = picture.Checkdone() && done;
+            var ok = picture.Checkdone();
+            if (!ok) failed.Add(picture);
+            done = ok && done;
         }
         if (done && _tutorial is not null && _tutorial.gameObject.activeInHierarchy) _tutorial.gameObject.SetActive(false);
         return done;
@@ -136,6 +210,7 @@ public sealed class Eraser : Behaviour
 
     public void DeactiveTutorial()
     {
+        tutorialAway = false;
         if (_tutorial is not null) _tutorial.gameObject.SetActive(false);
     }
 

@@ -56,7 +56,8 @@ public sealed partial class GameManagerModeDelete : Singleton<GameManagerModeDel
 
     public override void Update()
     {
-        if (Input.GetMouseButtonUp(0)) CheckVictory();
+        // A release that belongs to a popup (or the ad over the game) is no stroke to judge.
+        if (Input.GetMouseButtonUp(0) && !Input.IsPointerBlocked) CheckVictory();
     }
 
     public void SpawnLevel(int id)
@@ -90,6 +91,7 @@ public sealed partial class GameManagerModeDelete : Singleton<GameManagerModeDel
         if (!erase.CheckWin())
         {
             _settingsManager?.ChangeSound(1);
+            erase.ShowWrongRub();
             return;
         }
         _isWin = true;

@@ -41,12 +41,13 @@ public static partial class GamePlayScene
         var world = new GameObject("World");
         DrawArt.Picture(world.transform, "Background", "ui/bg_draw.svg", Vector2.Zero, 5.625f, -100);
         // The card is drawn at the boards' own proportions, so its corners and dots stay round.
-        DrawArt.Picture(world.transform, "BoardFrame", "draw/board_card.svg", Vector2.Zero, FrameSize.X, -50);
+        var card = DrawArt.Picture(world.transform, "BoardFrame", "draw/board_card.svg", Vector2.Zero, FrameSize.X, -50);
         var parentLevel = new GameObject("LevelParent").transform;
 
         var gmGo = BootScene.Inactive("GamePlayManager");
         var gpm = gmGo.AddComponent<GamePlayManager>();
         gpm.parentLevel = parentLevel;
+        gpm.boardCard = card;
 
         BuildLine(gpm);
         BuildWorldEffects(gpm);
@@ -137,6 +138,8 @@ public static partial class GamePlayScene
         gpm.tutorial_lv1_testTheme = Tutorial(root, "tutorial_lv1_testTheme", "Draw one line through every dot", null);
         gpm.tutorial_lv1_ios = Tutorial(root, "tutorial_lv1_ios", "Join all the dots in one stroke", null);
         gpm.tutorial_lv2 = Tutorial(root, "tutorial_lv2", "Tap the hint to see the way", gpm.btnHint?.rectTransform);
+        // It holds the board back until the hint is taken, but leaves the bars' buttons pressable.
+        gpm.tutorial_lv2.AddComponent<ModalLayer>().coversControls = false;
         gpm.tutorial_lv3_testTheme = Tutorial(root, "tutorial_lv3_testTheme", "Keep the line away from the edges", null);
         gpm.tutorial_lv3_ios = Tutorial(root, "tutorial_lv3_ios", "Stay inside the frame", null);
     }

@@ -107,6 +107,7 @@ public static class UiKit
     public static Image Backdrop(Transform parent, string name = "Backdrop")
     {
         var img = Solid(parent, name, Vector2.Zero, new Vector2(4000, 6000), Palette.Backdrop);
+        img.gameObject.AddComponent<ModalLayer>();
         return img;
     }
 }

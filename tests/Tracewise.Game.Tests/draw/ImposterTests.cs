@@ -162,6 +162,18 @@ public sealed class ImposterTests
     }
 
     [Fact]
+    public void ATapOnTheCharacterThroughAPopupDoesNothing()
+    {
+        using var rig = Scene(enabled: true);
+        Cross(rig, 0.1f, 0);
+        Assert.True(rig.Host.RunUntil(() => State(rig) == stateImposter.Hand, 1000));
+        rig.Do(() => rig.Gpm.OpenPopupQuit());
+        rig.Host.StepSeconds(0.4f);
+        TapCharacter(rig);
+        Assert.Equal(stateImposter.Hand, State(rig));
+    }
+
+    [Fact]
     public void ATapBesideTheCharacterDoesNothing()
     {
         using var rig = Scene(enabled: true);

@@ -127,20 +127,6 @@ public sealed class JudgingTests
         Assert.NotEqual(Point.PulseState, States()[2]);
     }
 
-    [Fact]
-    public void AWallContactFlashesTheWallBrieflyAndOnlyThatWall()
-    {
-        using var rig = new DrawRig(prefs: SkipTutorials);
-        float[] Alphas() => rig.Read(() => rig.Board!.listWall.Select(w => w.gameObject.GetComponent<WallFlash>()!.bar!.color.a).ToArray());
-        Assert.All(Alphas(), a => Assert.Equal(0f, a));
-        rig.Stroke(T[0], new Vector2(-3.3f, -1f));
-        var lit = Alphas();
-        Assert.True(lit[0] > 0f);
-        Assert.Equal(0f, lit[1] + lit[2] + lit[3]);
-        rig.Host.StepSeconds(WallFlash.FlashSeconds);
-        Assert.Equal(0f, Alphas()[0]);
-    }
-
     internal static void SkipTutorials()
     {
         PrefStore.SetInt(Constant.FirstTutLv1, 1);

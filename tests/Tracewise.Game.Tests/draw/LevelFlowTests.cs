@@ -198,6 +198,8 @@ public sealed class LevelFlowTests
             PrefStore.SetInt(Constant.CURRENTLEVEL, level);
             PrefStore.SetInt(Constant.MAXLEVEL, maxBefore);
             PrefStore.SetInt(Constant.SessionCount, session - 1);
+            // Past the shop level the gift popup would hold the pointer; it is not what is tested here.
+            PrefStore.SetInt(Constant.ShowRewardShop, 1);
         });
         rig.Win();
         Assert.Equal(maxAfter, rig.Pref(Constant.MAXLEVEL, 1));
@@ -228,6 +230,7 @@ public sealed class LevelFlowTests
             JudgingTests.SkipTutorials();
             PrefStore.SetInt(Constant.CURRENTLEVEL, 90);
             PrefStore.SetInt(Constant.MAXLEVEL, 90);
+            PrefStore.SetInt(Constant.ShowRewardShop, 1);
         });
         rig.Win();
         var count = rig.Read(() => global::Analytics.UILogin7Day.instance!.countLogin);

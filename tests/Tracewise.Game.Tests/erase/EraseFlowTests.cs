@@ -55,6 +55,7 @@ public sealed class EraseFlowTests
         rig.Stroke([.. sweep, new(0, decoy.Y), decoy, decoy + new System.Numerics.Vector2(0, 0.4f)]);
         Assert.False(rig.Read(() => rig.Gm.IsWin));
         Assert.Contains("sounds/out_level.wav", rig.Audio.Heard);
+        rig.Host.StepSeconds(WrongRub.Seconds);
         Assert.All(rig.Pictures, p => Assert.False(p.IsErased));
         Assert.All(rig.Pictures, p => Assert.Equal(p.TotalPixel, p.Pixels.ToArray().Count(c => c.a > 25)));
 
@@ -181,6 +182,7 @@ public sealed class EraseFlowTests
             Assert.False(rig.Active("tutorial_lv2"));
             // A losing release keeps the lesson on screen; only the win takes it away.
             rig.Stroke(rig.SweepMustPictures().Take(3).ToList());
+            rig.Host.StepSeconds(WrongRub.Seconds);
             Assert.True(rig.Active("tutorial"));
             rig.Stroke(rig.SweepMustPictures());
             Assert.True(rig.Read(() => rig.Gm.IsWin));

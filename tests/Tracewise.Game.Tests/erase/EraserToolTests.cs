@@ -41,6 +41,8 @@ public sealed class EraserToolTests
         rig.Host.PointerUp(Finger(rig, inside));
         rig.Host.Step();
         Assert.False(rig.Read(() => rig.Gm.erase!.eraserRender!.enabled));
+        // The still brush did not clear enough: the pictures come back once the wrong rub has shown.
+        rig.Host.StepSeconds(WrongRub.Seconds);
         Assert.All(rig.Pictures, p => Assert.False(p.IsErased));
     }
 

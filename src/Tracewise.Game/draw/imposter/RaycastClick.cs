@@ -8,7 +8,7 @@ public sealed class RaycastClick : Behaviour
 
     public override void FixedUpdate()
     {
-        if (!Input.GetMouseButtonDown(0)) return;
+        if (!Input.GetMouseButtonDown(0) || Input.IsPointerBlocked) return;
         var cam = Camera.main;
         if (cam is null) return;
         var world = cam.ScreenToWorldPoint(Input.mousePosition);

@@ -1,0 +1,77 @@
+using Tracewise.Game.Scenes;
+
+namespace Tracewise.Game.Erase;
+
+/// <summary>
+/// What a lost stroke shows before the pictures come back: each picture that failed its check
+/// shakes from side to side, and a picture that had to be kept also flushes the warning colour, so
+/// the player sees which one spoiled the stroke. It only moves and tints; the pictures' pixels and
+/// counters are the eraser's business.
+/// </summary>
+public sealed class WrongRub
+{
+    public const float Seconds = 0.45f;
+    public const float Amplitude = 0.12f;
+    private const float ShakeHz = 9f;
+
+    private readonly List<(ObjectEraser Picture, Vector3 RestAt, Color Tint)> shaking = new();
+    private float elapsed;
+
+    public bool Running { get; private set; }
+
+    public void Start(IEnumerable<ObjectEraser> failed)
+    {
+        Stop();
+        foreach (var p in failed)
+        {
+            if (!p) continue;
+            var sprite = p.GetComponent<SpriteRenderer>();
+            shaking.Add((p, p.transform.localPosition, sprite?.color ?? Color.white));
+        }
+        // The first sway is drawn by the next tick: the stroke's last brush point may still land this frame.
+        elapsed = 0f;
+        Running = true;
+    }
+
+    /// <summary>Advances the motion; false once it has ended (everything back in place).</summary>
+    public bool Tick(float dt)
+    {
+        if (!Running) return false;
+        elapsed += dt;
+        if (elapsed >= Seconds)
+        {
+            Stop();
+            return false;
+        }
+        Apply();
+        return true;
+    }
+
+    /// <summary>Puts every picture back where and how it was.</summary>
+    public void Stop()
+    {
+        foreach (var (p, rest, tint) in shaking)
+        {
+            if (!p) continue;
+            p.transform.localPosition = rest;
+            var sprite = p.GetComponent<SpriteRenderer>();
+            if (sprite) sprite!.color = tint;
+        }
+        shaking.Clear();
+        Running = false;
+    }
+
+    private void Apply()
+    {
+        var k = 1f - elapsed / Seconds;
+        var dx = Amplitude * k * MathF.Sin(elapsed * ShakeHz * MathF.Tau + MathF.PI / 2f);
+        foreach (var (p, rest, tint) in shaking)
+        {
+            if (!p) continue;
+            p.transform.localPosition = rest + new Vector3(dx, 0f, 0f);
+            if (p._isAccept) continue;
+            var sprite = p.GetComponent<SpriteRenderer>();
+            if (sprite) sprite!.color = Color.Lerp(tint, Palette.Warning, 0.6f * k);
+        }
+    }
+}
