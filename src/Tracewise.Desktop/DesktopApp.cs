@@ -208,6 +208,7 @@ public sealed class DesktopApp
                     FontPath = Path.Combine(ContentRoot, FontPath),
                     DrawOffset = shake.Offset,
                     FirstFrameShown = warmUp,
+                    CaptureFrame = () => context?.CaptureFrame?.Invoke(),
                 }, log.Info);
             }
             catch (Exception ex) when (ex is InvalidOperationException or DllNotFoundException)

@@ -10,8 +10,8 @@ public static partial class MenuScene
     {
         var top = new Vector2(0.5f, 1f);
         var bottom = new Vector2(0.5f, 0f);
-        UiKit.Button(root, "ButtonSetting", new Vector2(430, -110), new Vector2(140, 140), Palette.Ink, controller.ClickButtonSetting, iconSvg: "ui/icon_settings.svg", anchor: top);
-        UiKit.Button(root, "ButtonTapToStart", new Vector2(0, -200), new Vector2(640, 120), Palette.Coral, controller.ClickButtonTapToStart, iconSvg: "ui/icon_play.svg", label: "TAP TO START");
+        UiKit.GearButton(root, "ButtonSetting", new Vector2(430, -110), controller.ClickButtonSetting, top);
+        UiKit.Button(root, "ButtonTapToStart", new Vector2(0, -200), new Vector2(640, 120), Palette.CoralDeep, controller.ClickButtonTapToStart, iconSvg: "ui/icon_play.svg", label: "TAP TO START");
 
         controller.selectedModeDraw = ModeCard(root, "ButtonModeDraw", -262, "menu/mode_draw.svg", "DRAW", 0, controller.ClickButtonSelectModeDraw);
         var drawBar = ProgressBar(root, "ImageFillDraw", -262, Palette.Coral);
@@ -33,8 +33,8 @@ public static partial class MenuScene
         lockIcon.raycastTarget = false;
         manager.iconLockModeDelete = lockIcon.gameObject;
 
-        UiKit.Button(root, "ButtonLevelsDraw", new Vector2(-262, LevelsY), new Vector2(420, 90), Palette.Coral, () => manager.ClickSelectMode(Mode.Draw), iconSvg: "ui/icon_levels.svg", label: "LEVELS", anchor: bottom);
-        UiKit.Button(root, "ButtonLevelsDelete", new Vector2(262, LevelsY), new Vector2(420, 90), Palette.Blue, () => manager.ClickSelectMode(Mode.Delete), iconSvg: "ui/icon_levels.svg", label: "LEVELS", anchor: bottom);
+        UiKit.Button(root, "ButtonLevelsDraw", new Vector2(-262, LevelsY), new Vector2(420, 90), Palette.CoralDeep, () => manager.ClickSelectMode(Mode.Draw), iconSvg: "ui/icon_levels.svg", label: "LEVELS", anchor: bottom);
+        UiKit.Button(root, "ButtonLevelsDelete", new Vector2(262, LevelsY), new Vector2(420, 90), Palette.BlueDeep, () => manager.ClickSelectMode(Mode.Delete), iconSvg: "ui/icon_levels.svg", label: "LEVELS", anchor: bottom);
     }
 
     /// <summary>
