@@ -21,7 +21,7 @@ public static partial class GamePlayScene
     /// World units the camera looks below the boards: it lifts the card on screen so its shadow
     /// clears the bottom bar by more than 12 units, while its top stays under the top bar.
     /// </summary>
-    public const float CardLift = 0.3f;
+    public const float CardLift = 0.32f;
     public const int HudOrder = 0;
     public const int PopupOrder = 20;
 

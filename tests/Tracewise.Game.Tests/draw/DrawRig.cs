@@ -28,11 +28,11 @@ internal sealed class DrawRig : IDisposable
     /// <summary>Every board path the scene asked for, in order.</summary>
     public List<string> Loaded { get; } = new();
 
-    public DrawRig(Action? prefs = null, Action<GameManager>? session = null, Func<int, BoardDefinition?>? boards = null, string? content = null)
+    public DrawRig(Action? prefs = null, Action<GameManager>? session = null, Func<int, BoardDefinition?>? boards = null, string? content = null, bool drawArt = false)
     {
         var settings = new AdSettings();
         RewardUnit = settings.RewardedAdUnitId;
-        Host = new GameHost(new EngineOptions { ScreenWidth = 540, ScreenHeight = 960, AudioDevice = Audio, ContentRoot = content }, engine =>
+        Host = new GameHost(new EngineOptions { ScreenWidth = 540, ScreenHeight = 960, AudioDevice = Audio, ContentRoot = content, Rasterizer = drawArt ? new Tracewise.Assets.SvgRasterizer() : null }, engine =>
         {
             new GamePlatform { Phone = Phone, Analytics = Analytics, Ads = Ads, AdSettings = settings, RemoteConfig = new ScriptedRemoteConfig(), Social = new MemorySocialSdk() }.Install(engine);
             GameScenes.Register(engine);
