@@ -18,6 +18,7 @@ public sealed class LookTests
 {
     private static readonly Color LockedCell = Color.Hex("#E7E3EE");
     private static readonly Color BannerGreen = Color.Hex("#3CC48B");
+    private static readonly Color ToggleOff = Color.Hex("#C9C3D3");
 
     public static TheoryData<string, string, string> TextPairs() => new()
     {
@@ -38,7 +39,9 @@ public sealed class LookTests
         { "white", "muted text", "switched-off icon disc" },
         { "white", "scrim", "ad countdown and tag over the lightest art" },
         { "ink", "gold", "hint icon" },
-        { "ink", "success", "next and unlock buttons" },
+        { "ink", "success", "next and unlock buttons, toggle check, passed-cell check" },
+        { "ink", "toggle off", "toggle cross" },
+        { "muted text", "locked cell", "locked-cell lock" },
     };
 
     private static Color Named(string name) => name switch
@@ -52,6 +55,7 @@ public sealed class LookTests
         "banner" => BannerGreen,
         "muted text" => Palette.MutedText,
         "locked cell" => LockedCell,
+        "toggle off" => ToggleOff,
         "coral deep" => Palette.CoralDeep,
         "blue deep" => Palette.BlueDeep,
         "gold" => Palette.Gold,

@@ -1,3 +1,4 @@
+using System.Diagnostics;
 using System.Globalization;
 using Tracewise.Desktop;
 
@@ -25,31 +26,55 @@ public static class TourCommand
          "taichi_threshold":0.01}
         """;
 
-    public static int Run(string dir)
+    /// <summary>Option of the second, returning start, which the tour runs in a process of its own.</summary>
+    private const string ReturningOption = "--returning";
+
+    /// <summary>"DIR" runs the whole tour; "DIR --returning DATA" only the returning start on DATA.</summary>
+    public static int Run(string[] args)
     {
-        var output = Path.GetFullPath(dir);
+        var output = Path.GetFullPath(args[0]);
         Directory.CreateDirectory(output);
+        if (args.Length >= 3 && args[1] == ReturningOption) return Play(output, args[2], returning: true);
+
         foreach (var old in Directory.GetFiles(output, "*.png")) File.Delete(old);
         var data = Directory.CreateTempSubdirectory("tw-tour-").FullName;
         try
         {
-            var remote = Path.Combine(data, "remote.json");
-            File.WriteAllText(remote, RemoteConfig);
-            var guide = new TourModule(output);
-            var app = new DesktopApp(Console.Out, Console.Error, [.. DesktopModules.All, guide]);
-            string[] args =
-            [
-                "--data-dir", data, "--remote-config", remote, "--window", "540x960",
-                "--ad-seed", "7", "--ad-fill-rate", "1", "--ad-failure-rate", "0", "--ad-latency", "0.3",
-            ];
-            var code = app.Run(args);
-            if (code != 0) Console.Error.WriteLine(string.Create(CultureInfo.InvariantCulture, $"tour: the game ended with status {code}."));
-            return Verify(output, guide.Screens) && code == 0 ? 0 : 1;
+            File.WriteAllText(Path.Combine(data, "remote.json"), RemoteConfig);
+            var first = Play(output, data, returning: false);
+            // A second start on the same data: a returning player's boot screen, where an app-open
+            // ad is awaited and the banner comes up. The window is opened afresh in a new process.
+            var second = Returning(output, data);
+            return Verify(output, [.. TourGuide.Screens, .. TourGuide.ReturningScreens]) && first == 0 && second == 0 ? 0 : 1;
         }
         finally
         {
             Directory.Delete(data, true);
         }
+    }
+
+    private static int Play(string output, string data, bool returning)
+    {
+        var guide = new TourModule(output, returning);
+        var app = new DesktopApp(Console.Out, Console.Error, [.. DesktopModules.All, guide]);
+        string[] args =
+        [
+            "--data-dir", data, "--remote-config", Path.Combine(data, "remote.json"), "--window", "540x960",
+            "--ad-seed", "7", "--ad-fill-rate", "1", "--ad-failure-rate", "0", "--ad-latency", "0.3",
+        ];
+        var code = app.Run(args);
+        if (code != 0) Console.Error.WriteLine(string.Create(CultureInfo.InvariantCulture, $"tour: the game ended with status {code}."));
+        return code;
+    }
+
+    private static int Returning(string output, string data)
+    {
+        var self = typeof(TourCommand).Assembly.Location;
+        var info = new ProcessStartInfo("dotnet") { UseShellExecute = false };
+        foreach (var a in new[] { self, "tour", output, ReturningOption, data }) info.ArgumentList.Add(a);
+        using var p = Process.Start(info) ?? throw new InvalidOperationException("could not start the returning tour");
+        p.WaitForExit();
+        return p.ExitCode;
     }
 
     /// <summary>Every screen of the tour is there and not blank; then the contact sheet is made of them.</summary>

@@ -24,8 +24,16 @@ internal sealed partial class TourGuide
         "22-wrong-rub", "23-wrong-rub-lifted",
     ];
 
+    /// <summary>The picture of the second start, a returning player's.</summary>
+    public static readonly IReadOnlyList<string> ReturningScreens = ["24-boot-returning-banner"];
+
     private IEnumerable<IEnumerable<object?>> Steps()
     {
+        if (returning)
+        {
+            yield return ReturningBoot();
+            yield break;
+        }
         yield return Boot();
         yield return FirstLevel();
         yield return SecondLevel();
@@ -39,6 +47,31 @@ internal sealed partial class TourGuide
     {
         foreach (var f in Frames(45)) yield return f;
         foreach (var f in Shot("01-boot")) yield return f;
+
+    }
+
+    private static bool OnBootScreen() => GameEngine.Current.Scenes.ActiveSceneName == Constant.SceneBoot;
+
+    /// <summary>A returning start: the app-open ad is closed like a player would, then the boot screen with the banner.</summary>
+    private IEnumerable<object?> ReturningBoot()
+    {
+        for (var frame = 0; frame < Patience && OnBootScreen(); frame++)
+        {
+            if (Shown("AdCloseButton"))
+            {
+                foreach (var f in Frames(Settle)) yield return f;
+                foreach (var f in Tap("AdCloseButton", 60)) yield return f;
+                continue;
+            }
+            if (GameObject.Find("AdBanner") is not null && GameObject.Find("AdOverlay") is null)
+            {
+                foreach (var f in Frames(10)) yield return f;
+                if (OnBootScreen()) foreach (var f in Shot(ReturningScreens[0])) yield return f;
+                yield break;
+            }
+            yield return null;
+        }
+        GameEngine.Current.Log.Warning("Tour: the boot screen left before its banner came up");
     }
 
     private static GamePlayManager? Game => GamePlayManager.InstanceOrNull;
@@ -136,8 +169,7 @@ internal sealed partial class TourGuide
         foreach (var f in Frames(Settle)) yield return f;
 
         foreach (var f in Solve(2)) yield return f;
-        // The erase mode opens here; its notice comes up with the win.
-        foreach (var f in WaitFor(() => Shown("popupNoticeUnlockMode"), 100, "the erase notice")) yield return f;
+        // Should the erase mode's notice come up with the win, it is closed as a player would.
         foreach (var f in Frames(Settle)) yield return f;
         foreach (var f in CloseIfShown("popupNoticeUnlockMode", "btnNoticeOk")) yield return f;
         foreach (var f in WaitNext()) yield return f;

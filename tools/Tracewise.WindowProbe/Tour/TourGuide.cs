@@ -19,6 +19,9 @@ internal sealed partial class TourGuide : Behaviour
     public const int Settle = 30;
 
     public string output = ".";
+
+    /// <summary>Whether this is the returning start, which shows only its boot screen.</summary>
+    public bool returning;
     public Action? finished;
 
     private PlayerHand hand = null!;

@@ -4,14 +4,11 @@ using Tracewise.Engine.Core;
 namespace Tracewise.WindowProbe.Tour;
 
 /// <summary>Puts the tour's guide into the game and lets the window write the frames the guide asks for.</summary>
-public sealed class TourModule(string output) : IDesktopModule
+public sealed class TourModule(string output, bool returning = false) : IDesktopModule
 {
     private TourGuide? guide;
 
     public IEnumerable<CliOption> Options { get; } = [];
-
-    /// <summary>The screens the tour means to show, in order (known before the run).</summary>
-    public IReadOnlyList<string> Screens => TourGuide.Screens;
 
     public void Configure(DesktopContext context)
     {
@@ -21,6 +18,7 @@ public sealed class TourModule(string output) : IDesktopModule
         go.SetActive(false);
         guide = go.AddComponent<TourGuide>();
         guide.output = output;
+        guide.returning = returning;
         guide.finished = () => engine.Quit();
         context.CaptureFrame = guide.TakeCapture;
         EngineObject.DontDestroyOnLoad(go);
