@@ -11,6 +11,9 @@ namespace Tracewise.WindowProbe.Tour;
 /// </summary>
 public static class TourCommand
 {
+    /// <summary>The ad simulator's seed: its draws show each of the three house-ad cards during the tour.</summary>
+    private const string AdSeed = "3";
+
     /// <summary>Fewer distinct colours than this and a picture counts as blank.</summary>
     public const int MinColours = 16;
 
@@ -60,7 +63,7 @@ public static class TourCommand
         string[] args =
         [
             "--data-dir", data, "--remote-config", Path.Combine(data, "remote.json"), "--window", "540x960",
-            "--ad-seed", "7", "--ad-fill-rate", "1", "--ad-failure-rate", "0", "--ad-latency", "0.3",
+            "--ad-seed", AdSeed, "--ad-fill-rate", "1", "--ad-failure-rate", "0", "--ad-latency", "0.3",
         ];
         var code = app.Run(args);
         if (code != 0) Console.Error.WriteLine(string.Create(CultureInfo.InvariantCulture, $"tour: the game ended with status {code}."));

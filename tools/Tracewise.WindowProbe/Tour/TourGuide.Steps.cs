@@ -20,12 +20,12 @@ internal sealed partial class TourGuide
         "01-boot", "02-level1-tutorial", "03-stroke", "04-wall-touch", "05-gift", "06-won",
         "07-level2-banner", "08-shop-pens", "09-shop-lines", "10-settings-play", "11-quit",
         "12-interstitial", "13-character", "14-rewarded", "15-menu", "16-settings-menu",
-        "17-grid-draw", "18-grid-draw-scrolled", "19-rate-us", "20-grid-erase", "21-erase-level",
-        "22-wrong-rub", "23-wrong-rub-lifted",
+        "17-grid-draw", "18-grid-draw-scrolled", "19-interstitial-level-pick", "20-rate-us", "21-grid-erase",
+        "22-erase-level", "23-wrong-rub", "24-wrong-rub-lifted",
     ];
 
     /// <summary>The picture of the second start, a returning player's.</summary>
-    public static readonly IReadOnlyList<string> ReturningScreens = ["24-boot-returning-banner"];
+    public static readonly IReadOnlyList<string> ReturningScreens = ["25-boot-returning-banner", "26-app-open"];
 
     private IEnumerable<IEnumerable<object?>> Steps()
     {
@@ -52,26 +52,22 @@ internal sealed partial class TourGuide
 
     private static bool OnBootScreen() => GameEngine.Current.Scenes.ActiveSceneName == Constant.SceneBoot;
 
-    /// <summary>A returning start: the app-open ad is closed like a player would, then the boot screen with the banner.</summary>
+    /// <summary>
+    /// A returning start: the boot screen waits for the app-open ad, the banner comes up meanwhile;
+    /// then the app-open ad, closed as a player would.
+    /// </summary>
     private IEnumerable<object?> ReturningBoot()
     {
-        for (var frame = 0; frame < Patience && OnBootScreen(); frame++)
-        {
-            if (Shown("AdCloseButton"))
-            {
-                foreach (var f in Frames(Settle)) yield return f;
-                foreach (var f in Tap("AdCloseButton", 60)) yield return f;
-                continue;
-            }
-            if (GameObject.Find("AdBanner") is not null && GameObject.Find("AdOverlay") is null)
-            {
-                foreach (var f in Frames(10)) yield return f;
-                if (OnBootScreen()) foreach (var f in Shot(ReturningScreens[0])) yield return f;
-                yield break;
-            }
-            yield return null;
-        }
-        GameEngine.Current.Log.Warning("Tour: the boot screen left before its banner came up");
+        foreach (var f in WaitFor(() => !OnBootScreen() || GameObject.Find("AdBanner") is not null, Patience, "the banner on the boot screen")) yield return f;
+        if (!OnBootScreen() || !ok) yield break;
+        foreach (var f in Frames(10)) yield return f;
+        foreach (var f in Shot(ReturningScreens[0])) yield return f;
+        foreach (var f in WaitFor(() => !OnBootScreen() || Shown("AdCloseButton"), Patience, "the app-open ad")) yield return f;
+        if (!Shown("AdCloseButton")) yield break;
+        foreach (var f in Frames(Settle)) yield return f;
+        foreach (var f in Shot(ReturningScreens[1])) yield return f;
+        foreach (var f in Tap("AdCloseButton", 60)) yield return f;
+        foreach (var f in Frames(Settle)) yield return f;
     }
 
     private static GamePlayManager? Game => GamePlayManager.InstanceOrNull;
@@ -249,11 +245,12 @@ internal sealed partial class TourGuide
         // A level picked from the grid may come after an interstitial.
         foreach (var f in WaitFor(() => BoardReady(10) || Shown("AdCloseButton"), Patience, "level 10")) yield return f;
         foreach (var f in Frames(Settle)) yield return f;
+        if (Shown("AdCloseButton")) foreach (var f in Shot("19-interstitial-level-pick")) yield return f;
         foreach (var f in CloseIfShown("AdCloseButton", "AdCloseButton")) yield return f;
         foreach (var f in Solve(10)) yield return f;
         foreach (var f in WaitFor(() => Shown("popupRate"), 200, "the rate-us popup")) yield return f;
         foreach (var f in Frames(Settle)) yield return f;
-        foreach (var f in Shot("19-rate-us")) yield return f;
+        foreach (var f in Shot("20-rate-us")) yield return f;
         foreach (var f in Tap("btnCloseRate")) yield return f;
         foreach (var f in Frames(Settle)) yield return f;
         foreach (var f in Tap("btnMenu")) yield return f;
@@ -261,7 +258,7 @@ internal sealed partial class TourGuide
         foreach (var f in Frames(Settle)) yield return f;
         foreach (var f in Tap("ButtonLevelsDelete")) yield return f;
         foreach (var f in Frames(Settle)) yield return f;
-        foreach (var f in Shot("20-grid-erase")) yield return f;
+        foreach (var f in Shot("21-grid-erase")) yield return f;
         var cell = EngineObject.FindObjectsOfType<ItemLevel>().FirstOrDefault(c => c.mode == Mode.Delete && c.level == EraseLevelWithKeep && c.gameObject.activeInHierarchy);
         if (cell is not null) foreach (var f in Tap(cell.gameObject)) yield return f;
     }
@@ -281,7 +278,7 @@ internal sealed partial class TourGuide
         foreach (var f in CloseIfShown("AdCloseButton", "AdCloseButton")) yield return f;
         foreach (var f in WaitFor(EraseReady, Patience, "the erase level")) yield return f;
         foreach (var f in Frames(Settle * 2)) yield return f;
-        foreach (var f in Shot("21-erase-level")) yield return f;
+        foreach (var f in Shot("22-erase-level")) yield return f;
         if (!ok) yield break;
 
         // A rub across a picture the task says to keep.
@@ -304,9 +301,9 @@ internal sealed partial class TourGuide
         var rub = new List<Vector2> { centre - dx + dy, centre + dx + dy, centre - dx, centre + dx, centre - dx - dy, centre + dx - dy };
         var finger = rub.Select(p => p - offset).ToList();
         foreach (var f in Glide(finger, 0.08f, lift: false)) yield return f;
-        foreach (var f in Shot("22-wrong-rub")) yield return f;
+        foreach (var f in Shot("23-wrong-rub")) yield return f;
         hand.Up(PlayerHand.ScreenOfWorld(finger[^1]));
         foreach (var f in Frames(Settle)) yield return f;
-        foreach (var f in Shot("23-wrong-rub-lifted")) yield return f;
+        foreach (var f in Shot("24-wrong-rub-lifted")) yield return f;
     }
 }
