@@ -22,6 +22,17 @@ public static class LanguageFile
             error = $"larger than {MaxBytes} bytes";
             return false;
         }
+        // A byte-order mark is how some editors save UTF-8; it is not part of the JSON.
+        var body = utf8.AsSpan();
+        if (body.StartsWith((ReadOnlySpan<byte>)[0xEF, 0xBB, 0xBF])) body = body[3..];
+        var ok = Read(body, texts, out error);
+        if (!ok) texts.Clear();
+        return ok;
+    }
+
+    private static bool Read(ReadOnlySpan<byte> utf8, Dictionary<string, string> texts, out string error)
+    {
+        error = "";
         try
         {
             var reader = new Utf8JsonReader(utf8, new JsonReaderOptions { CommentHandling = JsonCommentHandling.Disallow, MaxDepth = 2 });
@@ -39,7 +50,6 @@ public static class LanguageFile
         catch (JsonException ex)
         {
             error = "not valid JSON: " + ex.Message;
-            texts.Clear();
             return false;
         }
     }

@@ -124,7 +124,8 @@ public sealed class Localizer
     {
         if (loaded.TryGetValue(code, out var hit)) return hit;
         var path = Folder + "/" + code + ".json";
-        var bytes = engine.Assets.ReadBytes(path) ?? (code == Languages.English ? BuiltInEnglish() : null);
+        // English is built in, so a run without a content folder does not report it missing.
+        var bytes = code == Languages.English && !engine.Assets.TryResolve(path, out _) ? BuiltInEnglish() : engine.Assets.ReadBytes(path);
         var texts = new Dictionary<string, string>(StringComparer.Ordinal);
         if (bytes is null) engine.Log.Warning($"Language: {path} not found; English is used.");
         else if (!LanguageFile.TryRead(bytes, out texts, out var error)) engine.Log.Warning($"Language: {path} is refused ({error}); English is used.");
