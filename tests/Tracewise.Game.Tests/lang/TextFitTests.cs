@@ -20,7 +20,8 @@ namespace Tracewise.Game.Tests.Lang;
 /// </summary>
 public sealed class TextFitTests
 {
-    private sealed record Box(string Where, Vector2 Size, float FontSize, object[]? Args);
+    /// <param name="OneLine">a button's words, which stay on one line</param>
+    private sealed record Box(string Where, Vector2 Size, float FontSize, object[]? Args, bool OneLine = false);
 
     /// <summary>Texts put up after the screens are built, each checked in the box of the label that shows it (screen:name), with its widest values.</summary>
     private static readonly (string Key, string Label, object[]? Args)[] LaterTexts =
@@ -89,6 +90,7 @@ public sealed class TextFitTests
         Assert.Null(Overflow("MUSIC", row));
         Assert.Contains("wider", Overflow("EINSTELLUNGSMÖGLICHKEITEN", row));
         Assert.Contains("lines", Overflow("MUSIC AND MORE MUSIC", row));
+        Assert.Contains("on a button", Overflow("QUIT THE GAME", new Box("a button", new Vector2(300, 130), UiKit.ButtonText, null, OneLine: true)));
     }
 
     private static string? Overflow(string text, Box box)
@@ -96,6 +98,7 @@ public sealed class TextFitTests
         var lines = Font.Value.Lines(text, box.Size.X, box.FontSize);
         var widest = lines.Max(l => Font.Value.Measure(l, box.FontSize));
         if (widest > box.Size.X + 0.5f) return $"is {widest - box.Size.X:0} units wider than its {box.Size.X:0}-unit box";
+        if (box.OneLine && lines.Count > 1) return $"breaks onto {lines.Count} lines on a button";
         var height = FontMetrics.Height(lines.Count, box.FontSize);
         if (height > box.Size.Y + 0.5f) return $"takes {lines.Count} lines, {height - box.Size.Y:0} units taller than its {box.Size.Y:0}-unit box";
         return null;
@@ -128,7 +131,8 @@ public sealed class TextFitTests
             {
                 foreach (var label in root.GetComponentsInChildren<Text>(true))
                 {
-                    var box = new Box(screen + " " + PathOf(label.transform), label.rectTransform.sizeDelta, label.fontSize, null);
+                    var onButton = label.transform.parent?.gameObject.GetComponent<Button>() is not null;
+                    var box = new Box(screen + " " + PathOf(label.transform), label.rectTransform.sizeDelta, label.fontSize, null, onButton);
                     named.TryAdd(screen + ":" + label.gameObject.name, box);
                     if (Localizer.Current.Origin(label.text) is not { } origin) continue;
                     if (!found.TryGetValue(origin.Key, out var list)) found[origin.Key] = list = new();
