@@ -14,7 +14,7 @@ public readonly record struct SettingsView(GameObject Root, Text Caption, (GameO
 /// The one settings panel of the game, for the menu and for play alike: caption, close button,
 /// three switch rows, the language row and, in play, QUIT GAME under them. Built hidden.
 /// </summary>
-public static class SettingsPanelView
+public static partial class SettingsPanelView
 {
     public const float Width = 860;
     public const float RowHeight = 150;
@@ -27,9 +27,10 @@ public static class SettingsPanelView
     public static SettingsView Build(Transform root, SettingsNames names, Action[] toggles, Action close, Action? quit = null)
     {
         var head = UiKit.CloseInset + UiKit.CloseSize + Padding;
-        var rows = 4 * RowStep - (RowStep - RowHeight);
+        var rows = 3 * RowStep - (RowStep - RowHeight);
         var quitRow = quit is null ? 0 : Padding + UiKit.BarButton - 10;
         var height = head + rows + quitRow + 74;
+        height += LanguageHeight;
         var size = new Vector2(Width, height);
         var popup = UiKit.Popup(root, names.Root, out var panel, size);
         var top = height / 2;
@@ -39,8 +40,7 @@ public static class SettingsPanelView
         var looks = new (GameObject, GameObject)[3];
         var y = top - head - RowHeight / 2;
         for (var i = 0; i < 3; i++, y -= RowStep) looks[i] = Row(panel, names.Rows[i], names.Looks[i], Labels[i], Icons[i], y, toggles[i]);
-        LanguageRow(panel, y);
-        y -= RowStep;
+        LanguageRow(panel, ref y);
         if (quit is not null)
         {
             var quitY = y + RowStep - RowHeight / 2 - Padding - (UiKit.BarButton - 10) / 2;
@@ -58,27 +58,9 @@ public static class SettingsPanelView
         var on = Look(row.transform, look + "On", size, Palette.CoralDeep, $"ui/icon_{icon}_on.svg", "ui/toggle_on.svg");
         var off = Look(row.transform, look + "Off", size, Palette.MutedText, $"ui/icon_{icon}_off.svg", "ui/toggle_off.svg");
         off.SetActive(false);
-        UiKit.Label(row.transform, "Label", Strings.T(label), new Vector2(-30, 0), new Vector2(320, 80), UiKit.Body, Palette.Ink);
+        // The room between the icon disc and the toggle, so longer labels still fit.
+        UiKit.Label(row.transform, "Label", Strings.T(label), new Vector2(-28, 0), new Vector2(400, 80), UiKit.Body, Palette.Ink);
         return (on, off);
-    }
-
-    public const string LanguageRowName = "btnLanguage";
-
-    /// <summary>The language row: a globe disc, its caption and, in a chip, the chosen language's own name; a press moves to the next language.</summary>
-    private static void LanguageRow(Transform panel, float y)
-    {
-        var size = new Vector2(Width - 2 * Padding - 40, RowHeight);
-        var row = UiKit.Solid(panel, LanguageRowName, new Vector2(0, y), size, Palette.PaperDraw, UiKit.ButtonRadius);
-        row.gameObject.AddComponent<Button>().onClick.AddListener(() => Localizer.Current.Choose(Languages.After(Localizer.Current.Code)));
-        var disc = UiKit.Solid(row.transform, "Disc", new Vector2(-size.X / 2 + 80, 0), new Vector2(108), Palette.CoralDeep, 54);
-        disc.raycastTarget = false;
-        var glyph = UiKit.Picture(disc.transform, "Icon", "ui/icon_language.svg", Vector2.Zero, new Vector2(70));
-        glyph.raycastTarget = false;
-        glyph.color = Palette.ContentOn(Palette.CoralDeep);
-        UiKit.Label(row.transform, "Label", Strings.T("settings.language"), new Vector2(-95, 0), new Vector2(270, 80), UiKit.Body, Palette.Ink);
-        var chip = UiKit.Solid(row.transform, "Chip", new Vector2(size.X / 2 - 170, 0), new Vector2(300, 100), Palette.CoralDeep, 50);
-        chip.raycastTarget = false;
-        UiKit.Label(chip.transform, "Label", Strings.T("language.name"), Vector2.Zero, new Vector2(276, 80), UiKit.Body, Palette.ContentOn(Palette.CoralDeep));
     }
 
     private static GameObject Look(Transform row, string name, Vector2 size, Color disc, string icon, string toggle)

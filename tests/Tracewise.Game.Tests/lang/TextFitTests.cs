@@ -36,6 +36,10 @@ public sealed class TextFitTests
         ("play.level", "play:textLevel", ["400"]),
         ("erase.level", "erase:levelText", ["120"]),
         ("boot.version", "boot:textVersion", ["10.10.10"]),
+        // The accessibility switches' captions, which sit in rows like the music row.
+        ("settings.colour_safe", "play:PopupCanvas/contentSetting/content/btnMusic/Label", null),
+        ("settings.less_motion", "play:PopupCanvas/contentSetting/content/btnMusic/Label", null),
+        ("settings.larger_text", "play:PopupCanvas/contentSetting/content/btnMusic/Label", null),
     ];
 
     /// <summary>The banner strip, which only the desktop ad simulator shows: its label's box as the strip builds it.</summary>
@@ -134,6 +138,7 @@ public sealed class TextFitTests
                     var onButton = label.transform.parent?.gameObject.GetComponent<Button>() is not null;
                     var box = new Box(screen + " " + PathOf(label.transform), label.rectTransform.sizeDelta, label.fontSize, null, onButton);
                     named.TryAdd(screen + ":" + label.gameObject.name, box);
+                    named.TryAdd(screen + ":" + PathOf(label.transform), box);
                     if (Localizer.Current.Origin(label.text) is not { } origin) continue;
                     if (!found.TryGetValue(origin.Key, out var list)) found[origin.Key] = list = new();
                     list.Add(box with { Args = origin.Args });
