@@ -14,6 +14,11 @@ public static class SettingsFile
     public static IReadOnlyDictionary<string, JsonElement> Load(string path, Action<string> log)
     {
         var empty = new Dictionary<string, JsonElement>(StringComparer.Ordinal);
+        if (Directory.Exists(path))
+        {
+            log($"Settings file '{path}' is a folder, not a file; ignoring it.");
+            return empty;
+        }
         if (!File.Exists(path)) return empty;
         try
         {
