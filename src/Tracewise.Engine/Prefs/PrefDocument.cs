@@ -72,8 +72,8 @@ internal static class PrefDocument
             }
             foreach (var entry in section.Value.EnumerateObject())
             {
+                // One text per entry left out or replaced: a repeat that cannot be read is said as such, not twice.
                 var key = entry.Name;
-                if (!seen.Add(key)) problems.Add($"{Quote(key)} appears more than once; the last readable value is kept");
                 var why = section.Name switch
                 {
                     "ints" => TryInt(entry.Value, key, into),
@@ -81,6 +81,7 @@ internal static class PrefDocument
                     _ => TryText(entry.Value, key, into),
                 };
                 if (why is not null) problems.Add($"{Quote(key)} {why} ({Quote(entry.Value.GetRawText())}); left out");
+                else if (!seen.Add(key)) problems.Add($"{Quote(key)} appears more than once; the last readable value is kept");
             }
         }
         return problems;
