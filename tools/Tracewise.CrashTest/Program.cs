@@ -25,7 +25,12 @@ public static class Program
             for (var i = 0; i < args.Length; i++)
             {
                 string Value() => i + 1 < args.Length ? args[++i] : throw new FormatException($"{args[i]} needs a value");
-                int Number() => int.Parse(Value(), NumberStyles.None, CultureInfo.InvariantCulture);
+                int Number()
+                {
+                    var name = args[i];
+                    var text = Value();
+                    return int.TryParse(text, NumberStyles.None, CultureInfo.InvariantCulture, out var n) ? n : throw new FormatException($"{name}: '{text}' is not a whole number");
+                }
                 switch (args[i])
                 {
                     case "--game": options.Game = Value(); break;
@@ -41,7 +46,7 @@ public static class Program
             if (options.Game is null) throw new FormatException("--game is required");
             if (!File.Exists(options.Game)) throw new FormatException($"--game: {options.Game} does not exist (build the solution first)");
         }
-        catch (Exception ex) when (ex is FormatException or OverflowException)
+        catch (FormatException ex)
         {
             Console.Error.WriteLine($"crash test: {ex.Message}");
             Console.Error.WriteLine(Usage);

@@ -80,7 +80,7 @@ internal static class PrefDocument
                     "floats" => TryFloat(entry.Value, key, into),
                     _ => TryText(entry.Value, key, into),
                 };
-                if (why is not null) problems.Add($"{Quote(key)} {why} ({Quote(entry.Value.GetRawText())}); left out");
+                if (why is not null) problems.Add($"{Quote(key)} {why} (it holds {Shown(entry.Value.GetRawText())}); left out");
                 else if (!seen.Add(key)) problems.Add($"{Quote(key)} appears more than once; the last readable value is kept");
             }
         }
@@ -112,6 +112,13 @@ internal static class PrefDocument
         into.Remove(key);
         into.Texts[key] = value.GetString()!;
         return null;
+    }
+
+    /// <summary>A value as the file spells it, on one line and cut short; JSON text holds no other control characters.</summary>
+    private static string Shown(string raw)
+    {
+        var line = string.Concat(raw.Select(c => char.IsControl(c) ? ' ' : c));
+        return line.Length > 48 ? line[..48] + "..." : line;
     }
 
     /// <summary>Text from the file made safe for one log line: escaped like a JSON string and cut short.</summary>
