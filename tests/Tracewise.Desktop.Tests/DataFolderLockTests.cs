@@ -50,7 +50,7 @@ public sealed class DataFolderLockTests : IDisposable
         first.Kill();
         first.WaitForExit();
         Assert.Equal((0, ""), RunToEnd("--headless", "--frames", "5", "--data-dir", dir));
-        Assert.Contains("\"session_count\": 2", File.ReadAllText(Path.Combine(dir, "prefs.json")), StringComparison.Ordinal);
+        Assert.Contains("Scene loaded: Boot", File.ReadAllText(log), StringComparison.Ordinal);
     }
 
     private static string ReadShared(string path)

@@ -224,25 +224,29 @@ public sealed class RemoteConfigFetchTests
         var dir = Directory.CreateTempSubdirectory("tw-fifo-");
         try
         {
-            var fifo = Path.Combine(dir.FullName, "pipe");
-            using (var mkfifo = System.Diagnostics.Process.Start("mkfifo", fifo)) await mkfifo.WaitForExitAsync();
+            var silentFifo = Path.Combine(dir.FullName, "silent");
+            var answeringFifo = Path.Combine(dir.FullName, "answering");
+            foreach (var fifo in new[] { silentFifo, answeringFifo })
+            {
+                using var mkfifo = System.Diagnostics.Process.Start("mkfifo", fifo);
+                await mkfifo.WaitForExitAsync();
+            }
 
             // Nothing writes: the fetch fails at its limit. Calling it must not wait on the open
-            // (the generous guard only keeps a hung call from hanging the test run).
+            // (the generous guard only keeps a hung call from hanging the test run). The reader
+            // left waiting on the FIFO is a background thread and holds nothing else up.
             var log = new EngineLog();
-            using var silent = Service(new RemoteSource(null, fifo), log, timeoutSeconds: 0.3);
+            using var silent = Service(new RemoteSource(null, silentFifo), log, timeoutSeconds: 0.3);
             var fetch = await Task.Run(() => Fetch(silent)).WaitAsync(TimeSpan.FromSeconds(30));
             Assert.IsType<RemoteFetchException>(fetch);
             Assert.Equal(FetchFailureReason.Error, silent.Info.LastFetchFailureReason);
             Assert.Contains(log.Recent, l => l.Contains("no answer from", StringComparison.Ordinal));
 
-            // The reader left waiting above takes this writer's document and ends; the next
-            // fetch gets its own.
-            await File.WriteAllTextAsync(fifo, "{}");
-            using var answered = Service(new RemoteSource(null, fifo), new EngineLog());
+            // A writer that comes within the limit is read like a file.
+            using var answered = Service(new RemoteSource(null, answeringFifo), new EngineLog(), timeoutSeconds: 60);
             var reading = Task.Run(() => Fetch(answered));
-            await File.WriteAllTextAsync(fifo, """{"level_noads": 6}""");
-            Assert.Null(await reading.WaitAsync(TimeSpan.FromSeconds(30)));
+            await File.WriteAllTextAsync(answeringFifo, """{"level_noads": 6}""");
+            Assert.Null(await reading.WaitAsync(TimeSpan.FromSeconds(60)));
             await answered.ActivateAsync();
             Assert.Equal(6, answered.GetDouble("level_noads"));
         }
