@@ -8,7 +8,9 @@ namespace Tracewise.Desktop.Services;
 /// <summary>
 /// The desktop remote-configuration service. The dependency check always finds what it needs
 /// (unless QA forces a failure); a fetch reads the configured source (http(s) or a local file)
-/// with a time limit and a size limit. HTTP 429 with Retry-After counts as throttled until then;
+/// with a time limit, which covers opening the file and every redirect, and a size limit.
+/// Redirects are followed only within the same server: a document from another host is not the
+/// one that was configured. HTTP 429 with Retry-After counts as throttled until then;
 /// every other failure, a timeout included, is an error. With no source the fetch fails, just as
 /// a phone without network does, and the game keeps its cached values.
 /// </summary>
@@ -148,7 +150,7 @@ public sealed class DesktopRemoteConfig : IRemoteConfigService, IDisposable
         var location = response.Headers.Location;
         if (location is null) throw Failed(FetchFailureReason.Error, "HTTP " + (int)response.StatusCode + " from " + where + " without a Location");
         var target = location.IsAbsoluteUri ? location : new Uri(from, location);
-        var shown = LogText.Quote(target.IsAbsoluteUri ? RemoteSource.Redact(target) : RemoteSource.Redact(location.OriginalString), 200);
+        var shown = LogText.Quote(RemoteSource.Redact(target), 200);
         if (Uri.Compare(from, target, UriComponents.SchemeAndServer, UriFormat.SafeUnescaped, StringComparison.OrdinalIgnoreCase) != 0)
         {
             throw Failed(FetchFailureReason.Error, where + " redirects to " + shown + ", another host; not followed");
