@@ -124,6 +124,23 @@ public sealed class DesktopAppTests : IDisposable
     }
 
     [Fact]
+    public async Task Fifos_where_the_data_files_belong_are_never_opened_and_the_game_starts()
+    {
+        if (OperatingSystem.IsWindows()) return;
+        foreach (var name in new[] { "prefs.json", "settings.json", "device_id" })
+        {
+            using var mkfifo = System.Diagnostics.Process.Start("mkfifo", Path.Combine(dir, name));
+            await mkfifo.WaitForExitAsync();
+        }
+
+        var run = Task.Run(() => Run("--headless", "--frames", "5", "--data-dir", dir));
+
+        Assert.Equal(0, await run.WaitAsync(TimeSpan.FromSeconds(60)));
+        Assert.Contains("\"session_count\": 1", File.ReadAllText(Path.Combine(dir, "prefs.json")), StringComparison.Ordinal);
+        Assert.Contains("settings.json' is empty", Log, StringComparison.Ordinal);
+    }
+
+    [Fact]
     public void Help_prints_the_options_and_exits_0()
     {
         Assert.Equal(0, Run("--help"));

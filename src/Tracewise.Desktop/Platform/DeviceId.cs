@@ -23,7 +23,8 @@ public static class DeviceId
         {
             if (File.Exists(path))
             {
-                if (ReadBounded(path) is { } text && Guid.TryParse(text.Trim(), out var id)) return id.ToString("D", CultureInfo.InvariantCulture);
+                // An empty file is not opened: a FIFO or a device shows no length either, and opening one would wait for a writer.
+                if (new FileInfo(path).Length > 0 && ReadBounded(path) is { } text && Guid.TryParse(text.Trim(), out var id)) return id.ToString("D", CultureInfo.InvariantCulture);
                 // Keep the damaged copy for whoever investigates, then start a fresh identity.
                 var aside = $"{path}.broken-{DateTime.UtcNow.ToString("yyyyMMddHHmmss", CultureInfo.InvariantCulture)}";
                 File.Move(path, aside, overwrite: true);

@@ -147,6 +147,13 @@ public sealed class PrefStoreImpl
         // Taken before reading: a write that slips in between makes this run stop saving rather than write over it.
         lastSeen = FileStamp.Of(file);
         if (!lastSeen.Exists) return;
+        if (lastSeen.Length == 0)
+        {
+            // Nothing to read, and not opened: a FIFO or a device also shows no length, and opening
+            // one would wait for a writer that never comes.
+            MoveAside(file, "it is empty");
+            return;
+        }
         try
         {
             var bytes = ReadBounded(file);
@@ -217,7 +224,7 @@ public sealed class PrefStoreImpl
         // The game wrote this file itself, so anything left out means it is not whole.
         try
         {
-            var whole = ReadBounded(tmp) is { } bytes && PrefDocument.Read(bytes, values).Count == 0;
+            var whole = new FileInfo(tmp).Length > 0 && ReadBounded(tmp) is { } bytes && PrefDocument.Read(bytes, values).Count == 0;
             values.Clear();
             if (!whole) return false;
             File.Move(tmp, file);
