@@ -3,8 +3,8 @@ using System.Diagnostics;
 namespace Tracewise.CrashTest;
 
 /// <summary>
-/// Rounds of: start the game, which plays draw levels by itself from the highest level reached
-/// (so every round makes progress and saves it, level after level), read the save over and over
+/// Rounds of: start the game, which plays by itself from the highest level reached (draw levels,
+/// then erase levels, so every round makes progress and saves it, level after level), read the save over and over
 /// while it runs, kill it at the round's moment, check the save and the log. Some rounds also
 /// start a second copy on the same folder while the first runs, which must be refused. A last,
 /// clean run must start from the save and write it once more. Every draw from the seeded random
@@ -14,6 +14,7 @@ namespace Tracewise.CrashTest;
 internal sealed class CrashRun(CrashOptions options, TextWriter output)
 {
     private const int LastDrawLevel = 400;
+    private const int LastEraseLevel = 120;
     private const int DataInUse = 3;
     private static readonly TimeSpan RunLimit = TimeSpan.FromSeconds(60);
 
@@ -48,17 +49,16 @@ internal sealed class CrashRun(CrashOptions options, TextWriter output)
             return 1;
         }
         output.WriteLine($"crash test: seed {options.Seed}: {rounds} rounds, {kills} kills, {refused} second copies refused, {watch.Reads} reads of the save; " +
-            $"MaxLevel {watch.First.MaxLevel} -> {watch.Best.MaxLevel}, session_count {watch.First.Sessions} -> {watch.Best.Sessions}; every save read, progress never went down");
+            $"MaxLevel {watch.First.MaxLevel} -> {watch.Best.MaxLevel}, MaxLevel_mode_delete {watch.First.EraseMaxLevel} -> {watch.Best.EraseMaxLevel}, session_count {watch.First.Sessions} -> {watch.Best.Sessions}; every save read, progress never went down");
         if (options.DataDir is null) Directory.Delete(dataDir, recursive: true);
         return 0;
     }
 
     private (bool Killed, bool SecondRefused) Round(int round, int delayMs, bool trySecond, int adSeed, Watch watch, string dataDir)
     {
-        var first = Math.Min(watch.Best.MaxLevel, LastDrawLevel);
         // The log appears only once the new copy holds the folder, which tells when a second copy must be refused.
         DeleteLogs(dataDir);
-        using var game = GameProcess.Start(options.Game!, ["--headless", "--data-dir", dataDir, "--autoplay", "draw", "--levels", $"{first}-{LastDrawLevel}", "--ad-seed", adSeed.ToString(System.Globalization.CultureInfo.InvariantCulture)]);
+        using var game = GameProcess.Start(options.Game!, ["--headless", "--data-dir", dataDir, .. Play(watch.Best), "--ad-seed", adSeed.ToString(System.Globalization.CultureInfo.InvariantCulture)]);
         var clock = Stopwatch.StartNew();
         var secondRefused = false;
         while (clock.ElapsedMilliseconds < delayMs && !game.HasExited)
@@ -76,9 +76,18 @@ internal sealed class CrashRun(CrashOptions options, TextWriter output)
         else if (game.ExitCode != 0) throw new SaveProblem($"round {round}: the game ended by itself with status {game.ExitCode}: {game.Errors}");
         var after = watch.Check(killed ? $"round {round}, after the kill at {delayMs} ms" : $"round {round}, after the game ended");
         CheckLog(dataDir, $"round {round}");
-        output.WriteLine($"round {round}: {(killed ? $"killed at {delayMs} ms" : "ended by itself")}; MaxLevel {after.MaxLevel}, session_count {after.Sessions}{(secondRefused ? "; a second copy was refused" : "")}");
+        output.WriteLine($"round {round}: {(killed ? $"killed at {delayMs} ms" : "ended by itself")}; MaxLevel {after.MaxLevel}, MaxLevel_mode_delete {after.EraseMaxLevel}, session_count {after.Sessions}{(secondRefused ? "; a second copy was refused" : "")}");
         return (killed, secondRefused);
     }
+
+    /// <summary>
+    /// Onwards from the highest level reached: the draw levels, then the erase levels; once both
+    /// are done, the draw levels again from the first, which still saves at every level.
+    /// </summary>
+    private static string[] Play(SaveState save) =>
+        save.MaxLevel <= LastDrawLevel ? ["--autoplay", "draw", "--levels", $"{save.MaxLevel}-{LastDrawLevel}"]
+        : save.EraseMaxLevel <= LastEraseLevel ? ["--autoplay", "erase", "--levels", $"{save.EraseMaxLevel}-{LastEraseLevel}"]
+        : ["--autoplay", "draw", "--levels", $"1-{LastDrawLevel}"];
 
     private void SecondCopy(int round, string dataDir)
     {

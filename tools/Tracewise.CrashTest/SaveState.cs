@@ -7,7 +7,7 @@ namespace Tracewise.CrashTest;
 /// code: the save must be one JSON object whose "ints", "floats" and "texts" are objects of the
 /// right kinds with no key twice, and nothing may have been set aside as damaged.
 /// </summary>
-internal sealed record SaveState(bool Exists, int MaxLevel, int Sessions, string? DeviceId)
+internal sealed record SaveState(bool Exists, int MaxLevel, int EraseMaxLevel, int Sessions, string? DeviceId)
 {
     public const string SaveFile = "prefs.json";
 
@@ -18,7 +18,7 @@ internal sealed record SaveState(bool Exists, int MaxLevel, int Sessions, string
         if (damaged.Length > 0) throw new SaveProblem($"the game set a save aside as damaged: {damaged[0]}");
         var id = ReadShared(Path.Combine(dataDir, "device_id")) is { } idBytes ? System.Text.Encoding.UTF8.GetString(idBytes).Trim() : null;
         var bytes = ReadShared(Path.Combine(dataDir, SaveFile));
-        if (bytes is null) return new SaveState(false, 1, 0, id);
+        if (bytes is null) return new SaveState(false, 1, 1, 0, id);
         try
         {
             using var doc = JsonDocument.Parse(bytes, new JsonDocumentOptions { AllowDuplicateProperties = false });
@@ -28,6 +28,7 @@ internal sealed record SaveState(bool Exists, int MaxLevel, int Sessions, string
             Section(root, "floats");
             Section(root, "texts");
             var max = 1;
+            var eraseMax = 1;
             var sessions = 0;
             if (ints is { } section)
             {
@@ -35,10 +36,11 @@ internal sealed record SaveState(bool Exists, int MaxLevel, int Sessions, string
                 {
                     if (!entry.Value.TryGetInt32(out var value)) throw new SaveProblem($"the save's int \"{entry.Name}\" is not a 32-bit integer");
                     if (entry.Name == "MaxLevel") max = value;
+                    if (entry.Name == "MaxLevel_mode_delete") eraseMax = value;
                     if (entry.Name == "session_count") sessions = value;
                 }
             }
-            return new SaveState(true, max, sessions, id);
+            return new SaveState(true, max, eraseMax, sessions, id);
         }
         catch (JsonException ex)
         {
