@@ -26,20 +26,20 @@ internal sealed partial class TourGuide
         foreach (var f in Tap("ButtonLevelsDraw")) yield return f;
         foreach (var f in Frames(Settle)) yield return f;
         foreach (var f in Shot("17-grid-draw")) yield return f;
-        // A slow drag upwards, pictured while the rows pass under the header.
+        // A slow drag upwards by half a row, pictured while the top row passes under the header.
         var grid = GameObject.Find("GridDraw");
         if (grid is not null)
         {
             var at = PlayerHand.ScreenOfUi(grid);
             hand.Down(at);
             yield return null;
-            for (var i = 1; i <= 30; i++)
+            for (var i = 1; i <= 16; i++)
             {
                 hand.Move(at + new Vector2(0, i * 5f));
                 yield return null;
             }
             foreach (var f in Shot("18-grid-draw-scrolled")) yield return f;
-            for (var i = 30; i >= 0; i--)
+            for (var i = 16; i >= 0; i--)
             {
                 hand.Move(at + new Vector2(0, i * 5f));
                 yield return null;
