@@ -43,8 +43,9 @@ internal static class StartupCommand
         var data = games.Select(_ => Directory.CreateTempSubdirectory("tw-startup-").FullName).ToList();
         try
         {
-            // One start of each build beforehand fills its warm folder's art cache.
-            for (var g = 0; g < games.Count; g++) Measure(Command(games[g], data[g]));
+            // A few seconds of play beforehand fill each warm folder's art cache, as a player's is
+            // after the first session (one frame alone draws only the pictures that ship ready-made).
+            for (var g = 0; g < games.Count; g++) Measure(Command(games[g], data[g], WarmUpFrames));
             for (var r = 0; r < rounds; r++)
             {
                 emptyGame.Runs.Add(Measure(["dotnet", self, "empty-window", "game"]));
@@ -92,10 +93,15 @@ internal static class StartupCommand
     private static string Label(string game) =>
         game.EndsWith(".dll", StringComparison.OrdinalIgnoreCase) ? $"dotnet {Path.GetFileName(game)}" : $"{Path.GetFileName(game)} (native)";
 
-    private static string[] Command(string game, string dataDir) =>
-        game.EndsWith(".dll", StringComparison.OrdinalIgnoreCase)
-            ? ["dotnet", game, "--frames", "1", "--data-dir", dataDir]
-            : [Path.GetFullPath(game), "--frames", "1", "--data-dir", dataDir];
+    private const int WarmUpFrames = 150;
+
+    private static string[] Command(string game, string dataDir, int frames = 1)
+    {
+        var f = frames.ToString(CultureInfo.InvariantCulture);
+        return game.EndsWith(".dll", StringComparison.OrdinalIgnoreCase)
+            ? ["dotnet", game, "--frames", f, "--data-dir", dataDir]
+            : [Path.GetFullPath(game), "--frames", f, "--data-dir", dataDir];
+    }
 
     private static (double Ms, double Mb) Medians(Side side)
     {
