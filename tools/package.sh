@@ -41,7 +41,9 @@ if [ "$host_os" = Linux ]; then
             echo "package: linux-arm64 on $host_arch needs an arm64 sysroot (apt-get install gcc-aarch64-linux-gnu)" >&2
             exit 2
         }
-        publish_args+=(-p:SysRoot=/usr/aarch64-linux-gnu -p:LinkerFlavor=lld)
+        # clang finds the cross C library on its own from the target name; a sysroot would send
+        # the library's own absolute paths astray.
+        publish_args+=(-p:LinkerFlavor=lld)
     fi
 fi
 
@@ -75,6 +77,11 @@ for png in content/icon/tracewise-*.png; do
     mkdir -p "$root/share/icons/hicolor/${size}x${size}/apps"
     cp "$png" "$root/share/icons/hicolor/${size}x${size}/apps/tracewise.png"
 done
+
+if ! compgen -G "$root/*raylib*" >/dev/null; then
+    # The window library's package ships no build for every runtime (none for linux-arm64).
+    echo "package: warning: no raylib library for $rid; the package runs headless, and its window needs the system's libraylib" >&2
+fi
 
 archive="$out/tracewise-$rid.tar.gz"
 tar -C "$stage" -czf "$archive" tracewise
