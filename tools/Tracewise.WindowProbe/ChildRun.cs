@@ -8,6 +8,8 @@ namespace Tracewise.WindowProbe;
 /// Runs one program to its end and prints its wall time and peak resident memory. It runs in a
 /// probe process of its own so that the kernel's figure for "the largest child reaped" is that
 /// one program's, whatever runtime it is built on, and the probe's own start is not timed.
+/// The kernel counts the probe's own pages into the child up to its exec, so figures below this
+/// probe's size (about 26 MB) read as that; a window is far above it.
 /// </summary>
 internal static partial class ChildRun
 {
