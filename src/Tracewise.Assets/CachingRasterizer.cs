@@ -1,5 +1,4 @@
 using System.Globalization;
-using System.Security.Cryptography;
 using System.Text;
 using Tracewise.Engine.Assets;
 using Tracewise.Engine.Rendering;
@@ -75,7 +74,7 @@ public sealed class CachingRasterizer : IRasterizer
 
     public static string Key(string svgText, float scale)
     {
-        var hash = SHA256.HashData(Encoding.UTF8.GetBytes(svgText));
+        var hash = Sha256.Hash(Encoding.UTF8.GetBytes(svgText));
         return Convert.ToHexString(hash, 0, 16).ToLowerInvariant() + "-" + scale.ToString("0.###", CultureInfo.InvariantCulture);
     }
 

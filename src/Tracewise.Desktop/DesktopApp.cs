@@ -229,7 +229,9 @@ public sealed class DesktopApp
         var cold = !CachingRasterizer.IsWarm(ArtCache(dataDir));
         var shippedSize = !args.Fullscreen && args.WindowWidth == DesktopArgs.DefaultWindowWidth && args.WindowHeight == DesktopArgs.DefaultWindowHeight;
         if (cold && !shippedSize) _ = Task.Run(SvgRasterizer.WarmUp);
-        Action? warmUp = cold && shippedSize ? () => _ = Task.Run(SvgRasterizer.WarmUp) : null;
+        // A run that ends with its first frame has no next scene to warm the parser for.
+        var moreFrames = args.Frames is not 1;
+        Action? warmUp = cold && shippedSize && moreFrames ? () => _ = Task.Run(SvgRasterizer.WarmUp) : null;
         var boot = args.Fullscreen ? null : Task.Run(() => Boot(Letterbox.Fit(args.WindowWidth, args.WindowHeight)));
         RaylibWindow? window = null;
         try

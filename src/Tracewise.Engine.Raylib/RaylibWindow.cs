@@ -33,6 +33,9 @@ public sealed class RaylibWindow : IDisposable
     /// <summary>Pixel bytes of the textures on the GPU at the end of the first frame.</summary>
     public long FirstFrameTextureBytes { get; private set; }
 
+    /// <summary>What the window asks raylib for; the start-up probe opens its empty window with the same.</summary>
+    public static ConfigFlags Flags => ConfigFlags.ResizableWindow | ConfigFlags.Msaa4xHint;
+
     /// <summary>Opens the window at once (the game's screen size is known from then on).</summary>
     public static RaylibWindow Open(WindowOptions options, Action<string> log)
     {
@@ -42,7 +45,7 @@ public sealed class RaylibWindow : IDisposable
         var font = Task.Run(() => FontRenderer.Bake(options.FontPath));
         Raylib_cs.Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         // No vsync: the game's own frame rate (50) paces the loop, which a 60 Hz vsync would judder.
-        Raylib_cs.Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.Msaa4xHint);
+        Raylib_cs.Raylib.SetConfigFlags(Flags);
         Raylib_cs.Raylib.InitWindow(options.Width, options.Height, options.Title);
         DisplayCheck.Release();
         if (!Raylib_cs.Raylib.IsWindowReady()) throw new InvalidOperationException("The window could not be opened (is a display available?).");
