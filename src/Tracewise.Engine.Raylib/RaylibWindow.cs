@@ -18,6 +18,17 @@ public sealed class RaylibWindow : IDisposable
     private bool pressInside;
     private int appliedFps;
 
+    /// <summary>
+    /// Set to 1 in the environment, the window runs with no frame cap and draws every frame in full,
+    /// so a probe can time what a frame costs; the game's frame rate applies otherwise.
+    /// </summary>
+    public const string UncappedVariable = "TRACEWISE_UNCAPPED";
+
+    /// <summary>The multisampling the window asks for; a probe's baseline window asks for the same.</summary>
+    public const ConfigFlags Multisampling = ConfigFlags.Msaa4xHint;
+
+    private readonly bool uncapped = Environment.GetEnvironmentVariable(UncappedVariable) == "1";
+
     private RaylibWindow(WindowOptions options, Action<string> log)
     {
         this.options = options;
@@ -42,7 +53,7 @@ public sealed class RaylibWindow : IDisposable
         var font = Task.Run(() => FontRenderer.Bake(options.FontPath));
         Raylib_cs.Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         // No vsync: the game's own frame rate (50) paces the loop, which a 60 Hz vsync would judder.
-        Raylib_cs.Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.Msaa4xHint);
+        Raylib_cs.Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | Multisampling);
         Raylib_cs.Raylib.InitWindow(options.Width, options.Height, options.Title);
         DisplayCheck.Release();
         if (!Raylib_cs.Raylib.IsWindowReady()) throw new InvalidOperationException("The window could not be opened (is a display available?).");
@@ -62,6 +73,7 @@ public sealed class RaylibWindow : IDisposable
         engine.Screen.Resize(Box.Width, Box.Height);
         var frames = 0;
         var closing = false;
+        var clock = new System.Diagnostics.Stopwatch();
         while (!closing)
         {
             closing = Raylib_cs.Raylib.WindowShouldClose() || engine.QuitRequested;
@@ -81,18 +93,20 @@ public sealed class RaylibWindow : IDisposable
             Raylib_cs.Raylib.EndDrawing();
             if (FirstFrameAt is null)
             {
+                clock.Start();
                 FirstFrameAt = DateTime.UtcNow;
                 FirstFrameTextureBytes = r.Textures.Bytes;
                 options.FirstFrameShown?.Invoke();
             }
             if (last) closing = true;
         }
+        log(string.Create(System.Globalization.CultureInfo.InvariantCulture, $"Window frames: {frames} drawn, 0 repeated, {clock.Elapsed.TotalMilliseconds:0} ms after the first."));
         engine.SendApplicationQuit();
     }
 
     private void ApplyFrameRate(GameEngine engine)
     {
-        var fps = engine.TargetFrameRate > 0 ? engine.TargetFrameRate : options.DefaultFrameRate;
+        var fps = uncapped ? 0 : engine.TargetFrameRate > 0 ? engine.TargetFrameRate : options.DefaultFrameRate;
         if (fps == appliedFps) return;
         appliedFps = fps;
         Raylib_cs.Raylib.SetTargetFPS(fps);
