@@ -14,18 +14,21 @@ public sealed class RaylibWindow : IDisposable
     private readonly WindowOptions options;
     private readonly Action<string> log;
     private DrawListRenderer? renderer;
+    private readonly FrameLayers layers = new();
+    private Vector2 lastMouse = new(float.NaN);
+    private bool inputArrived;
     private readonly BackgroundTracker background = new();
     private bool pressInside;
     private int appliedFps;
 
     /// <summary>
-    /// Set to 1 in the environment, the window runs with no frame cap and draws every frame in full,
-    /// so a probe can time what a frame costs; the game's frame rate applies otherwise.
+    /// Set to 1 in the environment, the window runs with no frame cap, so a probe can time what a
+    /// frame costs; the game's frame rate applies otherwise.
     /// </summary>
     public const string UncappedVariable = "TRACEWISE_UNCAPPED";
 
     /// <summary>The multisampling the window asks for; a probe's baseline window asks for the same.</summary>
-    public const ConfigFlags Multisampling = ConfigFlags.Msaa4xHint;
+    public const ConfigFlags Multisampling = 0;
 
     private readonly bool uncapped = Environment.GetEnvironmentVariable(UncappedVariable) == "1";
 
@@ -88,8 +91,10 @@ public sealed class RaylibWindow : IDisposable
             frames++;
             var last = closing || engine.QuitRequested || (options.Frames is int n && frames >= n);
             Raylib_cs.Raylib.BeginDrawing();
-            r.Draw(engine.DrawList, Box, options.DrawOffset?.Invoke() ?? Vector2.Zero);
-            if (last && options.ScreenshotPath is not null) Screenshot(options.ScreenshotPath);
+            var shot = last && options.ScreenshotPath is not null;
+            layers.Draw(r, engine.DrawList, Box, options.DrawOffset?.Invoke() ?? Vector2.Zero, exact: shot, input: inputArrived);
+            inputArrived = false;
+            if (shot) Screenshot(options.ScreenshotPath!);
             Raylib_cs.Raylib.EndDrawing();
             if (FirstFrameAt is null)
             {
@@ -100,7 +105,7 @@ public sealed class RaylibWindow : IDisposable
             }
             if (last) closing = true;
         }
-        log(string.Create(System.Globalization.CultureInfo.InvariantCulture, $"Window frames: {frames} drawn, 0 repeated, {clock.Elapsed.TotalMilliseconds:0} ms after the first."));
+        log(string.Create(System.Globalization.CultureInfo.InvariantCulture, $"Window frames: {frames} drawn, {layers.Repeated} repeated, {clock.Elapsed.TotalMilliseconds:0} ms after the first."));
         engine.SendApplicationQuit();
     }
 
@@ -122,13 +127,19 @@ public sealed class RaylibWindow : IDisposable
             engine.Screen.Resize(box.Width, box.Height);
         }
         if (background.Update(Raylib_cs.Raylib.IsWindowMinimized(), Raylib_cs.Raylib.IsWindowFocused()) is bool away)
+        {
             engine.SendApplicationPause(away, "window");
+            // A window that comes back may have lost its picture; draw it anew.
+            layers.Forget();
+        }
     }
 
     private void PushInput(GameEngine engine)
     {
         var input = engine.Input;
         var mouse = Raylib_cs.Raylib.GetMousePosition();
+        if (mouse != lastMouse || Raylib_cs.Raylib.IsMouseButtonDown(MouseButton.Left) || Raylib_cs.Raylib.IsMouseButtonReleased(MouseButton.Left) || Raylib_cs.Raylib.GetKeyPressed() != 0) inputArrived = true;
+        lastMouse = mouse;
         var pos = Box.ToGame(mouse);
         // A press in the letterbox bars is not a touch on the game; a touch that started inside
         // always gets its release, wherever the mouse is let go.
@@ -145,7 +156,11 @@ public sealed class RaylibWindow : IDisposable
         input.PushPointerMove(pos);
         if (Raylib_cs.Raylib.IsKeyPressed(KeyboardKey.Escape)) input.PushBack();
         var wheel = Raylib_cs.Raylib.GetMouseWheelMove();
-        if (wheel != 0f) input.PushWheel(wheel);
+        if (wheel != 0f)
+        {
+            input.PushWheel(wheel);
+            inputArrived = true;
+        }
     }
 
     private void Screenshot(string path)
@@ -169,6 +184,7 @@ public sealed class RaylibWindow : IDisposable
 
     public void Dispose()
     {
+        layers.Dispose();
         renderer?.Dispose();
         renderer = null;
         if (Raylib_cs.Raylib.IsWindowReady()) Raylib_cs.Raylib.CloseWindow();

@@ -56,6 +56,12 @@ internal sealed class TextureCache : IDisposable
         return e.Gpu;
     }
 
+    /// <summary>Marks a texture as in use this frame without drawing it (it is shown through a kept layer).</summary>
+    public void Touch(EngineTexture tex)
+    {
+        if (entries.TryGetValue(tex.Id, out var e)) e.LastUsed = frame;
+    }
+
     /// <summary>The mean colour of a texture (premultiplied by coverage), for tinting a line with it.</summary>
     public Tracewise.Engine.Rendering.Color Average(EngineTexture tex)
     {
