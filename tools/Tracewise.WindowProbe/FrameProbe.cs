@@ -85,12 +85,15 @@ internal static class FrameProbe
         var data = WarmDataFolder(gameDll);
         var bare = new List<double>();
         var game = new List<double>();
+        var repeated = 0;
         try
         {
             for (var i = 0; i < rounds; i++)
             {
                 bare.Add(FrameMs(self, $"bare-window 0 {frames}", null));
-                game.Add(FrameMs(gameDll, $"--scene GamePlay --frames {frames} --data-dir {data}", RaylibWindow.UncappedVariable));
+                var run = FrameRun(gameDll, $"--scene GamePlay --frames {frames} --data-dir {data}", RaylibWindow.UncappedVariable);
+                game.Add(run.Ms);
+                repeated += run.Repeated;
             }
         }
         finally
@@ -102,6 +105,7 @@ internal static class FrameProbe
         Console.WriteLine("|---|---|---|---|");
         Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
             $"| draw-scene frame, no frame cap (median of {rounds} runs of {frames} frames) | {b:0.00} ms | {g:0.00} ms | {g / b:0.00} |"));
+        Console.WriteLine($"The game showed {repeated} of its {rounds * frames} frames again from a copy.");
         return 0;
     }
 
@@ -145,7 +149,10 @@ internal static class FrameProbe
     }
 
     /// <summary>Milliseconds a frame took after the first, from the frame line the program prints at the end.</summary>
-    private static double FrameMs(string dll, string args, string? env)
+    private static double FrameMs(string dll, string args, string? env) => FrameRun(dll, args, env).Ms;
+
+    /// <summary>Milliseconds a frame took after the first, and how many frames were shown again from a copy.</summary>
+    private static (double Ms, int Repeated) FrameRun(string dll, string args, string? env)
     {
         using var p = Start(dll, args, env);
         var stdout = p.StandardOutput.ReadToEnd();
@@ -157,7 +164,8 @@ internal static class FrameProbe
             var parts = line[at..].Split(' ');
             var frames = double.Parse(parts[2], CultureInfo.InvariantCulture);
             var ms = double.Parse(parts[Array.IndexOf(parts, "ms") - 1], CultureInfo.InvariantCulture);
-            return ms / (frames - 1);
+            var repeated = int.Parse(parts[4], CultureInfo.InvariantCulture);
+            return (ms / (frames - 1), repeated);
         }
         throw new InvalidOperationException($"{dll} {args} printed no frame line:\n{stdout}");
     }
