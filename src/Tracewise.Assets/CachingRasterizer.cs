@@ -45,8 +45,13 @@ public sealed class CachingRasterizer : IRasterizer
         this.inner = inner;
         this.folder = folder;
         this.shippedFolder = shippedFolder;
+        // Pictures this process is still writing belong to the folder as this cache finds it.
+        WaitForWrites();
         RemoveLeftovers();
     }
+
+    /// <summary>Waits (a few seconds at most) until the pictures drawn so far are on disk.</summary>
+    public static void WaitForWrites() => ArtWriter.WaitIdle(TimeSpan.FromSeconds(10));
 
     /// <summary>
     /// Most bytes the cache folder may hold. Raw pixels are large (every board picture of a long
@@ -61,8 +66,11 @@ public sealed class CachingRasterizer : IRasterizer
     public int Misses { get; private set; }
 
     /// <summary>True when the folder already holds cached pictures (a warm start).</summary>
-    public static bool IsWarm(string folder) =>
-        Directory.Exists(folder) && Directory.EnumerateFiles(folder, "*" + CachedExtension).Any();
+    public static bool IsWarm(string folder)
+    {
+        WaitForWrites();
+        return Directory.Exists(folder) && Directory.EnumerateFiles(folder, "*" + CachedExtension).Any();
+    }
 
     public Texture2D? Rasterize(string svgText, float scale, out string? error)
     {
@@ -83,7 +91,13 @@ public sealed class CachingRasterizer : IRasterizer
         }
         Misses++;
         var tex = inner.Rasterize(svgText, scale, out error);
-        if (tex is not null) TryWrite(path, tex);
+        if (tex is not null && EnsureFolder())
+        {
+            // The copy is what gets written, whatever becomes of the texture meanwhile.
+            var copy = new Texture2D(tex.width, tex.height);
+            tex.RawPixels.CopyTo(copy.PixelSpan);
+            ArtWriter.Enqueue(() => TryWrite(path, copy));
+        }
         return tex;
     }
 
@@ -105,11 +119,25 @@ public sealed class CachingRasterizer : IRasterizer
         }
     }
 
-    private void TryWrite(string path, Texture2D tex)
+    /// <summary>Made here rather than by the writer, so a folder removed meanwhile is not made again behind its remover's back.</summary>
+    private bool EnsureFolder()
     {
         try
         {
             Directory.CreateDirectory(folder);
+            return true;
+        }
+        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
+        {
+            return false;
+        }
+    }
+
+    /// <summary>Runs on the writer's thread, which alone keeps the folder's byte count and trims it.</summary>
+    private void TryWrite(string path, Texture2D tex)
+    {
+        try
+        {
             var tmp = path + "." + Environment.ProcessId.ToString(CultureInfo.InvariantCulture) + TempExtension;
             using (var f = new FileStream(tmp, FileMode.Create, FileAccess.Write)) PixelFile.WriteCompressed(f, tex, CompressionLevel.Fastest);
             File.Move(tmp, path, overwrite: true);

@@ -32,7 +32,11 @@ public sealed class CachingRasterizerTests : IDisposable
         }
     }
 
-    private string[] CacheFiles() => Directory.GetFiles(dir, "*" + CachingRasterizer.CachedExtension);
+    private string[] CacheFiles()
+    {
+        CachingRasterizer.WaitForWrites();
+        return Directory.GetFiles(dir, "*" + CachingRasterizer.CachedExtension);
+    }
 
     [Fact]
     public void Second_start_gets_the_same_pixels_without_drawing_again()
@@ -76,6 +80,7 @@ public sealed class CachingRasterizerTests : IDisposable
         for (var i = 0; i < 3; i++)
         {
             cache.Rasterize(Picture(i), 4f, out _);
+            CachingRasterizer.WaitForWrites();
             File.SetLastWriteTimeUtc(FileOf(i), past.AddMinutes(i));
         }
 
@@ -138,6 +143,7 @@ public sealed class CachingRasterizerTests : IDisposable
         var cache = new CachingRasterizer(new Noise(), dir) { BudgetBytes = 2048 };
 
         for (var i = 0; i < 4; i++) cache.Rasterize(Picture(i), 4f, out _);
+        CachingRasterizer.WaitForWrites();
 
         Assert.True(File.Exists(live));
         var total = Directory.GetFiles(dir).Sum(f => new FileInfo(f).Length);
@@ -167,6 +173,7 @@ public sealed class CachingRasterizerTests : IDisposable
 
         Assert.Equal(1, inner.Calls);
         Assert.Equal(drawn.GetPixels32(), tex.GetPixels32());
+        CachingRasterizer.WaitForWrites();
         Assert.Equal(drawn.GetPixels32(), PixelFile.Decompress(File.ReadAllBytes(file))!.GetPixels32());
     }
 
@@ -254,5 +261,9 @@ public sealed class CachingRasterizerTests : IDisposable
         return path;
     }
 
-    public void Dispose() => Directory.Delete(dir, recursive: true);
+    public void Dispose()
+    {
+        CachingRasterizer.WaitForWrites();
+        Directory.Delete(dir, recursive: true);
+    }
 }
