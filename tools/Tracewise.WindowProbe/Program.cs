@@ -23,6 +23,7 @@ public static class Program
                 "bare-window" when args.Length >= 3 => FrameProbe.BareWindow(int.Parse(args[1], CultureInfo.InvariantCulture), int.Parse(args[2], CultureInfo.InvariantCulture)),
                 "idle" when args.Length >= 2 => FrameProbe.Idle(args[1], args.Length >= 3 ? double.Parse(args[2], CultureInfo.InvariantCulture) : 5, args.Length >= 4 ? int.Parse(args[3], CultureInfo.InvariantCulture) : 3),
                 "frame" when args.Length >= 2 => FrameProbe.Frame(args[1], args.Length >= 3 ? int.Parse(args[2], CultureInfo.InvariantCulture) : 1000, args.Length >= 4 ? int.Parse(args[3], CultureInfo.InvariantCulture) : 3),
+                "cache" when args.Length >= 2 => CacheProbe.Run(args[1], args.Length >= 3 ? int.Parse(args[2], CultureInfo.InvariantCulture) : 3),
                 "startup" when args.Length >= 2 => Startup(args[1], args.Length >= 3 ? int.Parse(args[2], CultureInfo.InvariantCulture) : 5),
                 _ => Usage(),
             };
@@ -36,7 +37,7 @@ public static class Program
 
     private static int Usage()
     {
-        Console.Error.WriteLine("usage: check-png PATH [MIN_COLOURS] | empty-window | startup GAME_DLL [RUNS] | bare-window FPS FRAMES | idle GAME_DLL [SECONDS] [ROUNDS] | frame GAME_DLL [FRAMES] [ROUNDS]");
+        Console.Error.WriteLine("usage: check-png PATH [MIN_COLOURS] | empty-window | startup GAME_DLL [RUNS] | bare-window FPS FRAMES | idle GAME_DLL [SECONDS] [ROUNDS] | frame GAME_DLL [FRAMES] [ROUNDS] | cache GAME_DLL [ROUNDS]");
         return 2;
     }
 
