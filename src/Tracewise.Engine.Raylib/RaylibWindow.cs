@@ -105,7 +105,7 @@ public sealed class RaylibWindow : IDisposable
             }
             if (last) closing = true;
         }
-        log(string.Create(System.Globalization.CultureInfo.InvariantCulture, $"Window frames: {frames} drawn, {layers.Repeated} repeated, {clock.Elapsed.TotalMilliseconds:0} ms after the first."));
+        log(string.Create(System.Globalization.CultureInfo.InvariantCulture, $"Window frames: {frames} shown, {layers.Repeated} repeated, {clock.Elapsed.TotalMilliseconds:0} ms after the first."));
         engine.SendApplicationQuit();
     }
 

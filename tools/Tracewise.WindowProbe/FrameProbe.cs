@@ -49,7 +49,7 @@ internal static class FrameProbe
 
     /// <summary>The line both the bare window and the game print at the end of a windowed run.</summary>
     private static string FrameLine(int frames, double ms) =>
-        string.Create(CultureInfo.InvariantCulture, $"Window frames: {frames} drawn, 0 repeated, {ms:0} ms after the first.");
+        string.Create(CultureInfo.InvariantCulture, $"Window frames: {frames} shown, 0 repeated, {ms:0} ms after the first.");
 
     /// <summary>CPU cores the idle menu keeps busy against the bare window, medians of interleaved rounds.</summary>
     public static int Idle(string gameDll, double seconds, int rounds)
