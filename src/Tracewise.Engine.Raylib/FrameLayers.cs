@@ -22,6 +22,9 @@ internal sealed class FrameLayers : IDisposable
     private int layerQuads;
     private bool copyHolds;
 
+    // A screen read back at another size (a high-density display) cannot be copied; it is not tried again at this size.
+    private bool copyFails;
+
     /// <summary>Frames shown from the copy since the window opened.</summary>
     public int Repeated { get; private set; }
 
@@ -68,7 +71,7 @@ internal sealed class FrameLayers : IDisposable
             renderer.Draw(list, box, shake);
         }
         copyHolds = false;
-        if (sameFrame) Capture();
+        if (sameFrame && !copyFails) Capture();
         memo.Remember(list, box, shake);
     }
 
@@ -85,6 +88,7 @@ internal sealed class FrameLayers : IDisposable
         copy = Raylib_cs.Raylib.LoadTextureFromImage(blank);
         Raylib_cs.Raylib.UnloadImage(blank);
         Raylib_cs.Raylib.SetTextureFilter(copy, TextureFilter.Point);
+        copyFails = false;
         Forget();
     }
 
@@ -95,7 +99,11 @@ internal sealed class FrameLayers : IDisposable
         var image = Raylib_cs.Raylib.LoadImageFromScreen();
         try
         {
-            if (image.Width != width || image.Height != height) return;
+            if (image.Width != width || image.Height != height)
+            {
+                copyFails = true;
+                return;
+            }
             Raylib_cs.Raylib.UpdateTexture(copy, image.Data);
             copyHolds = true;
         }
