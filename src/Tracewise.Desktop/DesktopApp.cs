@@ -294,6 +294,7 @@ public sealed class DesktopApp
 
     private static void Shutdown(DesktopContext? context, FileLog log)
     {
+        CachingRasterizer.WaitForWrites();
         if (context is null) return;
         foreach (var work in context.OnShutdown)
         {

@@ -25,6 +25,10 @@ public static class Program
                 "tour" when args.Length >= 2 => Tour.TourCommand.Run(args[1..]),
                 "run-one" when args.Length >= 2 => ChildRun.Run(args[1..]),
                 "startup" when args.Length >= 2 => StartupCommand.Run(args[1..]),
+                "bare-window" when args.Length >= 3 => FrameProbe.BareWindow(int.Parse(args[1], CultureInfo.InvariantCulture), int.Parse(args[2], CultureInfo.InvariantCulture)),
+                "idle" when args.Length >= 2 => FrameProbe.Idle(args[1], args.Length >= 3 ? double.Parse(args[2], CultureInfo.InvariantCulture) : 5, args.Length >= 4 ? int.Parse(args[3], CultureInfo.InvariantCulture) : 3),
+                "frame" when args.Length >= 2 => FrameProbe.Frame(args[1], args.Length >= 3 ? int.Parse(args[2], CultureInfo.InvariantCulture) : 1000, args.Length >= 4 ? int.Parse(args[3], CultureInfo.InvariantCulture) : 3),
+                "cache" when args.Length >= 2 => CacheProbe.Run(args[1], args.Length >= 3 ? int.Parse(args[2], CultureInfo.InvariantCulture) : 3),
                 _ => Usage(),
             };
         }
@@ -37,7 +41,7 @@ public static class Program
 
     private static int Usage()
     {
-        Console.Error.WriteLine("usage: check-png PATH [MIN_COLOURS] | empty-window [game|plain] | run-one EXE [ARGS...] | startup GAME... [--runs N]");
+        Console.Error.WriteLine("usage: check-png PATH [MIN_COLOURS] | empty-window [game|plain] | run-one EXE [ARGS...] | startup GAME... [--runs N] | tour DIR | bare-window FPS FRAMES | idle GAME_DLL [SECONDS] [ROUNDS] | frame GAME_DLL [FRAMES] [ROUNDS] | cache GAME_DLL [ROUNDS]");
         return 2;
     }
 
