@@ -102,7 +102,10 @@ public sealed class DesktopApp
 
     /// <summary>The window reports in plain lines: a screenshot written answers --screenshot; the rest tell of a fallback.</summary>
     private static Engine.Logging.LogLevel WindowLineLevel(string line) =>
-        line.StartsWith("Screenshot written", StringComparison.Ordinal) ? Engine.Logging.LogLevel.Notice : Engine.Logging.LogLevel.Warning;
+        line.StartsWith("Screenshot written", StringComparison.Ordinal) ? Engine.Logging.LogLevel.Notice
+        // The frame count is a figure for the log and the probes, not news for the console.
+        : line.StartsWith("Window frames", StringComparison.Ordinal) ? Engine.Logging.LogLevel.Info
+        : Engine.Logging.LogLevel.Warning;
 
     /// <summary>The scene the run starts in, as registered (known once the engine is wired).</summary>
     public string StartScene { get; private set; } = Constant.SceneBoot;

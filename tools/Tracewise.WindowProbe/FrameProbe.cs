@@ -91,7 +91,7 @@ internal static class FrameProbe
             for (var i = 0; i < rounds; i++)
             {
                 bare.Add(FrameMs(self, $"bare-window 0 {frames}", null));
-                var run = FrameRun(gameDll, $"--scene GamePlay --frames {frames} --data-dir {data}", RaylibWindow.UncappedVariable);
+                var run = FrameRun(gameDll, $"--scene GamePlay --frames {frames} --verbose --data-dir {data}", RaylibWindow.UncappedVariable);
                 game.Add(run.Ms);
                 repeated += run.Repeated;
             }
