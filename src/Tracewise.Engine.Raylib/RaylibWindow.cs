@@ -9,7 +9,7 @@ namespace Tracewise.Engine.Raylib;
 /// mouse as the primary pointer, Escape as the back key, and minimise or focus loss as the
 /// app going to the background. Closing the window is the app quitting (prefs are saved).
 /// </summary>
-public sealed class RaylibWindow : IDisposable
+public sealed partial class RaylibWindow : IDisposable
 {
     private readonly WindowOptions options;
     private readonly Action<string> log;
@@ -46,7 +46,7 @@ public sealed class RaylibWindow : IDisposable
         Raylib_cs.Raylib.InitWindow(options.Width, options.Height, options.Title);
         DisplayCheck.Release();
         if (!Raylib_cs.Raylib.IsWindowReady()) throw new InvalidOperationException("The window could not be opened (is a display available?).");
-        Raylib_cs.Raylib.SetWindowMinSize(180, 320);
+        w.SetUpDesktop();
         // Escape is the game's back key, not a way out of the window.
         Raylib_cs.Raylib.SetExitKey(KeyboardKey.Null);
         if (options.Fullscreen) Raylib_cs.Raylib.ToggleBorderlessWindowed();
@@ -87,6 +87,7 @@ public sealed class RaylibWindow : IDisposable
             }
             if (last) closing = true;
         }
+        SavePlacementAtClose();
         engine.SendApplicationQuit();
     }
 
@@ -109,6 +110,7 @@ public sealed class RaylibWindow : IDisposable
         }
         if (background.Update(Raylib_cs.Raylib.IsWindowMinimized(), Raylib_cs.Raylib.IsWindowFocused()) is bool away)
             engine.SendApplicationPause(away, "window");
+        TrackPlacement();
     }
 
     private void PushInput(GameEngine engine)
@@ -130,6 +132,7 @@ public sealed class RaylibWindow : IDisposable
         }
         input.PushPointerMove(pos);
         if (Raylib_cs.Raylib.IsKeyPressed(KeyboardKey.Escape)) input.PushBack();
+        ReadDesktopKeys();
         var wheel = Raylib_cs.Raylib.GetMouseWheelMove();
         if (wheel != 0f) input.PushWheel(wheel);
     }
