@@ -106,7 +106,13 @@ public sealed partial class RaylibWindow
         if (Raylib_cs.Raylib.IsKeyPressed(KeyboardKey.M)) options.MuteKey?.Invoke();
     }
 
-    private static float ReadScale() => DisplayScale.Sanitise(Raylib_cs.Raylib.GetWindowScaleDPI().X);
+    /// <summary>
+    /// On X11 and Windows a window is sized in device pixels and its framebuffer matches, so sizing it
+    /// by the scale is all it takes. On macOS windows are sized in points and the framebuffer is
+    /// point-sized unless asked otherwise, so scaling the size there would only make it bigger: 1.
+    /// </summary>
+    private static float ReadScale() =>
+        OperatingSystem.IsMacOS() ? 1f : DisplayScale.Sanitise(Raylib_cs.Raylib.GetWindowScaleDPI().X);
 
     private static void Centre(int w, int h)
     {
