@@ -144,7 +144,7 @@ public sealed partial class RaylibWindow : IDisposable
         if (!string.IsNullOrEmpty(dir)) Directory.CreateDirectory(dir);
         // Read the finished picture before it is swapped away.
         Rlgl.DrawRenderBatchActive();
-        var image = Raylib_cs.Raylib.LoadImageFromScreen();
+        var image = ReadScreen();
         try
         {
             if (Raylib_cs.Raylib.ExportImage(image, full)) log($"Screenshot written: {full}");
