@@ -18,6 +18,9 @@ public sealed class DesktopApp
     public const int ExitOk = 0;
     public const int ExitFailure = 1;
     public const int ExitUsage = 2;
+
+    /// <summary>Another running copy of the game uses the same data folder.</summary>
+    public const int ExitDataInUse = 3;
     public const string FontPath = "fonts/DejaVuSans-Bold.ttf";
     public const string IconPath = "icon/tracewise-64.png";
 
@@ -81,8 +84,16 @@ public sealed class DesktopApp
             stderr.WriteLine($"tracewise: the data directory '{dataDir}' cannot be used: {ex.Message}");
             return ExitUsage;
         }
+        // Taken before the log, which would otherwise rotate the running copy's log away.
+        using var dataLock = DataLock.TryTake(dataDir);
+        if (dataLock is null)
+        {
+            stderr.WriteLine($"tracewise: the data directory '{dataDir}' is in use by another running copy of the game; close that one first, or give this one its own folder with --data-dir.");
+            return ExitDataInUse;
+        }
         using var log = new FileLog(dataDir, stdout, parsed.Verbose);
         log.Info($"Tracewise {BootScene.Version}; data directory {dataDir}");
+        if (dataLock.Problem is not null) log.Write(Engine.Logging.LogLevel.Warning, $"Nothing stops a second copy of the game from using this folder: {dataLock.Problem}.");
         if (!Directory.Exists(ContentRoot)) log.Write(Engine.Logging.LogLevel.Warning, $"Content folder '{ContentRoot}' is missing; art and sounds will show as placeholders.");
         try
         {
@@ -136,8 +147,9 @@ public sealed class DesktopApp
     /// <summary>Everything between "the engine exists" and "the first scene loads"; runs with the engine bound.</summary>
     private DesktopContext Wire(GameEngine engine, DesktopArgs args, string dataDir, FileLog log, bool headless, Platform.WindowShake shake)
     {
-        // Lines the engine wrote while it was being built (the audio notice) reach the file too.
-        foreach (var early in engine.Log.Recent.ToList()) log.Info(early);
+        // Lines the engine wrote while it was being built (the audio notice, a damaged save) reach
+        // the file too, at their own level.
+        foreach (var (level, early) in engine.Log.RecentWithLevels()) log.Write(level, early);
         engine.Log.AddSink(log.Write);
         engine.Scenes.Loaded += name => engine.Log.Info($"Scene loaded: {name}");
         engine.Services["data_dir"] = dataDir;
@@ -230,7 +242,9 @@ public sealed class DesktopApp
         var cold = !CachingRasterizer.IsWarm(ArtCache(dataDir));
         var shippedSize = !start.Fullscreen && expected.WindowWidth == DesktopArgs.DefaultWindowWidth && expected.WindowHeight == DesktopArgs.DefaultWindowHeight;
         if (cold && !shippedSize) _ = Task.Run(SvgRasterizer.WarmUp);
-        Action? warmUp = cold && shippedSize ? () => _ = Task.Run(SvgRasterizer.WarmUp) : null;
+        // A run that ends with its first frame has no next scene to warm the parser for.
+        var moreFrames = args.Frames is not 1;
+        Action? warmUp = cold && shippedSize && moreFrames ? () => _ = Task.Run(SvgRasterizer.WarmUp) : null;
         var boot = start.Fullscreen ? null : Task.Run(() => Boot(expected));
         RaylibWindow? window = null;
         try
@@ -251,6 +265,7 @@ public sealed class DesktopApp
                     FontPath = Path.Combine(ContentRoot, FontPath),
                     DrawOffset = shake.Offset,
                     FirstFrameShown = warmUp,
+                    CaptureFrame = () => context?.CaptureFrame?.Invoke(),
                 }, line => log.Write(WindowLineLevel(line), line));
             }
             catch (Exception ex) when (ex is InvalidOperationException or DllNotFoundException)
@@ -309,6 +324,7 @@ public sealed class DesktopApp
 
     private static void Shutdown(DesktopContext? context, FileLog log)
     {
+        CachingRasterizer.WaitForWrites();
         if (context is null) return;
         foreach (var work in context.OnShutdown)
         {
