@@ -112,6 +112,11 @@ public sealed partial class RaylibWindow
     /// point-sized unless asked otherwise, so scaling the size there would only make it bigger: 1.
     /// </summary>
     /// <summary>
+    /// On X11 and Windows a window is sized in device pixels and its framebuffer matches, so sizing it
+    /// by the scale is all it takes. On macOS windows are sized in points and the framebuffer is
+    /// point-sized unless asked otherwise, so scaling the size there would only make it bigger: 1.
+    /// </summary>
+    /// <summary>
     /// The framebuffer as an image, at its own size. raylib's screen capture multiplies the size by
     /// the display's scale, which suits a point-sized window but reads past a window that is already
     /// sized in device pixels.

@@ -179,7 +179,7 @@ public sealed partial class RaylibWindow : IDisposable
         if (!string.IsNullOrEmpty(dir)) Directory.CreateDirectory(dir);
         // Read the finished picture before it is swapped away.
         Rlgl.DrawRenderBatchActive();
-        var image = ReadScreen();
+        var image = ScreenPixels.Read();
         try
         {
             if (Raylib_cs.Raylib.ExportImage(image, full)) log($"Screenshot written: {full}");
