@@ -10,10 +10,9 @@ namespace Tracewise.Engine.Raylib;
 public sealed partial class RaylibWindow
 {
     private PlacementWatcher? placement;
-    private float scale = 1f;
 
     /// <summary>Device pixels per display-independent pixel of the display the window is on.</summary>
-    public float Scale => scale;
+    private float scale = 1f;
 
     /// <summary>Right after the window opened: icon, saved place, then the size the display's scale asks for.</summary>
     private void SetUpDesktop()
