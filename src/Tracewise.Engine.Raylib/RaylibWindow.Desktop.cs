@@ -110,30 +110,6 @@ public sealed partial class RaylibWindow
     /// by the scale is all it takes. On macOS windows are sized in points and the framebuffer is
     /// point-sized unless asked otherwise, so scaling the size there would only make it bigger: 1.
     /// </summary>
-    /// <summary>
-    /// On X11 and Windows a window is sized in device pixels and its framebuffer matches, so sizing it
-    /// by the scale is all it takes. On macOS windows are sized in points and the framebuffer is
-    /// point-sized unless asked otherwise, so scaling the size there would only make it bigger: 1.
-    /// </summary>
-    /// <summary>
-    /// The framebuffer as an image, at its own size. raylib's screen capture multiplies the size by
-    /// the display's scale, which suits a point-sized window but reads past a window that is already
-    /// sized in device pixels.
-    /// </summary>
-    private static unsafe Image ReadScreen()
-    {
-        var w = Raylib_cs.Raylib.GetRenderWidth();
-        var h = Raylib_cs.Raylib.GetRenderHeight();
-        return new Image
-        {
-            Data = Rlgl.ReadScreenPixels(w, h),
-            Width = w,
-            Height = h,
-            Mipmaps = 1,
-            Format = PixelFormat.UncompressedR8G8B8A8,
-        };
-    }
-
     private static float ReadScale() =>
         OperatingSystem.IsMacOS() ? 1f : DisplayScale.Sanitise(Raylib_cs.Raylib.GetWindowScaleDPI().X);
 
