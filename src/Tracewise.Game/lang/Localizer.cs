@@ -37,9 +37,6 @@ public sealed class Localizer
 
     public string Code { get; private set; } = Languages.English;
 
-    /// <summary>Fired after the language changed and the labels on screen were redone.</summary>
-    public event Action? Changed;
-
     /// <summary>The text for <paramref name="key"/> in the chosen language, else in English, else the key itself.</summary>
     public string T(string key)
     {
@@ -90,7 +87,6 @@ public sealed class Localizer
         Use(code);
         engine.Log.Info($"Language: {code} (chosen in settings).");
         Relabel();
-        Changed?.Invoke();
     }
 
     /// <summary>Sets the language without saving or touching the screen (the run's start, tests).</summary>
