@@ -1,3 +1,5 @@
+using Tracewise.Game.Core;
+
 namespace Tracewise.Game.Scenes;
 
 public static partial class SettingsPanelView
@@ -14,7 +16,7 @@ public static partial class SettingsPanelView
     {
         var size = new Vector2(Width - 2 * Padding - 40, RowHeight);
         var row = UiKit.Solid(panel, LanguageRowName, new Vector2(0, y), size, Palette.PaperDraw, UiKit.ButtonRadius);
-        row.gameObject.AddComponent<Button>().onClick.AddListener(() => Localizer.Current.Choose(Languages.After(Localizer.Current.Code)));
+        row.gameObject.AddComponent<Button>().onClick.AddListener(NextLanguage);
         var disc = UiKit.Solid(row.transform, "Disc", new Vector2(-size.X / 2 + 80, 0), new Vector2(108), Palette.CoralDeep, 54);
         disc.raycastTarget = false;
         var glyph = UiKit.Picture(disc.transform, "Icon", "ui/icon_language.svg", Vector2.Zero, new Vector2(70));
@@ -25,5 +27,12 @@ public static partial class SettingsPanelView
         chip.raycastTarget = false;
         UiKit.Label(chip.transform, "Label", Strings.T("language.name"), Vector2.Zero, new Vector2(276, 80), UiKit.Body, Palette.ContentOn(Palette.CoralDeep));
         y -= RowStep;
+    }
+
+    private static void NextLanguage()
+    {
+        GameManager.InstanceOrNull?.PLaySoundButton();
+        var localizer = Localizer.Current;
+        localizer.Choose(Languages.After(localizer.Code));
     }
 }
