@@ -22,8 +22,10 @@ public sealed class LanguageSwitchTests
         rig.Host.Step(30);
         Assert.Equal("English", rig.Read(() => GameObject.Find("btnLanguage")!.GetComponentsInChildren<Text>()[1].text));
 
+        var clicks = rig.Audio.Heard.Count(n => n == "sounds/click.wav");
         Assert.True(rig.Host.TapButton("btnLanguage"));
         rig.Host.Step();
+        Assert.Equal(clicks + 1, rig.Audio.Heard.Count(n => n == "sounds/click.wav"));
 
         var shown = rig.Read(() => (
             Code: Localizer.Current.Code,
