@@ -15,6 +15,7 @@ public sealed class RaylibWindow : IDisposable
     private readonly Action<string> log;
     private DrawListRenderer? renderer;
     private readonly BackgroundTracker background = new();
+    private readonly KeyboardAndPad keys = new();
     private bool pressInside;
     private int appliedFps;
 
@@ -71,6 +72,7 @@ public sealed class RaylibWindow : IDisposable
             if (!background.InBackground)
             {
                 PushInput(engine);
+                keys.Push(engine.Input);
                 engine.RunFrame(Math.Max(0f, Raylib_cs.Raylib.GetFrameTime()));
             }
             frames++;
