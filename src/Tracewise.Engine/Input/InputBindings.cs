@@ -90,6 +90,9 @@ public sealed class InputBindings
         return i >= 0 && repeated[i];
     }
 
+    // A tolerance keeps frame times that add up to a repeat from missing it by a rounding error.
+    private static double Ticks(float held) => Math.Floor((held - RepeatDelay) / RepeatEvery + 1e-3);
+
     /// <summary>
     /// Where the keys and the stick push the keyboard pointer: a direction of length up to 1 (the
     /// keys give full length, the stick its push), and whether it should go precisely.
@@ -144,7 +147,7 @@ public sealed class InputBindings
             var before = heldFor[i];
             heldFor[i] += dt;
             // Each repeat interval crossed since the delay ended fires once.
-            if (heldFor[i] >= RepeatDelay && Math.Floor((heldFor[i] - RepeatDelay) / RepeatEvery) != Math.Floor((before - RepeatDelay) / RepeatEvery))
+            if (heldFor[i] >= RepeatDelay - 1e-4f && Ticks(heldFor[i]) != Ticks(before))
                 repeated[i] = true;
         }
     }

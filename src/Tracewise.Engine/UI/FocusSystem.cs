@@ -156,7 +156,7 @@ public sealed class FocusSystem
         Set(stops[next]);
     }
 
-    /// <summary>The control nearest the focused one in a direction: distance along it, with sideways distance weighing double.</summary>
+    /// <summary>The control nearest the focused one in a direction: distance along it, with sideways distance weighing double, within about 60 degrees of it.</summary>
     private Button? Nearest(Vector2 dir)
     {
         if (Focused is null) return Default();
@@ -170,6 +170,8 @@ public sealed class FocusSystem
             var along = Vector2.Dot(d, dir);
             if (along <= 1f) continue;
             var side = MathF.Abs(d.X * dir.Y - d.Y * dir.X);
+            // Nothing more than about 60 degrees off the direction: right from the last cell of a row stays put.
+            if (side > 1.75f * along) continue;
             var score = along + 2f * side;
             if (score < bestScore)
             {
