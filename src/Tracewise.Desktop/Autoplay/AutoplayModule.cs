@@ -24,7 +24,11 @@ public sealed class AutoplayModule(TextWriter? output = null, TextWriter? errors
     [
         new("--autoplay", "MODE", "play by pointer input and report the levels solved (MODE: draw or erase)", ModeProblem),
         new("--levels", "A-B", "with --autoplay: the levels to play (default all: 1-400 draw, 1-120 erase)", RangeProblem),
+        new("--input", "HOW", "with --autoplay: play by 'pointer' (the default) or by 'keys' only (arrows, Space, Tab, Enter)", InputProblem),
     ];
+
+    public const string InputKeys = "keys";
+    public const string InputPointer = "pointer";
 
     public void Configure(DesktopContext context)
     {
@@ -32,12 +36,15 @@ public sealed class AutoplayModule(TextWriter? output = null, TextWriter? errors
         if (!context.HasOption("autoplay"))
         {
             if (context.HasOption("levels")) engine.Log.Warning("--levels is only used with --autoplay; ignored.");
+            if (context.HasOption("input")) engine.Log.Warning("--input is only used with --autoplay; ignored.");
             return;
         }
         var mode = context.Option("autoplay");
         var range = new LevelRange(1, mode == EraseAutoplayer.Mode ? DefaultLastErase : DefaultLastDraw);
         var problem = ModeProblem(mode ?? "") ?? "";
         if (problem.Length == 0 && context.Option("levels") is { } text) LevelRange.TryParse(text, out range, out problem);
+        var input = context.Option("input") ?? InputPointer;
+        if (problem.Length == 0) problem = InputProblem(input) ?? "";
         if (problem.Length > 0)
         {
             // The command line refuses these values before a run starts; this guards modules given options by other code.
@@ -62,6 +69,8 @@ public sealed class AutoplayModule(TextWriter? output = null, TextWriter? errors
             player = go.AddComponent<DrawAutoplayer>();
         }
         player.range = range;
+        var byKeys = input == InputKeys;
+        player.byKeys = byKeys;
         var reported = false;
         // Until the verdict is in, the run counts as failed: a run cut short (Ctrl+C, --frames) solved nothing for sure.
         context.ExitCode = DesktopApp.ExitFailure;
@@ -77,16 +86,29 @@ public sealed class AutoplayModule(TextWriter? output = null, TextWriter? errors
             reported = true;
             (output ?? Console.Out).WriteLine(result.Line);
             engine.Log.Info(result.Line + (result.Stopped is null ? "" : $" (stopped: {result.Stopped})"));
-            context.ExitCode = result.Solved == result.Levels ? DesktopApp.ExitOk : DesktopApp.ExitFailure;
+            var clean = true;
+            if (byKeys)
+            {
+                // A run by keys proves nothing if a pointer event reached the game on the way.
+                var pointerEvents = engine.Input.PointerEventsPushed;
+                var keysLine = $"autoplay input: keys only, {pointerEvents} pointer events";
+                (output ?? Console.Out).WriteLine(keysLine);
+                engine.Log.Info(keysLine);
+                clean = pointerEvents == 0;
+            }
+            context.ExitCode = result.Solved == result.Levels && clean ? DesktopApp.ExitOk : DesktopApp.ExitFailure;
             engine.Quit();
         };
         EngineObject.DontDestroyOnLoad(go);
         go.SetActive(true);
-        engine.Log.Notice($"Autoplay: {mode} levels {range}");
+        engine.Log.Notice($"Autoplay: {mode} levels {range}" + (byKeys ? " by keys" : ""));
     }
 
     private static string? ModeProblem(string mode) =>
         mode is DrawAutoplayer.Mode or EraseAutoplayer.Mode ? null : $"--autoplay {Cli.CommandLine.Shown(mode)}: only 'draw' or 'erase' can be played";
+
+    private static string? InputProblem(string how) =>
+        how is InputKeys or InputPointer ? null : $"--input {Cli.CommandLine.Shown(how)}: only 'pointer' or 'keys'";
 
     private static string? RangeProblem(string text) => LevelRange.TryParse(text, out _, out var problem) ? null : problem;
 

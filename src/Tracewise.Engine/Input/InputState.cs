@@ -84,6 +84,13 @@ public sealed class InputState
                 if (!Virtual.InUse) rawPosition = screenPos;
                 return;
             }
+            // The first report only says where the mouse rests; it is not a move of the player.
+            if (lastPushedMove is null)
+            {
+                lastPushedMove = screenPos;
+                rawPosition = screenPos;
+                return;
+            }
             rawPosition = screenPos;
             TakeBackPointer(screenPos);
         }

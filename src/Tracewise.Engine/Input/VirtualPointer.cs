@@ -45,7 +45,8 @@ public sealed class VirtualPointer
             heldFor = 0;
             return Vector2.Zero;
         }
-        heldFor += dt;
+        // Going precisely drops the speed-up: a player slowing down to aim starts again from the steady speed.
+        heldFor = precise ? 0 : heldFor + dt;
         var push = Math.Min(1f, direction.Length());
         return Vector2.Normalize(direction) * PixelsPerSecond(screenHeight, heldFor, precise, push) * dt;
     }

@@ -79,7 +79,8 @@ public sealed class FocusSystem
     private void Reseat()
     {
         var top = TopLayer();
-        if (!layerKnown || top != layer)
+        // By reference: a destroyed layer compares equal to null, and its going is just what must be seen.
+        if (!layerKnown || !ReferenceEquals(top, layer))
         {
             if (layerKnown)
             {
@@ -108,7 +109,7 @@ public sealed class FocusSystem
 
     private void Set(Button? control)
     {
-        if (control == Focused) return;
+        if (ReferenceEquals(control, Focused)) return;
         Focus(control);
     }
 
@@ -165,7 +166,7 @@ public sealed class FocusSystem
         var bestScore = float.MaxValue;
         foreach (var c in controls)
         {
-            if (c == Focused) continue;
+            if (ReferenceEquals(c, Focused)) continue;
             var d = Centre(c) - from;
             var along = Vector2.Dot(d, dir);
             if (along <= 1f) continue;
