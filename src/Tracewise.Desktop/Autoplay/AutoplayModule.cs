@@ -24,6 +24,7 @@ public sealed class AutoplayModule(TextWriter? output = null, TextWriter? errors
     [
         new("--autoplay", "MODE", "play by pointer input and report the levels solved (MODE: draw or erase)", ModeProblem),
         new("--levels", "A-B", "with --autoplay: the levels to play (default all: 1-400 draw, 1-120 erase)", RangeProblem),
+        new("--key-script", "KEYS", "from the menu, press these keys in turn (comma-separated, e.g. Down,Down,Enter) and report the level that loads", KeyScriptProblem),
         new("--input", "HOW", "with --autoplay: play by 'pointer' (the default) or by 'keys' only (arrows, Space, Tab, Enter)", InputProblem),
     ];
 
@@ -33,6 +34,11 @@ public sealed class AutoplayModule(TextWriter? output = null, TextWriter? errors
     public void Configure(DesktopContext context)
     {
         var engine = context.Engine;
+        if (context.Option("key-script") is { } script && !context.HasOption("autoplay"))
+        {
+            StartKeyScript(context, script);
+            return;
+        }
         if (!context.HasOption("autoplay"))
         {
             if (context.HasOption("levels")) engine.Log.Warning("--levels is only used with --autoplay; ignored.");
@@ -89,12 +95,16 @@ public sealed class AutoplayModule(TextWriter? output = null, TextWriter? errors
             var clean = true;
             if (byKeys)
             {
-                // A run by keys proves nothing if a pointer event reached the game on the way.
+                // A run by keys proves nothing if a press of the pointer reached the game on the way. In
+                // the window the desktop's own mouse may still report a move (the window settling under
+                // it); it is counted and shown, but the autoplay never makes one.
                 var pointerEvents = engine.Input.PointerEventsPushed;
+                var presses = engine.Input.PointerPressesPushed;
                 var keysLine = $"autoplay input: keys only, {pointerEvents} pointer events";
+                if (pointerEvents > presses) keysLine += $" ({pointerEvents - presses} mouse moves from the desktop, {presses} presses)";
                 (output ?? Console.Out).WriteLine(keysLine);
                 engine.Log.Info(keysLine);
-                clean = pointerEvents == 0;
+                clean = presses == 0 && (pointerEvents == 0 || !context.Headless);
             }
             context.ExitCode = result.Solved == result.Levels && clean ? DesktopApp.ExitOk : DesktopApp.ExitFailure;
             engine.Quit();
@@ -109,6 +119,39 @@ public sealed class AutoplayModule(TextWriter? output = null, TextWriter? errors
 
     private static string? InputProblem(string how) =>
         how is InputKeys or InputPointer ? null : $"--input {Cli.CommandLine.Shown(how)}: only 'pointer' or 'keys'";
+
+    private static string? KeyScriptProblem(string text) => KeyScript.Parse(text, out _);
+
+    /// <summary>Runs a key script from the menu and ends the run with its report.</summary>
+    private void StartKeyScript(DesktopContext context, string text)
+    {
+        var engine = context.Engine;
+        if (KeyScript.Parse(text, out var keys) is { } problem)
+        {
+            (errors ?? Console.Error).WriteLine($"tracewise: {problem}");
+            context.ExitCode = DesktopApp.ExitUsage;
+            engine.Quit();
+            return;
+        }
+        using var _ = engine.Enter();
+        // A player who has been here before: the menu comes up, and a few levels are open.
+        if (!PrefStore.HasKey(Constant.FirstOpen)) PrefStore.SetInt(Constant.FirstOpen, 1);
+        if (PrefStore.GetInt(Constant.MAXLEVEL, 1) < 5) PrefStore.SetInt(Constant.MAXLEVEL, 5);
+        var go = new GameObject("KeyScript");
+        go.SetActive(false);
+        var script = go.AddComponent<KeyScript>();
+        script.keys = keys;
+        context.ExitCode = DesktopApp.ExitFailure;
+        script.finished = (line, ok) =>
+        {
+            (output ?? Console.Out).WriteLine(line);
+            engine.Log.Info(line);
+            context.ExitCode = ok ? DesktopApp.ExitOk : DesktopApp.ExitFailure;
+            engine.Quit();
+        };
+        EngineObject.DontDestroyOnLoad(go);
+        go.SetActive(true);
+    }
 
     private static string? RangeProblem(string text) => LevelRange.TryParse(text, out _, out var problem) ? null : problem;
 

@@ -47,8 +47,11 @@ public sealed class InputState
     /// <summary>True when the mouse (or finger) moved, pressed or released this frame.</summary>
     public bool PointerActivity { get; private set; }
 
-    /// <summary>Pointer events pushed from outside (the mouse, a finger, a script); the keyboard pointer's own are not counted.</summary>
+    /// <summary>Pointer events pushed from outside (the mouse, a finger, a script): moves, presses and releases; the keyboard pointer's own are not counted.</summary>
     public int PointerEventsPushed { get; private set; }
+
+    /// <summary>The presses and releases among <see cref="PointerEventsPushed"/>.</summary>
+    public int PointerPressesPushed { get; private set; }
 
     /// <summary>True while the current press started on a UI control (it belongs to that control).</summary>
     public bool PressOnUI { get; internal set; }
@@ -61,6 +64,7 @@ public sealed class InputState
         lock (gate)
         {
             events.Add((true, screenPos));
+            PointerPressesPushed++;
             TakeBackPointer(screenPos);
         }
     }
@@ -70,6 +74,7 @@ public sealed class InputState
         lock (gate)
         {
             events.Add((false, screenPos));
+            PointerPressesPushed++;
             TakeBackPointer(screenPos);
         }
     }
