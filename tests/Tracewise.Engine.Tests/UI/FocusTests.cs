@@ -176,7 +176,10 @@ public sealed class FocusTests
         f.Keys(Key.Tab);
         Assert.True(f.RingShown);
         Assert.Contains(f.Host.Engine.DrawList.Commands, c => c.Kind == Tracewise.Engine.Rendering.DrawKind.Line && c.Color == FocusSystem.RingInk);
-        f.Host.PointerMove(new Vector2(10, 10));
+        f.Host.PointerMove(new Vector2(10, 10)); // where the mouse rests: not yet a move
+        f.Host.Step();
+        Assert.True(f.RingShown);
+        f.Host.PointerMove(new Vector2(12, 10));
         f.Host.Step();
         Assert.False(f.RingShown);
         Assert.DoesNotContain(f.Host.Engine.DrawList.Commands, c => c.Kind == Tracewise.Engine.Rendering.DrawKind.Line && c.Color == FocusSystem.RingInk);
