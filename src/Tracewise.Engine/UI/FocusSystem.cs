@@ -401,11 +401,26 @@ public sealed class FocusSystem
         list.AddLine(pts, n, width, color, color, null, 0f);
     }
 
-    /// <summary>The keyboard pointer, while it is in use on a board and up: an ink ring with a white edge and a centre dot.</summary>
+    /// <summary>The keyboard pointer, while it is in use on a board and up: as the board's tool, else an ink ring with a white edge and a centre dot.</summary>
     private void EmitCursor(DrawList list, in CanvasView view)
     {
         var v = engine.Input.Virtual;
         if (!v.InUse || v.Down || !BoardUp) return;
+        var surface = surfaces.Find(x => x.IsShown);
+        if (surface?.look is { sprite: { } sprite } look && look.IsAlive && engine.MainCamera is { } cam && cam.IsAlive)
+        {
+            var w = cam.ScreenToWorldPoint(new Vector3(v.Position, 0));
+            var at = new Vector2(w.X, w.Y) + surface.lookOffset;
+            var scale = look.transform.lossyScale;
+            var size = sprite.size * new Vector2(scale.X, scale.Y);
+            var lo = at - sprite.pivot * size;
+            var world = cam.View(engine.Screen);
+            var src = sprite.rect;
+            var tex = sprite.texture;
+            list.AddQuad(tex, world.ToScreen(new Vector2(lo.X, lo.Y + size.Y)), world.ToScreen(lo + size), world.ToScreen(new Vector2(lo.X + size.X, lo.Y)), world.ToScreen(lo),
+                src.x / tex.width, 1f - (src.y + src.height) / tex.height, (src.x + src.width) / tex.width, 1f - src.y / tex.height, Color.white);
+            return;
+        }
         var p = new Vector2(v.Position.X, engine.Screen.height - v.Position.Y);
         list.AddCircle(p, 18f * view.Scale, RingInk);
         list.AddCircle(p, 13f * view.Scale, Color.white);

@@ -89,7 +89,7 @@ public static class GamePlayDeleteScene
         r.sortingOrder = EraserOrder;
         r.enabled = false;
         var eraser = go.AddComponent<Eraser>();
-        go.AddComponent<PointerSurface>();
+        go.AddComponent<PointerSurface>().ShowAs(r, BrushOffset + new Vector2(image.transform.localPosition.X, image.transform.localPosition.Y));
         eraser.offset = BrushOffset;
         eraser.smoothMouse = Smoothing;
         eraser.erSize = BrushRadius;

@@ -77,12 +77,12 @@ public static partial class GamePlayScene
     {
         var go = BootScene.Inactive("DrawLine");
         var line = go.AddComponent<DrawLine>();
-        go.AddComponent<PointerSurface>();
         line.linePrefab = DrawPrefabs.Line();
         const float penSize = 0.95f;
         line.Pen = DrawPrefabs.Pen(penSize);
         var sprite = line.Pen.gameObject.GetComponent<SpriteRenderer>()!.sprite!;
         line.offset = sprite.size / 2f;
+        go.AddComponent<PointerSurface>().ShowAs(line.Pen.gameObject.GetComponent<SpriteRenderer>(), line.offset);
         line.smoothMouse = 0.6f;
         BuildPenShop(gpm, line, penSize);
         go.SetActive(true);
