@@ -34,10 +34,14 @@ public sealed class AutoplayModule(TextWriter? output = null, TextWriter? errors
     public void Configure(DesktopContext context)
     {
         var engine = context.Engine;
-        if (context.Option("key-script") is { } script && !context.HasOption("autoplay"))
+        if (context.Option("key-script") is { } script)
         {
-            StartKeyScript(context, script);
-            return;
+            if (!context.HasOption("autoplay"))
+            {
+                StartKeyScript(context, script);
+                return;
+            }
+            engine.Log.Warning("--key-script is not used with --autoplay; ignored.");
         }
         if (!context.HasOption("autoplay"))
         {
