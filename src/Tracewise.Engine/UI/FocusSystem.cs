@@ -157,23 +157,29 @@ public sealed class FocusSystem
         Set(stops[next]);
     }
 
-    /// <summary>The control nearest the focused one in a direction: distance along it, with sideways distance weighing double, within about 60 degrees of it.</summary>
+    /// <summary>
+    /// The control nearest the focused one in a direction: distance along it, with the sideways gap
+    /// between the two (none when they overlap across the direction, as a wide row under a small
+    /// button) weighing four times, within about 60 degrees of it.
+    /// </summary>
     private Button? Nearest(Vector2 dir)
     {
         if (Focused is null) return Default();
-        var from = Centre(Focused);
+        var (from, fromHalf) = Box(Focused);
+        var across = new Vector2(MathF.Abs(dir.Y), MathF.Abs(dir.X));
         Button? best = null;
         var bestScore = float.MaxValue;
         foreach (var c in controls)
         {
             if (ReferenceEquals(c, Focused)) continue;
-            var d = Centre(c) - from;
+            var (at, half) = Box(c);
+            var d = at - from;
             var along = Vector2.Dot(d, dir);
             if (along <= 1f) continue;
-            var side = MathF.Abs(d.X * dir.Y - d.Y * dir.X);
+            var side = Math.Max(0f, MathF.Abs(Vector2.Dot(d, across)) - Vector2.Dot(fromHalf + half, across));
             // Nothing more than about 60 degrees off the direction: right from the last cell of a row stays put.
             if (side > 1.75f * along) continue;
-            var score = along + 2f * side;
+            var score = along + 4f * side;
             if (score < bestScore)
             {
                 bestScore = score;
@@ -181,6 +187,16 @@ public sealed class FocusSystem
             }
         }
         return best;
+    }
+
+    /// <summary>A control's centre and half size on the canvas, as drawn (scaled and moved with its parents).</summary>
+    private static (Vector2 Centre, Vector2 Half) Box(Button b)
+    {
+        var rt = (RectTransform)b.transform;
+        var h = rt.sizeDelta / 2;
+        var a = rt.TransformPoint(-h);
+        var z = rt.TransformPoint(h);
+        return ((a + z) / 2, Vector2.Abs(z - a) / 2);
     }
 
     private static Vector2 Centre(Button b) => b.transform.TransformPoint(Vector2.Zero);

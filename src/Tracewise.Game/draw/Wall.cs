@@ -33,8 +33,8 @@ public sealed class WallLook : Behaviour
     /// <summary>True for the bottom and top walls.</summary>
     public bool horizontal;
 
-    private Vector2 edgeCentre;
-    private float length;
+    private (Vector2 Centre, float Length) full;
+    private (Vector2 Centre, float Length) rest;
     private bool lit;
     private float settle;
     private float clock;
@@ -44,13 +44,29 @@ public sealed class WallLook : Behaviour
     /// <summary>Thickness of the bar now, in world units.</summary>
     public float Thickness { get; private set; } = RestThickness;
 
-    /// <summary>Lays the bar along this wall's inner edge, across the given span of the other axis (world units).</summary>
-    public void Fit(float innerEdge, float from, float to)
+    /// <summary>
+    /// Lays the bar along this wall's inner edge, across the given span of the other axis (world units).
+    /// At rest it keeps to <paramref name="face"/> when given: a bar outside the card would cross the top
+    /// bar and the banner, so a wall whose edge lies off the card shows nothing until a stroke touches it.
+    /// Lit, the bar runs its whole length, so the player sees the wall they hit wherever it stands.
+    /// </summary>
+    public void Fit(float innerEdge, float from, float to, Rect? face = null)
     {
-        edgeCentre = horizontal ? new Vector2((from + to) / 2f, innerEdge) : new Vector2(innerEdge, (from + to) / 2f);
-        length = Math.Abs(to - from) + RestThickness;
+        if (from > to) (from, to) = (to, from);
+        full = Span(innerEdge, from, to);
+        rest = full;
+        if (face is Rect f)
+        {
+            var (lo, hi) = horizontal ? (f.xMin, f.xMax) : (f.yMin, f.yMax);
+            var (edgeLo, edgeHi) = horizontal ? (f.yMin, f.yMax) : (f.xMin, f.xMax);
+            var (a, b) = (Math.Max(from, lo), Math.Min(to, hi));
+            rest = innerEdge >= edgeLo && innerEdge <= edgeHi && b > a ? Span(innerEdge, a, b) : default;
+        }
         Show(restColor, RestThickness);
     }
+
+    private (Vector2 Centre, float Length) Span(float innerEdge, float from, float to) =>
+        (horizontal ? new Vector2((from + to) / 2f, innerEdge) : new Vector2(innerEdge, (from + to) / 2f), to - from + RestThickness);
 
     public void Light()
     {
@@ -85,9 +101,12 @@ public sealed class WallLook : Behaviour
     private void Show(Color color, float thickness)
     {
         Thickness = thickness;
-        if (!bar || length <= 0f) return;
-        var t = bar!.transform;
-        t.position = new Vector3(edgeCentre, 0f);
+        if (!bar) return;
+        var (centre, length) = lit || settle > 0f ? full : rest;
+        bar!.enabled = length > 0f;
+        if (length <= 0f) return;
+        var t = bar.transform;
+        t.position = new Vector3(centre, 0f);
         var s = transform.lossyScale;
         var size = horizontal ? new Vector2(length, thickness) : new Vector2(thickness, length);
         t.localScale = new Vector3(size.X / Math.Max(1e-4f, s.X), size.Y / Math.Max(1e-4f, s.Y), 1f);
