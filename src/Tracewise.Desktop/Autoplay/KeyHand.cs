@@ -109,9 +109,10 @@ internal sealed class KeyHand(GameEngine engine)
             var dist = d.Length();
             if (dist <= tolerance) break;
             // A frame's steady step at this screen size; nearer than a few of them, go precisely.
-            var steady = VirtualPointer.Speed * h * Engine.Hosting.GameHost.FrameSeconds;
+            var dt = Math.Max(1e-3f, engine.Time.unscaledDeltaTime);
+            var steady = VirtualPointer.Speed * h * dt;
             var near = dist < 3f * steady;
-            var stepNow = (near ? VirtualPointer.PreciseSpeed : VirtualPointer.Speed) * h * engine.Time.unscaledDeltaTime;
+            var stepNow = (near ? VirtualPointer.PreciseSpeed : VirtualPointer.Speed) * h * dt;
             // Eight ways: an axis is held when it carries a fair share of the way (within 22.5 degrees of it).
             var ax = MathF.Abs(d.X) > Math.Max(tolerance * 0.5f, dist * 0.38f);
             var ay = MathF.Abs(d.Y) > Math.Max(tolerance * 0.5f, dist * 0.38f);
