@@ -1,6 +1,7 @@
 using Tracewise.Engine.Core;
 using Tracewise.Engine.Hosting;
 using Tracewise.Engine.InputSystem;
+using Tracewise.Engine.Rendering;
 using Tracewise.Engine.UI;
 
 namespace Tracewise.Engine.Tests.Keys;
@@ -144,6 +145,33 @@ public sealed class KeyPointerTests
         var precise = (Moved(true, 20) - Moved(true, 10)) / 10;
         Assert.Equal(VirtualPointer.FastSpeed / VirtualPointer.Speed, long_ / steady, 1);
         Assert.Equal(VirtualPointer.PreciseSpeed / VirtualPointer.Speed, precise / steady, 1);
+    }
+
+    [Fact]
+    public void ThePointerShowsAsTheBoardsToolWhileUpAndNotWhileDown()
+    {
+        var (host, _, _) = Build();
+        Texture2D tex = null!;
+        host.Do(() =>
+        {
+            new GameObject("cam").AddComponent<Camera>();
+            tex = new Texture2D(4, 4);
+            var tool = new GameObject("pen").AddComponent<SpriteRenderer>();
+            tool.sprite = Sprite.Create(tex);
+            tool.enabled = false; // the game shows its own tool only while drawing
+            GameObject.Find("board")!.GetComponent<PointerSurface>()!.ShowAs(tool, Vector2.Zero);
+        });
+        int Shown() => host.Engine.DrawList.Commands.Count(c => c.Kind == DrawKind.Quad && c.Texture == tex);
+        host.Step();
+        Assert.Equal(0, Shown()); // the mouse has the pointer
+        host.PressKey(Key.Right);
+        Assert.Equal(1, Shown());
+        host.KeyDown(Key.Space);
+        host.Step(2);
+        Assert.Equal(0, Shown());
+        host.KeyUp(Key.Space);
+        host.Step(2);
+        Assert.Equal(1, Shown());
     }
 
     [Theory]
