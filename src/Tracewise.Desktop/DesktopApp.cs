@@ -132,6 +132,7 @@ public sealed class DesktopApp
         ScreenWidth = width,
         ScreenHeight = height,
         PrefsPath = Path.Combine(dataDir, "prefs.json"),
+        PrefsWriteBehind = true,
         ContentRoot = ContentRoot,
         Rasterizer = new CachingRasterizer(new SvgRasterizer(), ArtCache(dataDir), Path.Combine(ContentRoot, CachingRasterizer.ShippedFolder)),
         AudioDevice = audio,
