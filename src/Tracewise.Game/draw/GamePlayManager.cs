@@ -133,6 +133,15 @@ public sealed partial class GamePlayManager : SettingsHost<GamePlayManager>
             SetActive(iosTutorial ? tutorial_lv3_ios : tutorial_lv3_testTheme, true);
         }
         if (currentLevel <= LastLevelWithStartEvent) LogLevelStatus(start: true, usedHelp: null);
+        PrefetchNextBoard(gm);
+    }
+
+    /// <summary>The board after this one, unless it is drawn at random (past the boards there are).</summary>
+    private void PrefetchNextBoard(GameManager gm)
+    {
+        var next = BoardNumber(currentLevel + 1, SkipList(gm));
+        if (next > LastSuffixedBoard && next > gm.maxLevel) return;
+        BoardPrefetch.Start(GameEngine.Current, next);
     }
 
     /// <summary>The skip list of the active content variant, or none.</summary>
