@@ -172,6 +172,9 @@ public sealed class DesktopApp
     {
         var shake = new Platform.WindowShake();
         DesktopContext? context = null;
+        // On a first run the scenes after the boot screen draw their art from SVG; the parser is
+        // loaded on a worker meanwhile, as the window does (a run of one frame needs none).
+        if (args.Frames is not (0 or 1) && !CachingRasterizer.IsWarm(ArtCache(dataDir))) _ = Task.Run(SvgRasterizer.WarmUp);
         // The real game logs a behaviour that throws and carries on, as in the window, unless told to stop.
         using var host = new GameHost(Options(args, dataDir, null, args.WindowWidth, args.WindowHeight), e => context = Wire(e, args, dataDir, log, true, shake)) { FailOnLoggedExceptions = FailOnLoggedExceptions };
         LastEngine = host.Engine;
