@@ -179,7 +179,7 @@ internal sealed class DrawListRenderer : IDisposable
     /// A thick polyline: a quad per piece and a disc at every end, which rounds both joins and caps.
     /// Its edges are smoothed without multisampling: the solid body stops half a pixel inside the
     /// true edge and a strip fading to nothing runs half a pixel beyond it, along each side of
-    /// every piece and round the outside of each cap and turning join. Only the outer hull is
+    /// every piece and round the outside of each cap and join. Only the outer hull is
     /// feathered, so no fading strip lies over another beside the line.
     /// </summary>
     private void Line(in DrawCommand cmd)
@@ -235,7 +235,7 @@ internal sealed class DrawListRenderer : IDisposable
             {
                 if (len > 0f) FeatherArc(p.To, core, outer, MathF.Atan2(-n.Y, -n.X), MathF.PI, c1);
             }
-            else if (Turns(p, pieces[i + 1])) FeatherJoin(p, pieces[i + 1], core, outer, c1);
+            else FeatherJoin(p, pieces[i + 1], core, outer, c1);
         }
     }
 
@@ -258,7 +258,10 @@ internal sealed class DrawListRenderer : IDisposable
         Rlgl.Vertex2f(at.X, at.Y);
     }
 
-    /// <summary>The fading rim on the outside of a turn, between where the two pieces' side strips end.</summary>
+    /// <summary>
+    /// The fading rim on the outside of a join, between where the two pieces' side strips end; even
+    /// a slight turn, which gets no disc, would show a notch of background in the edge without it.
+    /// </summary>
     private static void FeatherJoin(in LinePiece a, in LinePiece b, float core, float outer, RColor color)
     {
         var da = a.To - a.From;
@@ -267,6 +270,7 @@ internal sealed class DrawListRenderer : IDisposable
         var na = Vector2.Normalize(new Vector2(-da.Y, da.X));
         var nb = Vector2.Normalize(new Vector2(-db.Y, db.X));
         var turn = MathF.Atan2(da.X * db.Y - da.Y * db.X, Vector2.Dot(da, db));
+        if (turn == 0f) return;
         // A turn to the left has its outside on the right (-n), and the rim runs from a's side to b's.
         var from = turn > 0f ? -na : nb;
         FeatherArc(a.To, core, outer, MathF.Atan2(from.Y, from.X), MathF.Abs(turn), color);
