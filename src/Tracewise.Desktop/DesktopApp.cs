@@ -199,7 +199,7 @@ public sealed class DesktopApp
         finally
         {
             Console.CancelKeyPress -= onCancel;
-            Shutdown(context, log);
+            Shutdown(LastEngine, context, log);
         }
         return context?.ExitCode ?? ExitOk;
     }
@@ -289,15 +289,17 @@ public sealed class DesktopApp
         }
         finally
         {
-            Shutdown(context, log);
+            Shutdown(LastEngine, context, log);
             window?.Dispose();
             audio?.Dispose();
         }
         return context?.ExitCode ?? ExitOk;
     }
 
-    private static void Shutdown(DesktopContext? context, FileLog log)
+    private static void Shutdown(GameEngine? engine, DesktopContext? context, FileLog log)
     {
+        // A picture still being prefetched would be written to the art cache after the run ends.
+        engine?.Assets.WaitForPrefetches(TimeSpan.FromSeconds(10));
         CachingRasterizer.WaitForWrites();
         if (context is null) return;
         foreach (var work in context.OnShutdown)

@@ -103,13 +103,16 @@ public sealed class AssetStore
     private int prefetchHits;
 
     /// <summary>
-    /// Drops the pictures prefetched so far and not yet asked for (a new level's supersede the last
-    /// one's), so a prefetch nobody uses costs its memory only until the next one.
+    /// Starts a new batch of prefetches and drops what the batches before the last one prefetched
+    /// and nobody asked for, so a prefetch nobody uses costs its memory for two batches at most.
     /// </summary>
     public void ForgetPrefetched()
     {
-        Interlocked.Increment(ref prefetchBatch);
-        prefetched.Clear();
+        var batch = Interlocked.Increment(ref prefetchBatch);
+        foreach (var (key, entry) in prefetched)
+        {
+            if (entry.Batch < batch - 1) prefetched.TryRemove(key, out _);
+        }
     }
 
     /// <summary>
@@ -140,7 +143,7 @@ public sealed class AssetStore
                     next = then(tex);
                     var nextKey = SpriteKey(relativePath, next.Ppu, next.Scale);
                     // Named before the first is handed over, so whoever takes the first finds the second.
-                    if (nextKey != key && Volatile.Read(ref prefetchBatch) == batch && !prefetched.ContainsKey(nextKey))
+                    if (nextKey != key && !prefetched.ContainsKey(nextKey))
                     {
                         second = new TaskCompletionSource<Texture2D?>(TaskCreationOptions.RunContinuationsAsynchronously);
                         prefetched[nextKey] = (batch, second.Task);
@@ -166,6 +169,21 @@ public sealed class AssetStore
             }
             second.SetResult(other);
         }, null);
+    }
+
+    /// <summary>Waits (up to <paramref name="limit"/>) until no picture is being prefetched; what was prefetched stays to be taken.</summary>
+    public void WaitForPrefetches(TimeSpan limit)
+    {
+        var deadline = DateTime.UtcNow + limit;
+        // A first picture's task names its second before it completes, so one more pass finds that too.
+        for (var pass = 0; pass < 2; pass++)
+        {
+            foreach (var (_, entry) in prefetched)
+            {
+                var left = deadline - DateTime.UtcNow;
+                if (left <= TimeSpan.Zero || !entry.Picture.Wait(left)) return;
+            }
+        }
     }
 
     /// <summary>The sprite from a prefetched picture, waiting for it if it is still being drawn; null when there is none.</summary>

@@ -134,6 +134,11 @@ public sealed class GameEngine
     /// <summary>True while <see cref="RunFrame"/> runs; work started between frames belongs to the next one.</summary>
     internal bool InFrame { get; private set; }
 
+    /// <summary>Changes whenever an object is switched on or off or given another parent.</summary>
+    internal int HierarchyVersion { get; private set; }
+
+    internal void HierarchyChanged() => HierarchyVersion++;
+
     public void RunFrame(float realDelta)
     {
         using var _ = Enter();

@@ -136,12 +136,17 @@ public sealed partial class GamePlayManager : SettingsHost<GamePlayManager>
         PrefetchNextBoard(gm);
     }
 
-    /// <summary>The board after this one, unless it is drawn at random (past the boards there are).</summary>
+    /// <summary>The two boards after this one, unless drawn at random (past the boards there are).</summary>
     private void PrefetchNextBoard(GameManager gm)
     {
-        var next = BoardNumber(currentLevel + 1, SkipList(gm));
-        if (next > LastSuffixedBoard && next > gm.maxLevel) return;
-        BoardPrefetch.Start(GameEngine.Current, next);
+        var skip = SkipList(gm);
+        var boards = new List<int>(2);
+        for (var ahead = 1; ahead <= 2; ahead++)
+        {
+            var next = BoardNumber(currentLevel + ahead, skip);
+            if (next <= LastSuffixedBoard || next <= gm.maxLevel) boards.Add(next);
+        }
+        BoardPrefetch.Start(GameEngine.Current, boards);
     }
 
     /// <summary>The skip list of the active content variant, or none.</summary>
