@@ -27,7 +27,7 @@ internal sealed class FrameLayers : IDisposable
     private bool hasLayer;
     private bool hasCopy;
 
-    // A screen read back at another size (a high-density display) cannot be copied; it is not tried again at this size.
+    // A screen read back at another size than the window's cannot be copied; it is not tried again at this size.
     private bool copyFails;
 
     /// <summary>Frames shown from the copy since the window opened.</summary>
@@ -117,7 +117,7 @@ internal sealed class FrameLayers : IDisposable
     private unsafe void Capture()
     {
         Rlgl.DrawRenderBatchActive();
-        var image = Raylib_cs.Raylib.LoadImageFromScreen();
+        var image = ScreenPixels.Read();
         try
         {
             if (image.Width != width || image.Height != height)

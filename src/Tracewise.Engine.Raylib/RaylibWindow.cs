@@ -9,7 +9,7 @@ namespace Tracewise.Engine.Raylib;
 /// mouse as the primary pointer, Escape as the back key, and minimise or focus loss as the
 /// app going to the background. Closing the window is the app quitting (prefs are saved).
 /// </summary>
-public sealed class RaylibWindow : IDisposable
+public sealed partial class RaylibWindow : IDisposable
 {
     private readonly WindowOptions options;
     private readonly Action<string> log;
@@ -18,6 +18,7 @@ public sealed class RaylibWindow : IDisposable
     private Vector2 lastMouse = new(float.NaN);
     private bool inputArrived;
     private readonly BackgroundTracker background = new();
+    private readonly KeyboardAndPad keys = new();
     private bool pressInside;
     private int appliedFps;
 
@@ -63,7 +64,7 @@ public sealed class RaylibWindow : IDisposable
         Raylib_cs.Raylib.InitWindow(options.Width, options.Height, options.Title);
         DisplayCheck.Release();
         if (!Raylib_cs.Raylib.IsWindowReady()) throw new InvalidOperationException("The window could not be opened (is a display available?).");
-        Raylib_cs.Raylib.SetWindowMinSize(180, 320);
+        w.SetUpDesktop();
         // Escape is the game's back key, not a way out of the window.
         Raylib_cs.Raylib.SetExitKey(KeyboardKey.Null);
         if (options.Fullscreen) Raylib_cs.Raylib.ToggleBorderlessWindowed();
@@ -89,6 +90,7 @@ public sealed class RaylibWindow : IDisposable
             if (!background.InBackground)
             {
                 PushInput(engine);
+                keys.Push(engine.Input);
                 engine.RunFrame(Math.Max(0f, Raylib_cs.Raylib.GetFrameTime()));
             }
             frames++;
@@ -111,6 +113,7 @@ public sealed class RaylibWindow : IDisposable
             }
             if (last) closing = true;
         }
+        SavePlacementAtClose();
         log(string.Create(System.Globalization.CultureInfo.InvariantCulture, $"Window frames: {frames} shown, {layers.Repeated} repeated, {clock.Elapsed.TotalMilliseconds:0} ms after the first."));
         engine.SendApplicationQuit();
     }
@@ -138,6 +141,7 @@ public sealed class RaylibWindow : IDisposable
             // A window that comes back may have lost its picture; draw it anew.
             layers.Forget();
         }
+        TrackPlacement();
     }
 
     private void PushInput(GameEngine engine)
@@ -161,6 +165,7 @@ public sealed class RaylibWindow : IDisposable
         }
         input.PushPointerMove(pos);
         if (Raylib_cs.Raylib.IsKeyPressed(KeyboardKey.Escape)) input.PushBack();
+        ReadDesktopKeys();
         var wheel = Raylib_cs.Raylib.GetMouseWheelMove();
         if (wheel != 0f)
         {
@@ -176,7 +181,7 @@ public sealed class RaylibWindow : IDisposable
         if (!string.IsNullOrEmpty(dir)) Directory.CreateDirectory(dir);
         // Read the finished picture before it is swapped away.
         Rlgl.DrawRenderBatchActive();
-        var image = Raylib_cs.Raylib.LoadImageFromScreen();
+        var image = ScreenPixels.Read();
         try
         {
             if (Raylib_cs.Raylib.ExportImage(image, full)) log($"Screenshot written: {full}");

@@ -147,6 +147,18 @@ public sealed class DesktopAppTests : IDisposable
         Assert.Contains("--offline", stdout.ToString(), StringComparison.Ordinal);
     }
 
+    [Fact]
+    public void Version_prints_the_game_version_alone_and_exits_0()
+    {
+        var fresh = Path.Combine(dir, "unused");
+
+        Assert.Equal(0, Run("--version", "--data-dir", fresh));
+
+        Assert.Equal($"Tracewise {Tracewise.Game.Scenes.BootScene.Version}{Environment.NewLine}", stdout.ToString());
+        Assert.Empty(stderr.ToString());
+        Assert.False(Directory.Exists(fresh));
+    }
+
     public void Dispose()
     {
         stdout.Dispose();

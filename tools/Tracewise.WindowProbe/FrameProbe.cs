@@ -71,10 +71,7 @@ internal static class FrameProbe
             Directory.Delete(data, true);
         }
         var (b, g) = (Median(bare), Median(game));
-        Console.WriteLine($"| figure | bare window | game | ratio |");
-        Console.WriteLine("|---|---|---|---|");
-        Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
-            $"| idle menu at {FrameRate} fps, CPU cores busy over {seconds:0} s (median of {rounds}) | {b:0.00} | {g:0.00} | {g / b:0.00} |"));
+        PrintRow(string.Create(CultureInfo.InvariantCulture, $"idle menu at {FrameRate} fps, CPU cores busy over {seconds:0} s (median of {rounds})"), b, g, "");
         return 0;
     }
 
@@ -91,7 +88,7 @@ internal static class FrameProbe
             for (var i = 0; i < rounds; i++)
             {
                 bare.Add(FrameMs(self, $"bare-window 0 {frames}", null));
-                var run = FrameRun(gameDll, $"--scene GamePlay --frames {frames} --data-dir {data}", RaylibWindow.UncappedVariable);
+                var run = FrameRun(gameDll, $"--scene GamePlay --frames {frames} --verbose --data-dir {data}", RaylibWindow.UncappedVariable);
                 game.Add(run.Ms);
                 repeated += run.Repeated;
             }
@@ -101,10 +98,7 @@ internal static class FrameProbe
             Directory.Delete(data, true);
         }
         var (b, g) = (Median(bare), Median(game));
-        Console.WriteLine($"| figure | bare window | game | ratio |");
-        Console.WriteLine("|---|---|---|---|");
-        Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
-            $"| draw-scene frame, no frame cap (median of {rounds} runs of {frames} frames) | {b:0.00} ms | {g:0.00} ms | {g / b:0.00} |"));
+        PrintRow(string.Create(CultureInfo.InvariantCulture, $"draw-scene frame, no frame cap (median of {rounds} runs of {frames} frames)"), b, g, " ms");
         Console.WriteLine($"The game showed {repeated} of its {rounds * frames} frames again from a copy.");
         return 0;
     }
@@ -146,6 +140,14 @@ internal static class FrameProbe
             if (!p.HasExited) p.Kill(entireProcessTree: true);
             p.WaitForExit();
         }
+    }
+
+    /// <summary>One figure as a Markdown table: the bare window, the game and their ratio.</summary>
+    private static void PrintRow(string figure, double bare, double game, string unit)
+    {
+        Console.WriteLine("| figure | bare window | game | ratio |");
+        Console.WriteLine("|---|---|---|---|");
+        Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"| {figure} | {bare:0.00}{unit} | {game:0.00}{unit} | {game / bare:0.00} |"));
     }
 
     /// <summary>Milliseconds a frame took after the first, from the frame line the program prints at the end.</summary>
