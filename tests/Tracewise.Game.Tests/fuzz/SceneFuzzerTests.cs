@@ -39,7 +39,20 @@ public sealed class SceneFuzzerTests
 
         Assert.True(first.Passed, first.Fault);
         Assert.Equal(first.LastActions, again.LastActions);
+        Assert.Equal(first.Keys, again.Keys);
         Assert.Contains("scenes Boot", first.Summary, StringComparison.Ordinal);
+    }
+
+    [Fact]
+    public void The_keys_reach_the_game_beside_the_mouse()
+    {
+        var result = Run(6000, seed: 11);
+
+        Assert.True(result.Passed, result.Fault);
+        // The ring came up on controls, the keyboard pointer steered and drew on a board, and the mouse took it back.
+        Assert.True(result.Keys.RingFrames > 0, result.Keys.ToString());
+        Assert.True(result.Keys.PointerDownFrames > 0, result.Keys.ToString());
+        Assert.True(result.Keys.TakenBack > 0, result.Keys.ToString());
     }
 
     public static TheoryData<string, Action, string> Faults() => new()
@@ -47,6 +60,7 @@ public sealed class SceneFuzzerTests
         { "a behaviour that throws in the menu", () => { if (GameEngine.Current.Scenes.ActiveSceneName == Constant.SceneMenu) throw new InvalidOperationException("menu broke"); }, "menu broke" },
         { "progress that goes down", () => { if (PrefStore.GetInt(Constant.MAXLEVEL, 1) > 1) PrefStore.SetInt(Constant.MAXLEVEL, 1); }, "progress went down: \"MaxLevel\" was " },
         { "a boot screen that never moves on", () => Time.timeScale = 0, "the scene Boot could not be left" },
+        { "a focused control that stops taking presses", () => { if (GameEngine.Current.Focus is { RingShown: true, Focused: { } b }) b.interactable = false; }, "the focus ring shows on " },
     };
 
     [Theory]
