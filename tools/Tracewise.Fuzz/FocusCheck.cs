@@ -6,13 +6,17 @@ namespace Tracewise.Fuzz;
 /// <summary>
 /// The rules of the keyboard focus, checked after every frame: a ring that shows sits on a live,
 /// active, pressable control of the topmost layer, and the keyboard pointer is down only while
-/// Space or A holds it. A popup that opens or a control that goes during a frame is seen at the
-/// start of the next, so a rule broken for one frame is let pass and one broken in two frames
-/// running (on the same control or the next) is a fault.
+/// Space or A holds it. The focus keeps up at the start of each frame, so what a frame changes is
+/// seen in the next: a scene load leaves the ring on the old scene's control for a frame and may
+/// land it on a control the new scene hides in its first frame. A rule broken in up to
+/// <see cref="Grace"/> frames running is let pass; one broken for longer is a fault.
 /// </summary>
 internal sealed class FocusCheck
 {
-    private bool brokenBefore;
+    /// <summary>Frames in a row a rule may be broken before it is a fault.</summary>
+    public const int Grace = 2;
+
+    private int brokenFor;
     private bool pointerBefore;
     private long ringFrames;
     private long pointerFrames;
@@ -24,7 +28,7 @@ internal sealed class FocusCheck
 
     public void Reset()
     {
-        brokenBefore = false;
+        brokenFor = 0;
         pointerBefore = false;
     }
 
@@ -35,8 +39,8 @@ internal sealed class FocusCheck
             Count(host);
             return Broken(host);
         });
-        if (broken is not null && brokenBefore) throw new FuzzFault(broken);
-        brokenBefore = broken is not null;
+        brokenFor = broken is null ? 0 : brokenFor + 1;
+        if (brokenFor > Grace) throw new FuzzFault($"{broken} ({brokenFor} frames running)");
     }
 
     private void Count(GameHost host)
