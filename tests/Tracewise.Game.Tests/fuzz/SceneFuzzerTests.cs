@@ -1,6 +1,7 @@
 using Tracewise.Engine.Core;
 using Tracewise.Engine.Prefs;
 using Tracewise.Engine.Timing;
+using Tracewise.Engine.UI;
 using Tracewise.Fuzz;
 using Tracewise.Game.Core;
 
@@ -60,8 +61,16 @@ public sealed class SceneFuzzerTests
         { "a behaviour that throws in the menu", () => { if (GameEngine.Current.Scenes.ActiveSceneName == Constant.SceneMenu) throw new InvalidOperationException("menu broke"); }, "menu broke" },
         { "progress that goes down", () => { if (PrefStore.GetInt(Constant.MAXLEVEL, 1) > 1) PrefStore.SetInt(Constant.MAXLEVEL, 1); }, "progress went down: \"MaxLevel\" was " },
         { "a boot screen that never moves on", () => Time.timeScale = 0, "the scene Boot could not be left" },
-        { "a focused control that stops taking presses", () => { if (GameEngine.Current.Focus is { RingShown: true, Focused: { } b }) b.interactable = false; }, "the focus ring shows on " },
+        { "game code that moves the focus under a popup or a page", FocusBeneath, "which is not a control of the topmost layer" },
     };
+
+    private static void FocusBeneath()
+    {
+        var focus = GameEngine.Current.Focus;
+        if (!focus.RingShown) return;
+        var beneath = EngineObject.FindObjectsOfType<Button>().FirstOrDefault(b => b.interactable && !focus.Controls.Contains(b));
+        if (beneath is not null) focus.Focus(beneath);
+    }
 
     [Theory]
     [MemberData(nameof(Faults))]
