@@ -45,6 +45,7 @@ public sealed class SceneFuzzer
     private bool pressed;
     private int resumeIn = -1;
     private readonly KeyPlayer keys;
+    private int keysOnlyFor;
     private readonly FocusCheck focus = new();
 
     private readonly Action<GameEngine>? setup;
@@ -126,6 +127,7 @@ public sealed class SceneFuzzer
         pressed = false;
         resumeIn = -1;
         keys.Forget();
+        keysOnlyFor = 0;
         focus.Reset();
         return game;
     }
@@ -146,6 +148,19 @@ public sealed class SceneFuzzer
             return;
         }
         var roll = random.NextDouble();
+        // Now and then a spell of keys alone, long enough for the ring to walk a screen and press what it finds.
+        if (keysOnlyFor > 0)
+        {
+            keysOnlyFor--;
+            if (roll < 0.3) keys.Act(host);
+            return;
+        }
+        if (!pressed && roll < 0.002)
+        {
+            keysOnlyFor = random.Next(100, 800);
+            Note($"keys alone for {keysOnlyFor} frames");
+            return;
+        }
         if (pressed)
         {
             if (roll < 0.6)
