@@ -38,4 +38,16 @@ public class KeyFocusBenchmarks
 
     [Benchmark]
     public void MenuGridMouseAfterKeys() => back.Step();
+
+    /// <summary>The input pass alone of a mouse-only frame: the raw events into edges, the key bindings, the sleeping focus pass.</summary>
+    [Benchmark]
+    public void InputPassMouseOnly()
+    {
+        var engine = mouse.Engine;
+        engine.Input.PushPointerMove(new System.Numerics.Vector2(200 + (tick++ & 7), 400));
+        engine.Input.BeginFrame(engine.Screen, 0.02f);
+        using (engine.Enter()) engine.Focus.Process();
+    }
+
+    private int tick;
 }
