@@ -133,6 +133,13 @@ public sealed class InputBindings
         }
         Stick = float.IsFinite(stick.X) && float.IsFinite(stick.Y) ? Vector2.Clamp(stick, -Vector2.One, Vector2.One) : Vector2.Zero;
         AnyThisFrame = pressed.Count > 0 || Stick.Length() >= DeadZone;
+        // No key down and none pressed or released: nothing repeats, and a mouse player's frame stops here.
+        if (held.Count == 0 && events.Count == 0)
+        {
+            Array.Clear(heldFor);
+            Array.Clear(repeated);
+            return;
+        }
         for (var i = 0; i < Directions.Length; i++)
         {
             var d = Directions[i];
