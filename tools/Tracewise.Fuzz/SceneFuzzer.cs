@@ -10,15 +10,17 @@ using Tracewise.Game.Core;
 namespace Tracewise.Fuzz;
 
 /// <summary>How a fuzz run ended: passed, or the first fault with where it happened.</summary>
-public sealed record FuzzResult(bool Passed, long Frames, int Sessions, string Summary, string? Fault, IReadOnlyList<string> LastActions);
+public sealed record FuzzResult(bool Passed, long Frames, int Sessions, string Summary, string? Fault, IReadOnlyList<string> LastActions, KeyCoverage Keys);
 
 /// <summary>
 /// Plays the real game with a random finger from the boot scene on: presses, drags, releases, back
-/// keys, wheel turns, trips to the background and back, and taps on whatever buttons are up. A
-/// session the game quits is followed by the next start on the same saved game. It fails on the
-/// first exception the engine logs, on progress that goes down (levels reached, days counted), and
-/// on a scene that cannot be left: after a long stay it tries the back key and every button in
-/// turn, as a stuck player would, and a scene that none of them leaves is a fault.
+/// keys, wheel turns, trips to the background and back, taps on whatever buttons are up, and the
+/// keyboard and gamepad mixed in (<see cref="KeyPlayer"/>) with mouse moves that take the pointer
+/// back from them. A session the game quits is followed by the next start on the same saved game.
+/// It fails on the first exception the engine logs, on progress that goes down (levels reached,
+/// days counted), on a broken rule of the focus (<see cref="FocusCheck"/>), and on a scene that
+/// cannot be left: after a long stay it tries the back key and every button in turn, as a stuck
+/// player would, and a scene that none of them leaves is a fault.
 /// </summary>
 public sealed class SceneFuzzer
 {
@@ -42,6 +44,9 @@ public sealed class SceneFuzzer
     private Vector2 finger;
     private bool pressed;
     private int resumeIn = -1;
+    private readonly KeyPlayer keys;
+    private int keysOnlyFor;
+    private readonly FocusCheck focus = new();
 
     private readonly Action<GameEngine>? setup;
 
@@ -51,6 +56,7 @@ public sealed class SceneFuzzer
         this.options = options;
         this.setup = setup;
         random = new Random(options.Seed);
+        keys = new KeyPlayer(random, Do);
     }
 
     public FuzzResult Run()
@@ -83,6 +89,7 @@ public sealed class SceneFuzzer
                 Act(game);
                 game.Host.Step();
                 CheckProgress(game);
+                focus.Check(game.Host);
                 if (game.SceneLoads != loads)
                 {
                     loads = game.SceneLoads;
@@ -96,14 +103,14 @@ public sealed class SceneFuzzer
                 }
             }
             var frames = Total(game);
-            return new FuzzResult(true, frames, session + 1, Summary(frames, session + 1, clock.Elapsed), null, trail.ToList());
+            return new FuzzResult(true, frames, session + 1, Summary(frames, session + 1, clock.Elapsed), null, trail.ToList(), focus.Coverage);
         }
         catch (Exception ex) when (ex is LoggedExceptionException or FuzzFault or InvalidOperationException or NullReferenceException or ArgumentException or IndexOutOfRangeException or KeyNotFoundException)
         {
             var frames = game is null ? framesBefore : Total(game);
             var where = game is null ? "before the first scene" : $"session {session}, scene {game.Scene}";
             var fault = ex is FuzzFault ? ex.Message : ex.ToString();
-            return new FuzzResult(false, frames, session + 1, Summary(frames, session + 1, clock.Elapsed), $"frame {frames} ({where}): {fault}", trail.ToList());
+            return new FuzzResult(false, frames, session + 1, Summary(frames, session + 1, clock.Elapsed), $"frame {frames} ({where}): {fault}", trail.ToList(), focus.Coverage);
         }
         finally
         {
@@ -119,24 +126,41 @@ public sealed class SceneFuzzer
         visits[game.Scene] = visits.GetValueOrDefault(game.Scene) + 1;
         pressed = false;
         resumeIn = -1;
+        keys.Forget();
+        keysOnlyFor = 0;
+        focus.Reset();
         return game;
     }
 
     private long Total(FuzzGame game) => framesBefore + game.Host.Frame;
 
     private string Summary(long frames, int sessions, TimeSpan took) =>
-        string.Create(CultureInfo.InvariantCulture, $"fuzz seed {options.Seed}: {frames} frames in {sessions} sessions, {actions} actions, {took.TotalSeconds:0.0} s; scenes {string.Join(", ", visits.Select(v => $"{v.Key} {v.Value}"))}");
+        string.Create(CultureInfo.InvariantCulture, $"fuzz seed {options.Seed}: {frames} frames in {sessions} sessions, {actions} actions, {took.TotalSeconds:0.0} s; scenes {string.Join(", ", visits.Select(v => $"{v.Key} {v.Value}"))}; keys: {focus.Coverage}");
 
     /// <summary>One move of the random player, or none; a paused game is brought back after a while.</summary>
     private void Act(FuzzGame game)
     {
         var host = game.Host;
+        keys.Tick(host);
         if (resumeIn >= 0)
         {
             if (resumeIn-- == 0) Do("resume", host.Resume);
             return;
         }
         var roll = random.NextDouble();
+        // Now and then a spell of keys alone, long enough for the ring to walk a screen and press what it finds.
+        if (keysOnlyFor > 0)
+        {
+            keysOnlyFor--;
+            if (roll < 0.3) keys.Act(host);
+            return;
+        }
+        if (!pressed && roll < 0.002)
+        {
+            keysOnlyFor = random.Next(100, 800);
+            Note($"keys alone for {keysOnlyFor} frames");
+            return;
+        }
         if (pressed)
         {
             if (roll < 0.6)
@@ -149,26 +173,35 @@ public sealed class SceneFuzzer
                 pressed = false;
                 Do($"release at {Show(finger)}", () => host.PointerUp(finger));
             }
+            // A key while the finger is down: the two pointers meet mid-stroke.
+            else if (roll < 0.84) keys.Act(host);
             return;
         }
         if (roll < 0.35) return;
-        if (roll < 0.55)
+        if (roll < 0.49)
         {
             finger = RandomPoint(host);
             pressed = true;
             Do($"press at {Show(finger)}", () => host.PointerDown(finger));
         }
-        else if (roll < 0.80) TapRandomButton(host);
-        else if (roll < 0.86) Do("back", host.Back);
-        else if (roll < 0.93)
+        else if (roll < 0.66) TapRandomButton(host);
+        else if (roll < 0.70) Do("back", host.Back);
+        else if (roll < 0.75)
         {
             var turn = Span(3);
             Do($"wheel {turn:0.00}", () => host.Wheel(turn));
         }
-        else if (roll < 0.95)
+        else if (roll < 0.77)
         {
             resumeIn = random.Next(1, 60);
             Do($"pause for {resumeIn + 1} frames", host.Pause);
+        }
+        else if (roll < 0.95) keys.Act(host);
+        else
+        {
+            // The mouse moves without a press: it takes the pointer back from the keys.
+            finger = RandomPoint(host);
+            Do($"mouse to {Show(finger)}", () => host.PointerMove(finger));
         }
     }
 
@@ -203,6 +236,7 @@ public sealed class SceneFuzzer
             pressed = false;
             host.PointerUp(finger);
         }
+        keys.ReleaseAll(host);
         if (host.Engine.IsPaused)
         {
             resumeIn = -1;

@@ -25,20 +25,24 @@ public sealed class InputBindings
     private readonly float[] heldFor = new float[Directions.Length];
     private readonly bool[] repeated = new bool[Directions.Length];
 
+    // One array an action, made once: the bindings are read several times every frame.
+    private static readonly Key[][] Bound =
+    [
+        [Key.Enter, Key.Space, Key.PadA],
+        [Key.Escape, Key.Backspace, Key.PadB],
+        [Key.Up, Key.PadUp],
+        [Key.Down, Key.PadDown],
+        [Key.Left, Key.PadLeft],
+        [Key.Right, Key.PadRight],
+        [Key.Tab, Key.PadRightShoulder],
+        [Key.Tab, Key.PadLeftShoulder],
+        [Key.Space, Key.PadA],
+    ];
+
     /// <summary>Which keys and buttons stand for an action.</summary>
-    public static IReadOnlyList<Key> KeysOf(InputAction action) => action switch
-    {
-        InputAction.Press => [Key.Enter, Key.Space, Key.PadA],
-        InputAction.Back => [Key.Escape, Key.Backspace, Key.PadB],
-        InputAction.FocusUp => [Key.Up, Key.PadUp],
-        InputAction.FocusDown => [Key.Down, Key.PadDown],
-        InputAction.FocusLeft => [Key.Left, Key.PadLeft],
-        InputAction.FocusRight => [Key.Right, Key.PadRight],
-        InputAction.Next => [Key.Tab, Key.PadRightShoulder],
-        InputAction.Previous => [Key.Tab, Key.PadLeftShoulder],
-        InputAction.PenDown => [Key.Space, Key.PadA],
-        _ => [],
-    };
+    public static IReadOnlyList<Key> KeysOf(InputAction action) => Of(action);
+
+    private static Key[] Of(InputAction action) => (uint)action < (uint)Bound.Length ? Bound[(int)action] : [];
 
     /// <summary>The left stick this frame, each axis -1..1, y up.</summary>
     public Vector2 Stick { get; private set; }
@@ -55,7 +59,7 @@ public sealed class InputBindings
     {
         if (action == InputAction.Next) return pressed.Contains(Key.PadRightShoulder) || (pressed.Contains(Key.Tab) && !Shift);
         if (action == InputAction.Previous) return pressed.Contains(Key.PadLeftShoulder) || (pressed.Contains(Key.Tab) && Shift);
-        foreach (var k in KeysOf(action))
+        foreach (var k in Of(action))
         {
             if (pressed.Contains(k)) return true;
         }
@@ -64,7 +68,7 @@ public sealed class InputBindings
 
     public bool IsHeld(InputAction action)
     {
-        foreach (var k in KeysOf(action))
+        foreach (var k in Of(action))
         {
             if (held.Contains(k)) return true;
         }
@@ -75,7 +79,7 @@ public sealed class InputBindings
     public bool Released(InputAction action)
     {
         var any = false;
-        foreach (var k in KeysOf(action))
+        foreach (var k in Of(action))
         {
             if (held.Contains(k)) return false;
             any |= released.Contains(k);
@@ -129,6 +133,13 @@ public sealed class InputBindings
         }
         Stick = float.IsFinite(stick.X) && float.IsFinite(stick.Y) ? Vector2.Clamp(stick, -Vector2.One, Vector2.One) : Vector2.Zero;
         AnyThisFrame = pressed.Count > 0 || Stick.Length() >= DeadZone;
+        // No key down and none pressed or released: nothing repeats, and a mouse player's frame stops here.
+        if (held.Count == 0 && events.Count == 0)
+        {
+            Array.Clear(heldFor);
+            Array.Clear(repeated);
+            return;
+        }
         for (var i = 0; i < Directions.Length; i++)
         {
             var d = Directions[i];

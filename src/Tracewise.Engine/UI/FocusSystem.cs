@@ -33,7 +33,13 @@ public sealed class FocusSystem
     private bool layerKnown;
     private Button? pressing;
 
-    internal FocusSystem(GameEngine engine) => this.engine = engine;
+    private readonly Action onKeys;
+
+    internal FocusSystem(GameEngine engine)
+    {
+        this.engine = engine;
+        onKeys = () => OnKeys(engine.Input.Bindings);
+    }
 
     /// <summary>The control in focus, or null (on a board: the keyboard pointer has the arrows).</summary>
     public Button? Focused { get; private set; }
@@ -70,7 +76,8 @@ public sealed class FocusSystem
         if (!awake) return;
         Collect();
         Reseat();
-        if (keys.AnyThisFrame) engine.Safe(() => OnKeys(keys), "focus keys");
+        // A delegate made once: a lambda over a local here would be allocated on every frame, asleep or not.
+        if (keys.AnyThisFrame) engine.Safe(onKeys, "focus keys");
         EndPress(keys);
         Steer(keys);
     }

@@ -1,6 +1,7 @@
 using Tracewise.Engine.Core;
 using Tracewise.Engine.Prefs;
 using Tracewise.Engine.Timing;
+using Tracewise.Engine.UI;
 using Tracewise.Fuzz;
 using Tracewise.Game.Core;
 
@@ -39,7 +40,20 @@ public sealed class SceneFuzzerTests
 
         Assert.True(first.Passed, first.Fault);
         Assert.Equal(first.LastActions, again.LastActions);
+        Assert.Equal(first.Keys, again.Keys);
         Assert.Contains("scenes Boot", first.Summary, StringComparison.Ordinal);
+    }
+
+    [Fact]
+    public void The_keys_reach_the_game_beside_the_mouse()
+    {
+        var result = Run(6000, seed: 11);
+
+        Assert.True(result.Passed, result.Fault);
+        // The ring came up on controls, the keyboard pointer steered and drew on a board, and the mouse took it back.
+        Assert.True(result.Keys.RingFrames > 0, result.Keys.ToString());
+        Assert.True(result.Keys.PointerDownFrames > 0, result.Keys.ToString());
+        Assert.True(result.Keys.TakenBack > 0, result.Keys.ToString());
     }
 
     public static TheoryData<string, Action, string> Faults() => new()
@@ -47,7 +61,16 @@ public sealed class SceneFuzzerTests
         { "a behaviour that throws in the menu", () => { if (GameEngine.Current.Scenes.ActiveSceneName == Constant.SceneMenu) throw new InvalidOperationException("menu broke"); }, "menu broke" },
         { "progress that goes down", () => { if (PrefStore.GetInt(Constant.MAXLEVEL, 1) > 1) PrefStore.SetInt(Constant.MAXLEVEL, 1); }, "progress went down: \"MaxLevel\" was " },
         { "a boot screen that never moves on", () => Time.timeScale = 0, "the scene Boot could not be left" },
+        { "game code that moves the focus under a popup or a page", FocusBeneath, "which is not a control of the topmost layer" },
     };
+
+    private static void FocusBeneath()
+    {
+        var focus = GameEngine.Current.Focus;
+        if (!focus.RingShown) return;
+        var beneath = EngineObject.FindObjectsOfType<Button>().FirstOrDefault(b => b.interactable && !focus.Controls.Contains(b));
+        if (beneath is not null) focus.Focus(beneath);
+    }
 
     [Theory]
     [MemberData(nameof(Faults))]
