@@ -234,6 +234,7 @@ public sealed class DesktopApp
                     FontPath = Path.Combine(ContentRoot, FontPath),
                     DrawOffset = shake.Offset,
                     FirstFrameShown = warmUp,
+                    CaptureFrame = () => context?.CaptureFrame?.Invoke(),
                 }, line => log.Write(WindowLineLevel(line), line));
             }
             catch (Exception ex) when (ex is InvalidOperationException or DllNotFoundException)

@@ -42,6 +42,9 @@ public sealed class DesktopContext
     /// <summary>Work that must run when the game shuts down (flush files, stop servers).</summary>
     public List<Action> OnShutdown { get; } = new();
 
+    /// <summary>Asked by the window every frame; a path writes that frame there (set by a screen tour).</summary>
+    public Func<string?>? CaptureFrame { get; set; }
+
     /// <summary>Set by a module that decides how the run ends (an autoplay verdict); the run exits with it.</summary>
     public int? ExitCode { get; set; }
 

@@ -175,9 +175,51 @@ internal sealed class DrawListRenderer : IDisposable
             }
             // Round caps where a stretch starts or ends; round joins only where the line turns,
             // so a long smooth stroke does not pay for a disc at every point.
-            if (i == 0 || pieces[i - 1].To != p.From) Disc(p.From, half, c0);
-            if (i + 1 >= pieces.Count || pieces[i + 1].From != p.To || Turns(p, pieces[i + 1])) Disc(p.To, half, c1);
+            var joined = i + 1 < pieces.Count && pieces[i + 1].From == p.To;
+            if (i == 0 || pieces[i - 1].To != p.From) Disc(p.From, half, c0, cover: true);
+            if (joined) JoinWedges(p, pieces[i + 1], half, c1);
+            if (!joined || Turns(p, pieces[i + 1])) Disc(p.To, half, c1, cover: true);
         }
+    }
+
+    /// <summary>
+    /// Closes the notch between two joined pieces on both sides of the point: without it a slight
+    /// turn, which gets no disc, leaves a sliver of background at the outer corner.
+    /// </summary>
+    private static void JoinWedges(in LinePiece a, in LinePiece b, float half, RColor color)
+    {
+        var da = a.To - a.From;
+        var db = b.To - b.From;
+        float la = da.Length(), lb = db.Length();
+        if (la <= 0f || lb <= 0f || color.A == 0) return;
+        var na = new Vector2(-da.Y, da.X) / la * half;
+        var nb = new Vector2(-db.Y, db.X) / lb * half;
+        var c = a.To;
+        Rlgl.CheckRenderBatchLimit(6);
+        Rlgl.SetTexture(Rlgl.GetTextureIdDefault());
+        Rlgl.Begin(DrawMode.Triangles);
+        Rlgl.TexCoord2f(0, 0);
+        Rlgl.Color4ub(color.R, color.G, color.B, color.A);
+        foreach (var side in (ReadOnlySpan<float>)[1f, -1f])
+        {
+            var p = c + na * side;
+            var q = c + nb * side;
+            // Wound the way the discs are, so both triangles face the same way.
+            var cross = (p.X - c.X) * (q.Y - c.Y) - (p.Y - c.Y) * (q.X - c.X);
+            Rlgl.Vertex2f(c.X, c.Y);
+            if (cross < 0f)
+            {
+                Rlgl.Vertex2f(p.X, p.Y);
+                Rlgl.Vertex2f(q.X, q.Y);
+            }
+            else
+            {
+                Rlgl.Vertex2f(q.X, q.Y);
+                Rlgl.Vertex2f(p.X, p.Y);
+            }
+        }
+        Rlgl.End();
+        Rlgl.SetTexture(0);
     }
 
     private static bool Turns(in LinePiece a, in LinePiece b)
@@ -188,11 +230,16 @@ internal sealed class DrawListRenderer : IDisposable
         return float.IsNaN(da.X) || float.IsNaN(db.X) || Vector2.Dot(da, db) < 0.9986f;
     }
 
-    /// <summary>A filled circle with as many segments as its size needs.</summary>
-    private static void Disc(Vector2 c, float r, RColor color)
+    /// <summary>
+    /// A filled circle with as many segments as its size needs. A <paramref name="cover"/> disc (a
+    /// line's cap or join) is drawn round the circle rather than inside it, so its flat sides never
+    /// fall short of the corners of the line's pieces and leave specks of background there.
+    /// </summary>
+    private static void Disc(Vector2 c, float r, RColor color, bool cover = false)
     {
         if (r <= 0.25f || color.A == 0) return;
-        var segments = Math.Clamp((int)(r * 0.75f), 10, 40);
+        var segments = Math.Clamp((int)(r * 0.75f), cover ? 16 : 10, 40);
+        if (cover) r /= MathF.Cos(MathF.PI / segments);
         Rlgl.CheckRenderBatchLimit(3 * segments);
         Rlgl.SetTexture(Rlgl.GetTextureIdDefault());
         Rlgl.Begin(DrawMode.Triangles);

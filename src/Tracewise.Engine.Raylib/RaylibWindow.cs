@@ -78,6 +78,7 @@ public sealed class RaylibWindow : IDisposable
             Raylib_cs.Raylib.BeginDrawing();
             r.Draw(engine.DrawList, Box, options.DrawOffset?.Invoke() ?? Vector2.Zero);
             if (last && options.ScreenshotPath is not null) Screenshot(options.ScreenshotPath);
+            if (options.CaptureFrame?.Invoke() is { } shot) Screenshot(shot);
             Raylib_cs.Raylib.EndDrawing();
             if (FirstFrameAt is null)
             {

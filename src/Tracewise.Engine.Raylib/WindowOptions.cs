@@ -16,6 +16,9 @@ public sealed class WindowOptions
     /// <summary>Where to write a PNG of the last frame; null writes none.</summary>
     public string? ScreenshotPath { get; init; }
 
+    /// <summary>Asked every frame before it is shown; a path writes that frame to it as a PNG (a screen tour).</summary>
+    public Func<string?>? CaptureFrame { get; init; }
+
     /// <summary>The TTF used for every label; null or unreadable falls back to raylib's bitmap font.</summary>
     public string? FontPath { get; init; }
 

@@ -20,6 +20,7 @@ public static class Program
             {
                 "check-png" when args.Length >= 2 => CheckPng(args[1], args.Length >= 3 ? int.Parse(args[2], CultureInfo.InvariantCulture) : 16),
                 "empty-window" => EmptyWindow(),
+                "tour" when args.Length >= 2 => Tour.TourCommand.Run(args[1..]),
                 "startup" when args.Length >= 2 => Startup(args[1], args.Length >= 3 ? int.Parse(args[2], CultureInfo.InvariantCulture) : 5),
                 _ => Usage(),
             };

@@ -15,13 +15,20 @@ public sealed class AdOverlay : Behaviour
     public const int SortingOrder = 32000;
     public const string CloseButtonName = "AdCloseButton";
 
-    /// <summary>The games our house ads promote, by card number; the art leaves calm bands for this text.</summary>
-    private static readonly (string Name, string Tagline, bool DarkText)[] Cards =
+    /// <summary>The games our house ads promote, by card number.</summary>
+    private static readonly (string Name, string Tagline)[] Cards =
     [
-        ("Marble Meadow", "Roll glossy marbles down the hills", true),
-        ("Tiny Lighthouse", "Stack the blocks, light the bay", false),
-        ("Comet Courier", "Deliver parcels across the stars", false),
+        ("Marble Meadow", "Roll glossy marbles down the hills"),
+        ("Tiny Lighthouse", "Stack the blocks, light the bay"),
+        ("Comet Courier", "Deliver parcels across the stars"),
     ];
+
+    /// <summary>Plates behind the ad's words: opaque, so no art ever runs into them, whatever the card.</summary>
+    public static readonly Color TextPlate = Palette.Panel;
+    public static readonly Color ActionPlate = Palette.Ink;
+
+    /// <summary>The dark of the countdown and tag behind their white words, over any art.</summary>
+    public static readonly Color Scrim = new(0f, 0f, 0f, 0.7f);
 
     public static int CardCount => Cards.Length;
 
@@ -44,16 +51,19 @@ public sealed class AdOverlay : Behaviour
         UiKit.Solid(root, "AdBackdrop", Vector2.Zero, new Vector2(4000, 6000), new Color(0.05f, 0.05f, 0.08f, 1f)).gameObject.AddComponent<ModalLayer>();
         var cardImage = UiKit.Picture(root, "AdCard", "ads/house_" + card.ToString(CultureInfo.InvariantCulture) + ".svg", Vector2.Zero, new Vector2(1080, 1920));
         cardImage.gameObject.AddComponent<Button>().onClick.AddListener(onClick);
-        var (name, tagline, dark) = Cards[(card - 1) % Cards.Length];
-        var ink = dark ? Palette.Ink : Color.white;
-        // The card has the game's icon near the top and a play button near the bottom; the text goes between.
-        UiKit.Label(root, "AdTitle", name, new Vector2(0, -580), new Vector2(1000, 120), UiKit.Title, ink, anchor: new Vector2(0.5f, 1));
-        UiKit.Label(root, "AdTagline", tagline, new Vector2(0, -680), new Vector2(1000, 70), UiKit.Body, ink, anchor: new Vector2(0.5f, 1));
-        var cta = UiKit.Solid(root, "AdCallToAction", new Vector2(0, 290), new Vector2(520, 96), new Color(0f, 0f, 0f, 0.35f), 48, anchor: new Vector2(0.5f, 0));
+        var (name, tagline) = Cards[(card - 1) % Cards.Length];
+        // The card has the game's icon near the top and a play button near the bottom; the words sit
+        // between them on their own plates.
+        var top = new Vector2(0.5f, 1);
+        var plate = UiKit.Solid(root, "AdTextPlate", new Vector2(0, -612), new Vector2(940, 216), TextPlate, 48, anchor: top);
+        plate.raycastTarget = false;
+        UiKit.Label(root, "AdTitle", name, new Vector2(0, -572), new Vector2(900, 110), UiKit.Title, Palette.Ink, anchor: top);
+        UiKit.Label(root, "AdTagline", tagline, new Vector2(0, -664), new Vector2(900, 64), UiKit.Body, Palette.MutedText, anchor: top);
+        var cta = UiKit.Solid(root, "AdCallToAction", new Vector2(0, 290), new Vector2(520, 96), ActionPlate, 48, anchor: new Vector2(0.5f, 0));
         cta.raycastTarget = false;
         UiKit.Label(cta.transform, "Label", "PLAY FREE", Vector2.Zero, new Vector2(520, 96), UiKit.ButtonText, Color.white).raycastTarget = false;
-        UiKit.Solid(root, "AdCountdownBack", new Vector2(0, -70), new Vector2(560, 64), new Color(0f, 0f, 0f, 0.55f), 32, anchor: new Vector2(0.5f, 1)).raycastTarget = false;
-        UiKit.Solid(root, "AdTag", new Vector2(110, -70), new Vector2(140, 64), new Color(0f, 0f, 0f, 0.55f), 16, anchor: new Vector2(0, 1)).raycastTarget = false;
+        UiKit.Solid(root, "AdCountdownBack", new Vector2(0, -70), new Vector2(560, 64), Scrim, 32, anchor: new Vector2(0.5f, 1)).raycastTarget = false;
+        UiKit.Solid(root, "AdTag", new Vector2(110, -70), new Vector2(140, 64), Scrim, 16, anchor: new Vector2(0, 1)).raycastTarget = false;
         UiKit.Label(root, "AdTagLabel", "AD", new Vector2(110, -70), new Vector2(140, 64), UiKit.Small, Color.white, anchor: new Vector2(0, 1));
         var text = UiKit.Label(root, "AdCountdown", "", new Vector2(0, -70), new Vector2(560, 64), UiKit.Small, Color.white, anchor: new Vector2(0.5f, 1));
         text.raycastTarget = false;

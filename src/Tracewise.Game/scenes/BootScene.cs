@@ -11,6 +11,9 @@ public static partial class BootScene
 {
     public const string Version = "1.0.0";
 
+    /// <summary>The version label's centre above the bottom edge: clear of a banner that an app-open start may bring.</summary>
+    public const float VersionY = 220;
+
     public static void Build(GameEngine engine)
     {
         var camGo = new GameObject("Main Camera");
@@ -72,9 +75,9 @@ public static partial class BootScene
         var root = canvas.transform;
         UiKit.Picture(root, "Background", "ui/bg_menu.svg", Vector2.Zero, new Vector2(1080, 2400)).raycastTarget = false;
         UiKit.Picture(root, "Logo", "ui/logo.svg", new Vector2(0, 260), new Vector2(760, 420));
-        UiKit.Label(root, "Title", "Tracewise", new Vector2(0, -60), new Vector2(1000, 140), UiKit.Title, Palette.Ink);
-        UiKit.Label(root, "Tagline", "one stroke, every point", new Vector2(0, -170), new Vector2(1000, 80), UiKit.Body, Palette.MutedText);
-        versionLabel = UiKit.Label(root, "textVersion", "", new Vector2(0, 80), new Vector2(900, 60), UiKit.Small, Palette.MutedText, anchor: new Vector2(0.5f, 0f));
+        // The logo is the name; a second, typed name under it would say it twice.
+        UiKit.Label(root, "Tagline", "one stroke, every point", new Vector2(0, 90), new Vector2(1000, 80), UiKit.Body, Palette.MutedText);
+        versionLabel = UiKit.Label(root, "textVersion", "", new Vector2(0, VersionY), new Vector2(900, 60), UiKit.Small, Palette.MutedText, anchor: new Vector2(0.5f, 0f));
     }
 
     /// <summary>Scene values of the session (content variants, shop switch) set by later subsystems.</summary>

@@ -12,8 +12,8 @@ namespace Tracewise.Game.Scenes;
 /// </summary>
 public static class GamePlayDeleteScene
 {
-    public const float ButtonSize = 140;
-    public const float BottomBarY = 225;
+    public const float ButtonSize = UiKit.BarButton;
+    public const float BottomBarY = GamePlayScene.BottomBarY;
     public const int HudOrder = 0;
     public const int PopupOrder = 20;
     public const int EraserOrder = 60;
@@ -133,7 +133,7 @@ public static class GamePlayDeleteScene
     private static void BuildTopBar(Transform root, GameManagerModeDelete gm)
     {
         var top = new Vector2(0.5f, 1f);
-        UiKit.Button(root, "btnMenu", new Vector2(-420, -100), new Vector2(ButtonSize), Palette.Blue, gm.ClickButtonMenu, "ui/icon_menu.svg", anchor: top);
+        UiKit.Button(root, "btnMenu", new Vector2(-420, -100), new Vector2(ButtonSize), Palette.BlueDeep, gm.ClickButtonMenu, "ui/icon_menu.svg", anchor: top);
         gm._levelText = UiKit.Label(root, "levelText", "Level 1", new Vector2(0, -100), new Vector2(560, 120), UiKit.LevelLabel, Palette.Ink, anchor: top);
         // Tall enough for a task that wraps onto a second line, so long tasks stay inside the pill.
         var task = UiKit.Solid(root, "taskPill", new Vector2(0, -245), new Vector2(940, 120), Palette.Panel, 56, top);
@@ -199,12 +199,12 @@ public static class GamePlayDeleteScene
         var rt = UiKit.Popup(root, "textcommingSoon", out var panel, new Vector2(820, 480));
         gm._textcommingSoon = rt.gameObject;
         UiKit.Label(panel, "Title", "More levels soon!", new Vector2(0, 110), new Vector2(760, 100), UiKit.ButtonText, Palette.Ink);
-        UiKit.Button(panel, "btnComingSoonOk", new Vector2(0, -110), new Vector2(320, 130), Palette.Blue, gm.HideCommingSoon, label: "OK");
+        UiKit.Button(panel, "btnComingSoonOk", new Vector2(0, -110), new Vector2(320, 130), Palette.BlueDeep, gm.HideCommingSoon, label: "OK");
     }
 
     private static void BuildRatePopup(Transform root, GameManagerModeDelete c)
     {
-        var v = RatePopupView.Build(root, Palette.Blue, c.ClosePopRate, c.Rate_Star);
+        var v = RatePopupView.Build(root, c.ClosePopRate, c.Rate_Star);
         c.popupRate = v.Root;
         c.contentPopRate = v.Content;
         c.Rate = v.StarsPanel;

@@ -6,9 +6,15 @@ namespace Tracewise.Game.Scenes;
 /// <summary>The pen and line shop of the draw scene: its button, popup, cells, gift popup and templates.</summary>
 public static partial class GamePlayScene
 {
-    private static readonly Vector2 ShopPanel = new(960, 1380);
-    private static readonly Vector2 PageSize = new(900, 1000);
+    // The panel holds its head (title and close), a page (caption, two rows of cells, the unlock
+    // row) and a bottom margin, with no empty band left over.
+    private static readonly Vector2 ShopPanel = new(960, 1070);
+    private static readonly Vector2 PageSize = new(900, 860);
     private static readonly Vector2 CellSize = new(260, 280);
+    private const float PageY = -51;
+    private const float CaptionY = 395;
+    private const float GridY = 35;
+    private const float UnlockY = -365;
 
     /// <summary>The atlas and templates the shop hands to the line; the pen renderer is the line's own pen.</summary>
     private static void BuildPenShop(GamePlayManager gpm, DrawLine line, float penSize)
@@ -25,7 +31,7 @@ public static partial class GamePlayScene
     private static void BuildShopButton(Transform root, GamePlayManager gpm)
     {
         var bottom = new Vector2(0.5f, 0f);
-        var button = UiKit.Button(root, "buttonShopPen", new Vector2(330, BottomBarY), new Vector2(ButtonSize), Palette.Coral, gpm.OpenPopupShopPen, "ui/icon_shop.svg", anchor: bottom);
+        var button = UiKit.Button(root, "buttonShopPen", new Vector2(330, BottomBarY), new Vector2(ButtonSize), Palette.CoralDeep, gpm.OpenPopupShopPen, "ui/icon_shop.svg", anchor: bottom);
         button.gameObject.SetActive(false);
         gpm.buttonShopPen = button.gameObject;
     }
@@ -35,12 +41,12 @@ public static partial class GamePlayScene
         var rt = UiKit.Popup(root, "popupShop", out var panel, ShopPanel);
         gpm.popupShop = rt.gameObject;
         gpm.contentPopupShop = panel;
-        var top = ShopPanel.Y / 2 - 90;
-        gpm.textShop = UiKit.Label(panel, "textShop", "PEN", new Vector2(0, top), new Vector2(460, 110), UiKit.Title * 0.8f, Palette.Ink);
-        UiKit.Button(panel, "btnCloseShop", new Vector2(ShopPanel.X / 2 - 90, top), new Vector2(100), Palette.Ink, gpm.ClosePopupShopPen, "ui/icon_close.svg");
+        var top = ShopPanel.Y / 2 - UiKit.CloseInset - UiKit.CloseSize / 2;
+        gpm.textShop = UiKit.Label(panel, "textShop", "PEN", new Vector2(0, top), new Vector2(460, 110), UiKit.LevelLabel, Palette.Ink);
+        UiKit.CloseButton(panel, "btnCloseShop", ShopPanel, gpm.ClosePopupShopPen);
 
         // The pages slide inside a clipped window, so the one out of view never shows beside the panel.
-        var window = UiKit.Rect(panel, "Pages", new Vector2(0, -70), PageSize);
+        var window = UiKit.Rect(panel, "Pages", new Vector2(0, PageY), PageSize);
         window.gameObject.AddComponent<ScrollRect>().clip = true;
 
         gpm.contentPen = Page(window, "contentPen", "Pick a pen", out var penGrid);
@@ -51,10 +57,12 @@ public static partial class GamePlayScene
         gpm.parentListItemLine = lineGrid;
         gpm.buttonUnlockLine = UnlockButton(gpm.contentLine, "buttonUnlockLine", gpm.ClickWatchAdsUnlockLine);
 
-        // The page arrows flank the unlock button's row, clear of it.
-        var arrowY = -70 - PageSize.Y / 2 + 90;
-        UiKit.Button(panel, "btnPrevShop", new Vector2(-380, arrowY), new Vector2(110), Palette.Coral, () => gpm.ClickNextShop(false), "ui/icon_back.svg");
-        UiKit.Button(panel, "btnNextShop", new Vector2(380, arrowY), new Vector2(110), Palette.Coral, () => gpm.ClickNextShop(true), "ui/icon_next.svg");
+        // The page arrows flank the unlock button's row, clear of it; the one that cannot turn the page shows as a ghost.
+        var arrowY = PageY + UnlockY;
+        var prev = UiKit.Button(panel, "btnPrevShop", new Vector2(-380, arrowY), new Vector2(110), Palette.CoralDeep, () => gpm.ClickNextShop(false), "ui/icon_back.svg");
+        var next = UiKit.Button(panel, "btnNextShop", new Vector2(380, arrowY), new Vector2(110), Palette.CoralDeep, () => gpm.ClickNextShop(true), "ui/icon_next.svg");
+        var arrows = panel.gameObject.AddComponent<ShopArrows>();
+        (arrows.shop, arrows.previous, arrows.next) = (gpm, prev.gameObject, next.gameObject);
 
         gpm.itemPenPrefab = Cell("ItemPen", (go, picture, selected, locked) =>
         {
@@ -73,8 +81,8 @@ public static partial class GamePlayScene
     private static RectTransform Page(Transform window, string name, string caption, out Transform grid)
     {
         var page = UiKit.Rect(window, name, Vector2.Zero, PageSize);
-        UiKit.Label(page, "Caption", caption, new Vector2(0, PageSize.Y / 2 - 40), new Vector2(800, 70), UiKit.Body, Palette.MutedText);
-        var g = UiKit.Rect(page, "Grid", new Vector2(0, 80), new Vector2(PageSize.X, 600));
+        UiKit.Label(page, "Caption", caption, new Vector2(0, CaptionY), new Vector2(800, 70), UiKit.Body, Palette.MutedText);
+        var g = UiKit.Rect(page, "Grid", new Vector2(0, GridY), new Vector2(PageSize.X, 590));
         var layout = g.gameObject.AddComponent<ShopGrid>();
         layout.cell = CellSize;
         grid = g;
@@ -83,7 +91,7 @@ public static partial class GamePlayScene
 
     private static GameObject UnlockButton(Transform page, string name, Action onClick)
     {
-        var b = UiKit.Button(page, name, new Vector2(0, -PageSize.Y / 2 + 90), new Vector2(520, 130), Palette.Success, onClick, "ui/icon_video.svg", "UNLOCK");
+        var b = UiKit.Button(page, name, new Vector2(0, UnlockY), new Vector2(520, 130), Palette.Success, onClick, "ui/icon_video.svg", "UNLOCK");
         b.gameObject.SetActive(false);
         return b.gameObject;
     }
@@ -96,17 +104,20 @@ public static partial class GamePlayScene
     {
         var rt = go.rectTransform!;
         rt.sizeDelta = CellSize;
-        var ring = UiKit.Solid(rt, "imageSelected", Vector2.Zero, CellSize + new Vector2(20, 20), Palette.Coral, 44);
+        var ring = UiKit.Solid(rt, "imageSelected", Vector2.Zero, CellSize + new Vector2(20, 20), Palette.CoralDeep, 44);
         ring.raycastTarget = false;
         ring.gameObject.SetActive(false);
         var face = UiKit.Solid(rt, "Face", Vector2.Zero, CellSize, Palette.PaperDraw, 32);
         var picture = UiKit.Rect(rt, "Picture", Vector2.Zero, CellSize * 0.8f).gameObject.AddComponent<Image>();
         picture.preserveAspect = true;
         picture.raycastTarget = false;
-        var lockMark = UiKit.Solid(rt, "imageLock", Vector2.Zero, CellSize, Palette.Ink.WithAlpha(0.35f), 32);
+        // Locked: the picture washed out under the paper, a muted outline, and the lock badge.
+        var lockMark = UiKit.Solid(rt, "imageLock", Vector2.Zero, CellSize, Palette.PaperDraw.WithAlpha(0.6f), 32);
         lockMark.raycastTarget = false;
-        UiKit.Solid(lockMark.transform, "Badge", new Vector2(CellSize.X / 2 - 50, -CellSize.Y / 2 + 50), new Vector2(84), Palette.Panel, 42).raycastTarget = false;
-        UiKit.Picture(lockMark.transform, "Icon", "ui/icon_lock.svg", new Vector2(CellSize.X / 2 - 50, -CellSize.Y / 2 + 50), new Vector2(56)).raycastTarget = false;
+        var badgeAt = new Vector2(CellSize.X / 2 - 50, -CellSize.Y / 2 + 50);
+        UiKit.Solid(lockMark.transform, "BadgeRing", badgeAt, new Vector2(92), Palette.MutedText, 46).raycastTarget = false;
+        UiKit.Solid(lockMark.transform, "Badge", badgeAt, new Vector2(80), Palette.Panel, 40).raycastTarget = false;
+        UiKit.Picture(lockMark.transform, "Icon", "ui/icon_lock.svg", badgeAt, new Vector2(54)).raycastTarget = false;
         lockMark.gameObject.SetActive(false);
         var click = attach(go, picture, ring.gameObject, lockMark.gameObject);
         face.gameObject.AddComponent<Button>().onClick.AddListener(click);
@@ -124,6 +135,6 @@ public static partial class GamePlayScene
         gift.sprite = gpm.GetSpritePen(1);
         UiKit.Label(panel, "Title", "A new pen for you!", new Vector2(0, -60), new Vector2(780, 100), UiKit.ButtonText, Palette.Ink);
         UiKit.Label(panel, "Body", "More pens and lines wait in the shop.", new Vector2(0, -150), new Vector2(780, 80), UiKit.Body * 0.9f, Palette.MutedText);
-        UiKit.Button(panel, "btnCloseRewardShop", new Vector2(0, -280), new Vector2(360, 130), Palette.Coral, gpm.ClosePopupRewardActiveShop, label: "GREAT");
+        UiKit.Button(panel, "btnCloseRewardShop", new Vector2(0, -280), new Vector2(360, 130), Palette.CoralDeep, gpm.ClosePopupRewardActiveShop, label: "GREAT");
     }
 }

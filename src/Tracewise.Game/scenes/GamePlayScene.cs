@@ -12,10 +12,16 @@ namespace Tracewise.Game.Scenes;
 /// </summary>
 public static partial class GamePlayScene
 {
-    public const float ButtonSize = 140;
+    public const float ButtonSize = UiKit.BarButton;
 
-    /// <summary>Height of the bottom bar's centre above the screen's bottom edge, clear of the banner strip.</summary>
-    public const float BottomBarY = 225;
+    /// <summary>Height of the bottom bar's centre above the screen's bottom edge: 12 units clear of the 150-unit banner strip.</summary>
+    public const float BottomBarY = 232;
+
+    /// <summary>
+    /// World units the camera looks below the boards: it lifts the card on screen so its shadow
+    /// clears the bottom bar by more than 12 units, while its top stays under the top bar.
+    /// </summary>
+    public const float CardLift = 0.32f;
     public const int HudOrder = 0;
     public const int PopupOrder = 20;
 
@@ -37,9 +43,10 @@ public static partial class GamePlayScene
         var cam = camGo.AddComponent<Camera>();
         cam.orthographicSize = 5f;
         cam.backgroundColor = Palette.PaperDraw;
+        camGo.transform.position = new Vector3(0f, -CardLift, camGo.transform.position.Z);
 
         var world = new GameObject("World");
-        DrawArt.Picture(world.transform, "Background", "ui/bg_draw.svg", Vector2.Zero, 5.625f, -100);
+        DrawArt.Picture(world.transform, "Background", "ui/bg_draw.svg", new Vector2(0f, -CardLift), 5.625f, -100);
         // The card is drawn at the boards' own proportions, so its corners and dots stay round.
         var card = DrawArt.Picture(world.transform, "BoardFrame", "draw/board_card.svg", Vector2.Zero, FrameSize.X, -50);
         var parentLevel = new GameObject("LevelParent").transform;
@@ -57,6 +64,7 @@ public static partial class GamePlayScene
         BuildTopBar(hud.transform, gpm);
         BuildBottomBar(hud.transform, gpm);
         BuildShopButton(hud.transform, gpm);
+        BuildImposterView(hud.transform);
         BuildTutorials(hud.transform, gpm);
 
         var popups = Canvas.Create("PopupCanvas", PopupOrder);
@@ -114,9 +122,9 @@ public static partial class GamePlayScene
     private static void BuildTopBar(Transform root, GamePlayManager gpm)
     {
         var top = new Vector2(0.5f, 1f);
-        UiKit.Button(root, "btnMenu", new Vector2(-420, -100), new Vector2(ButtonSize), Palette.Coral, gpm.ClickButtonMenu, "ui/icon_menu.svg", anchor: top);
+        UiKit.Button(root, "btnMenu", new Vector2(-420, -100), new Vector2(ButtonSize), Palette.CoralDeep, gpm.ClickButtonMenu, "ui/icon_menu.svg", anchor: top);
         gpm.textLevel = UiKit.Label(root, "textLevel", "LEVEL 1", new Vector2(0, -100), new Vector2(560, 120), UiKit.LevelLabel, Palette.Ink, anchor: top);
-        var setting = UiKit.Button(root, "btnSetting", new Vector2(420, -100), new Vector2(ButtonSize), Palette.Coral, gpm.ClickButtonSetting, "ui/icon_settings.svg", anchor: top);
+        var setting = UiKit.GearButton(root, "btnSetting", new Vector2(420, -100), gpm.ClickButtonSetting, top);
         gpm.textSetting = setting.gameObject.rectTransform;
     }
 
@@ -170,32 +178,12 @@ public static partial class GamePlayScene
 
     private static void BuildSettings(Transform root, GamePlayManager gpm)
     {
-        var rt = UiKit.Popup(root, "contentSetting", out var panel, new Vector2(860, 900));
-        gpm.contentSetting = rt.gameObject;
-        UiKit.Label(panel, "Title", "SETTINGS", new Vector2(0, 350), new Vector2(700, 110), UiKit.Title * 0.8f, Palette.Ink);
-        UiKit.Button(panel, "btnCloseSetting", new Vector2(360, 380), new Vector2(110), Palette.Coral, gpm.ClickButtonCloseSetting, "ui/icon_close.svg");
-        (gpm.musicOn, gpm.musicOff) = SwitchRow(panel, "Music", 190, "music", gpm.ButtonMusic);
-        (gpm.soundOn, gpm.soundOff) = SwitchRow(panel, "Sound", 30, "sound", gpm.ButtonSound);
-        (gpm.vibrateOn, gpm.vibrateOff) = SwitchRow(panel, "Vibration", -130, "vibrate", gpm.ButtonVibrate);
-        UiKit.Button(panel, "btnQuitGame", new Vector2(0, -330), new Vector2(520, 130), Palette.Ink, gpm.OpenPopupQuit, "ui/icon_back.svg", "QUIT GAME");
-    }
-
-    /// <summary>One switch: icon, name and a toggle whose on and off looks are separate objects, all pressed as one.</summary>
-    private static (GameObject On, GameObject Off) SwitchRow(Transform panel, string label, float y, string icon, Action onClick)
-    {
-        var row = UiKit.Solid(panel, "btn" + label, new Vector2(0, y), new Vector2(720, 130), Color.clear);
-        row.gameObject.AddComponent<Button>().onClick.AddListener(onClick);
-        var on = UiKit.Rect(row.transform, icon + "On", Vector2.Zero, new Vector2(720, 130));
-        var off = UiKit.Rect(row.transform, icon + "Off", Vector2.Zero, new Vector2(720, 130));
-        off.gameObject.SetActive(false);
-        foreach (var (look, state, face) in new[] { (on, "on", Palette.Coral), (off, "off", Palette.MutedInk) })
-        {
-            UiKit.Solid(look, "Icon bg", new Vector2(-300, 0), new Vector2(110), face, 32).raycastTarget = false;
-            UiKit.Picture(look, "Icon", $"ui/icon_{icon}_{state}.svg", new Vector2(-300, 0), new Vector2(72)).raycastTarget = false;
-            UiKit.Picture(look, "Toggle", $"ui/toggle_{state}.svg", new Vector2(250, 0), new Vector2(180, 100)).raycastTarget = false;
-        }
-        UiKit.Label(row.transform, "Label", label, new Vector2(-60, 0), new Vector2(320, 100), UiKit.Body, Palette.Ink);
-        return (on.gameObject, off.gameObject);
+        var names = new SettingsNames("contentSetting", "btnCloseSetting", ["btnMusic", "btnSound", "btnVibration"], ["music", "sound", "vibrate"]);
+        var v = SettingsPanelView.Build(root, names, [gpm.ButtonMusic, gpm.ButtonSound, gpm.ButtonVibrate], gpm.ClickButtonCloseSetting, gpm.OpenPopupQuit);
+        gpm.contentSetting = v.Root;
+        (gpm.musicOn, gpm.musicOff) = v.Music;
+        (gpm.soundOn, gpm.soundOff) = v.Sound;
+        (gpm.vibrateOn, gpm.vibrateOff) = v.Vibrate;
     }
 
     private static void BuildQuitPopup(Transform root, GamePlayManager gpm)
@@ -206,7 +194,7 @@ public static partial class GamePlayScene
         UiKit.Label(panel, "Title", "Leave the game?", new Vector2(0, 170), new Vector2(760, 110), UiKit.ButtonText * 1.2f, Palette.Ink);
         UiKit.Label(panel, "Body", "Your progress is saved.", new Vector2(0, 60), new Vector2(760, 80), UiKit.Body, Palette.MutedText);
         UiKit.Button(panel, "btnQuit", new Vector2(-190, -140), new Vector2(320, 130), Palette.Ink, gpm.QuitGame, label: "QUIT");
-        UiKit.Button(panel, "btnStay", new Vector2(190, -140), new Vector2(320, 130), Palette.Coral, gpm.ClosePopupQuit, label: "STAY");
+        UiKit.Button(panel, "btnStay", new Vector2(190, -140), new Vector2(320, 130), Palette.CoralDeep, gpm.ClosePopupQuit, label: "STAY");
     }
 
     private static void BuildNoticeUnlockMode(Transform root, GamePlayManager gpm)
@@ -217,7 +205,7 @@ public static partial class GamePlayScene
         UiKit.Picture(panel, "Icon", "menu/mode_erase.svg", new Vector2(0, 170), new Vector2(200, 200));
         UiKit.Label(panel, "Title", "Erase mode unlocked!", new Vector2(0, 10), new Vector2(760, 100), UiKit.ButtonText, Palette.Ink);
         UiKit.Label(panel, "Body", "Find it in the menu.", new Vector2(0, -80), new Vector2(760, 80), UiKit.Body, Palette.MutedText);
-        UiKit.Button(panel, "btnNoticeOk", new Vector2(0, -210), new Vector2(320, 130), Palette.Coral, gpm.ClosePopupNoticeUnlockMode, label: "OK");
+        UiKit.Button(panel, "btnNoticeOk", new Vector2(0, -210), new Vector2(320, 130), Palette.CoralDeep, gpm.ClosePopupNoticeUnlockMode, label: "OK");
     }
 
     private static void BuildComingSoon(Transform root, GamePlayManager gpm)
@@ -226,12 +214,12 @@ public static partial class GamePlayScene
         gpm.commingSoon = rt.gameObject;
         panel.gameObject.SetActive(true);
         UiKit.Label(panel, "Title", "More boards soon!", new Vector2(0, 110), new Vector2(760, 100), UiKit.ButtonText, Palette.Ink);
-        UiKit.Button(panel, "btnComingSoonOk", new Vector2(0, -110), new Vector2(320, 130), Palette.Coral, gpm.HideCommingSoon, label: "OK");
+        UiKit.Button(panel, "btnComingSoonOk", new Vector2(0, -110), new Vector2(320, 130), Palette.CoralDeep, gpm.HideCommingSoon, label: "OK");
     }
 
     private static void BuildRatePopup(Transform root, GamePlayManager c)
     {
-        var v = RatePopupView.Build(root, Palette.Coral, c.ClosePopRate, c.Rate_Star);
+        var v = RatePopupView.Build(root, c.ClosePopRate, c.Rate_Star);
         c.popupRate = v.Root;
         c.contentPopRate = v.Content;
         c.Rate = v.StarsPanel;

@@ -19,7 +19,7 @@ public static partial class MenuScene
         item.iconLock = Face(go.transform, "iconLock", "menu/cell_locked.svg").gameObject;
         item.textLevel = Number(go.transform, "textLevel", Palette.Panel);
         item.textColorNext = Palette.Panel;
-        item.textColorLocked = Palette.MutedInk;
+        item.textColorLocked = Palette.MutedText;
     }, ui: true);
 
     /// <summary>An erase cell: its number on every face; the passed face carries the check, the grey one the lock.</summary>
@@ -31,7 +31,7 @@ public static partial class MenuScene
         item.textLevel = Number(go.transform, "textLevel", Palette.Panel);
         item.textColorPassed = Palette.Ink;
         item.textColorNext = Palette.Panel;
-        item.textColorLocked = Palette.MutedInk;
+        item.textColorLocked = Palette.MutedText;
     }, ui: true);
 
     private static ItemLevel CellBase(GameObject go, bool eraseAccent = false)
@@ -43,7 +43,7 @@ public static partial class MenuScene
         item.imageSelect = ring.gameObject;
         // The panel takes the presses: it is the one face every cell shows.
         item.imagePanel = eraseAccent
-            ? UiKit.Solid(go.transform, "imagePanel", Vector2.Zero, new Vector2(272, 272), Palette.Blue, 48)
+            ? UiKit.Solid(go.transform, "imagePanel", Vector2.Zero, new Vector2(272, 272), Palette.BlueDeep, 48)
             : UiKit.Picture(go.transform, "imagePanel", "menu/cell_next.svg", Vector2.Zero, CellSize);
         item.button = go.AddComponent<Button>();
         item.button.onClick.AddListener(item.ClickLevel);

@@ -13,7 +13,7 @@ public static partial class MenuScene
     private static void BuildLevelScreen(Transform root, MenuManager manager, Mode mode, float canvasHeight)
     {
         var draw = mode == Mode.Draw;
-        var accent = draw ? Palette.Coral : Palette.Blue;
+        var accent = draw ? Palette.CoralDeep : Palette.BlueDeep;
         var suffix = draw ? "Draw" : "Delete";
         var top = new Vector2(0.5f, 1f);
         var bottom = new Vector2(0.5f, 0f);
@@ -22,7 +22,7 @@ public static partial class MenuScene
         UiKit.Solid(screen, "Paper", Vector2.Zero, new Vector2(4000, 6000), draw ? Palette.PaperDraw : Palette.PaperErase);
         UiKit.Button(screen, "ButtonClose" + suffix, new Vector2(-430, -110), new Vector2(140, 140), accent, () => manager.ClickCloseSelectMode(mode), iconSvg: "ui/icon_back.svg", anchor: top);
         UiKit.Label(screen, "Title", draw ? "DRAW LEVELS" : "ERASE LEVELS", new Vector2(0, -110), new Vector2(640, 120), UiKit.LevelLabel, Palette.Ink, anchor: top);
-        UiKit.Button(screen, "ButtonSetting" + suffix, new Vector2(430, -110), new Vector2(140, 140), Palette.Ink, manager.ClickButtonSetting, iconSvg: "ui/icon_settings.svg", anchor: top);
+        UiKit.GearButton(screen, "ButtonSetting" + suffix, new Vector2(430, -110), manager.ClickButtonSetting, top);
 
         var viewHeight = Math.Max(3 * MenuManager.RowHeight, canvasHeight - HeaderHeight - FooterHeight);
         var viewY = (FooterHeight - HeaderHeight) / 2f;
@@ -31,6 +31,9 @@ public static partial class MenuScene
         var content = UiKit.Rect(viewport.transform, "contentSelectLevel_" + suffix, Vector2.Zero, new Vector2(1080, viewHeight));
         list.content = content;
         viewport.gameObject.AddComponent<LevelGrid>().scroll = list;
+        var paper = draw ? Palette.PaperDraw : Palette.PaperErase;
+        Fade(viewport.transform, viewHeight / 2, -1, paper);
+        Fade(viewport.transform, -viewHeight / 2, 1, paper);
 
         UiKit.Button(screen, "ButtonBack", new Vector2(0, 235), new Vector2(600, 130), accent, manager.ClickButtonBack, iconSvg: "ui/icon_play.svg", label: "PLAY", anchor: bottom);
 
@@ -44,6 +47,25 @@ public static partial class MenuScene
         {
             manager.popupSelectLevel_Delete = screen.gameObject;
             manager.contentSelectLevel_Delete = content;
+        }
+    }
+
+    /// <summary>Height over which the rows fade into the paper at the grid's top and bottom edges.</summary>
+    private const float FadeHeight = 72f;
+    private const int FadeBands = 12;
+
+    /// <summary>
+    /// Bands of paper, opaque at the edge and clear inward, over one edge of the grid: a row scrolled
+    /// under the header fades out instead of being cut off. <paramref name="inward"/> is -1 below a top edge.
+    /// </summary>
+    private static void Fade(Transform viewport, float edgeY, int inward, Color paper)
+    {
+        var band = FadeHeight / FadeBands;
+        for (var i = 0; i < FadeBands; i++)
+        {
+            var alpha = 1f - i / (float)FadeBands;
+            var y = edgeY + inward * (i + 0.5f) * band;
+            UiKit.Solid(viewport, "Fade", new Vector2(0, y), new Vector2(1080, band + 0.5f), paper.WithAlpha(alpha * alpha)).raycastTarget = false;
         }
     }
 }

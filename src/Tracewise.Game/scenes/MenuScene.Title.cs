@@ -10,8 +10,8 @@ public static partial class MenuScene
     {
         var top = new Vector2(0.5f, 1f);
         var bottom = new Vector2(0.5f, 0f);
-        UiKit.Button(root, "ButtonSetting", new Vector2(430, -110), new Vector2(140, 140), Palette.Ink, controller.ClickButtonSetting, iconSvg: "ui/icon_settings.svg", anchor: top);
-        UiKit.Button(root, "ButtonTapToStart", new Vector2(0, -200), new Vector2(640, 120), Palette.Coral, controller.ClickButtonTapToStart, iconSvg: "ui/icon_play.svg", label: "TAP TO START");
+        UiKit.GearButton(root, "ButtonSetting", new Vector2(430, -110), controller.ClickButtonSetting, top);
+        UiKit.Button(root, "ButtonTapToStart", new Vector2(0, -200), new Vector2(640, 120), Palette.CoralDeep, controller.ClickButtonTapToStart, iconSvg: "ui/icon_play.svg", label: "TAP TO START");
 
         controller.selectedModeDraw = ModeCard(root, "ButtonModeDraw", -262, "menu/mode_draw.svg", "DRAW", 0, controller.ClickButtonSelectModeDraw);
         var drawBar = ProgressBar(root, "ImageFillDraw", -262, Palette.Coral);
@@ -29,12 +29,14 @@ public static partial class MenuScene
         UiKit.Label(notice, "Caption", "OPENS AT LEVEL", new Vector2(-40, 0), new Vector2(340, 60), UiKit.Small, Palette.Ink);
         manager.textLockModeDelete = UiKit.Label(notice, "textLockModeDelete", "", new Vector2(170, 0), new Vector2(100, 60), UiKit.Body, Palette.Ink);
         manager.NoticeLockModeDelete = notice.gameObject;
-        var lockIcon = UiKit.Picture(root, "iconLockModeDelete", "ui/icon_lock.svg", new Vector2(262 + 155, CardY + 118), new Vector2(84, 84), bottom);
-        lockIcon.raycastTarget = false;
-        manager.iconLockModeDelete = lockIcon.gameObject;
+        // The ink lock sits on a white badge: over the deep blue card it would not read.
+        var lockBadge = UiKit.Solid(root, "iconLockModeDelete", new Vector2(262 + 155, CardY + 118), new Vector2(96, 96), Palette.Panel, 48, bottom);
+        lockBadge.raycastTarget = false;
+        UiKit.Picture(lockBadge.transform, "Icon", "ui/icon_lock.svg", Vector2.Zero, new Vector2(64, 64)).raycastTarget = false;
+        manager.iconLockModeDelete = lockBadge.gameObject;
 
-        UiKit.Button(root, "ButtonLevelsDraw", new Vector2(-262, LevelsY), new Vector2(420, 90), Palette.Coral, () => manager.ClickSelectMode(Mode.Draw), iconSvg: "ui/icon_levels.svg", label: "LEVELS", anchor: bottom);
-        UiKit.Button(root, "ButtonLevelsDelete", new Vector2(262, LevelsY), new Vector2(420, 90), Palette.Blue, () => manager.ClickSelectMode(Mode.Delete), iconSvg: "ui/icon_levels.svg", label: "LEVELS", anchor: bottom);
+        UiKit.Button(root, "ButtonLevelsDraw", new Vector2(-262, LevelsY), new Vector2(420, 90), Palette.CoralDeep, () => manager.ClickSelectMode(Mode.Draw), iconSvg: "ui/icon_levels.svg", label: "LEVELS", anchor: bottom);
+        UiKit.Button(root, "ButtonLevelsDelete", new Vector2(262, LevelsY), new Vector2(420, 90), Palette.BlueDeep, () => manager.ClickSelectMode(Mode.Delete), iconSvg: "ui/icon_levels.svg", label: "LEVELS", anchor: bottom);
     }
 
     /// <summary>

@@ -5,10 +5,10 @@ namespace Tracewise.Game.Scenes;
 /// <summary>The rate-us popup's objects, built once for both play scenes; each scene hands them to its controller.</summary>
 public static class RatePopupView
 {
-    public static RateUsView Build(Transform root, Color accent, Action close, Action<int> rate)
+    public static RateUsView Build(Transform root, Action close, Action<int> rate)
     {
         var rt = UiKit.Popup(root, "popupRate", out var panel, new Vector2(880, 560));
-        UiKit.Button(panel, "btnCloseRate", new Vector2(380, 220), new Vector2(100), accent, close, "ui/icon_close.svg");
+        UiKit.CloseButton(panel, "btnCloseRate", new Vector2(880, 560), close);
 
         var starsPanel = UiKit.Rect(panel, "Rate", Vector2.Zero, new Vector2(880, 560));
         UiKit.Label(starsPanel, "Title", "Enjoying Tracewise?", new Vector2(0, 170), new Vector2(760, 100), UiKit.ButtonText, Palette.Ink);

@@ -70,24 +70,59 @@ public static class UiKit
         return root;
     }
 
-    /// <summary>A rounded accent button with an icon and/or a label.</summary>
+    /// <summary>
+    /// A rounded button with an icon and/or a label. Icon and label are white or ink, whichever
+    /// reads better on the face, so every button keeps its words and glyphs at 4.5:1 or better.
+    /// </summary>
     public static Button Button(Transform parent, string name, Vector2 position, Vector2 size, Color face, Action onClick, string? iconSvg = null, string? label = null, Vector2? anchor = null)
     {
-        var bg = Solid(parent, name, position, size, face, 32, anchor);
+        var bg = Solid(parent, name, position, size, face, ButtonRadius, anchor);
+        var content = Palette.ContentOn(face.a < 1f ? Palette.Over(face, Palette.Ink) : face);
         if (iconSvg is not null)
         {
             var iconSize = label is null ? size * 0.62f : new Vector2(size.Y * 0.55f);
             var iconPos = label is null ? Vector2.Zero : new Vector2(-size.X / 2 + size.Y * 0.5f, 0);
-            Picture(bg.transform, "Icon", iconSvg, iconPos, iconSize).raycastTarget = false;
+            var icon = Picture(bg.transform, "Icon", iconSvg, iconPos, iconSize);
+            icon.raycastTarget = false;
+            icon.color = content;
         }
         if (label is not null)
         {
             var offset = iconSvg is null ? 0 : size.Y * 0.3f;
-            Label(bg.transform, "Label", label, new Vector2(offset, 0), new Vector2(size.X - offset * 2, size.Y), ButtonText, Palette.Panel);
+            Label(bg.transform, "Label", label, new Vector2(offset, 0), new Vector2(size.X - offset * 2, size.Y), ButtonText, content);
         }
         var b = bg.gameObject.AddComponent<Button>();
         b.onClick.AddListener(onClick);
         return b;
+    }
+
+    public const float ButtonRadius = 32;
+
+    /// <summary>Size of the square buttons of the top and bottom bars.</summary>
+    public const float BarButton = 140;
+
+    /// <summary>Size of a popup's close button.</summary>
+    public const float CloseSize = 100;
+
+    /// <summary>Space kept between a panel's edge and its close button's edge.</summary>
+    public const float CloseInset = 36;
+
+    /// <summary>The one close button of every popup: an ink square with a white cross, in the panel's top-right corner.</summary>
+    public static Button CloseButton(Transform panel, string name, Vector2 panelSize, Action onClick)
+    {
+        var at = new Vector2(panelSize.X / 2 - CloseInset - CloseSize / 2, panelSize.Y / 2 - CloseInset - CloseSize / 2);
+        return Button(panel, name, at, new Vector2(CloseSize), Palette.Ink, onClick, "ui/icon_close.svg");
+    }
+
+    /// <summary>The one settings button: an ink square with a white gear, at the right of a top bar.</summary>
+    public static Button GearButton(Transform parent, string name, Vector2 position, Action onClick, Vector2? anchor = null) =>
+        Button(parent, name, position, new Vector2(BarButton), Palette.Ink, onClick, "ui/icon_settings.svg", anchor: anchor);
+
+    /// <summary>Shows a button as able to act or not: a button that cannot act fades to a ghost of itself.</summary>
+    public static void SetEnabledLook(GameObject button, bool enabled)
+    {
+        var alpha = enabled ? 1f : 0.3f;
+        foreach (var img in button.GetComponentsInChildren<Image>()) img.color = img.color.WithAlpha(alpha);
     }
 
     /// <summary>

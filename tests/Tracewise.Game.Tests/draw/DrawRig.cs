@@ -29,11 +29,11 @@ internal sealed class DrawRig : IDisposable
     /// <summary>Every board path the scene asked for, in order.</summary>
     public List<string> Loaded { get; } = new();
 
-    public DrawRig(Action? prefs = null, Action<GameManager>? session = null, Func<int, BoardDefinition?>? boards = null, string? content = null, int width = 540, int height = 960, IRasterizer? rasterizer = null)
+    public DrawRig(Action? prefs = null, Action<GameManager>? session = null, Func<int, BoardDefinition?>? boards = null, string? content = null, int width = 540, int height = 960, IRasterizer? rasterizer = null, bool drawArt = false)
     {
         var settings = new AdSettings();
         RewardUnit = settings.RewardedAdUnitId;
-        Host = new GameHost(new EngineOptions { ScreenWidth = width, ScreenHeight = height, AudioDevice = Audio, ContentRoot = content, Rasterizer = rasterizer }, engine =>
+        Host = new GameHost(new EngineOptions { ScreenWidth = width, ScreenHeight = height, AudioDevice = Audio, ContentRoot = content, Rasterizer = rasterizer ?? (drawArt ? new Tracewise.Assets.SvgRasterizer() : null) }, engine =>
         {
             new GamePlatform { Phone = Phone, Analytics = Analytics, Ads = Ads, AdSettings = settings, RemoteConfig = new ScriptedRemoteConfig(), Social = new MemorySocialSdk() }.Install(engine);
             GameScenes.Register(engine);

@@ -75,7 +75,8 @@ public sealed class ImposterTests
         Assert.Equal(stateImposter.Idle, State(rig));
         rig.Host.StepSeconds(4.2f);
         Assert.Contains(State(rig), new[] { stateImposter.RunLeft, stateImposter.RunRight, stateImposter.Hand });
-        Assert.Equal(-4.2f, rig.Read(() => Imp(rig).transform.position.Y));
+        // It walks 4.2 units below the middle of the view: on the banner strip's top edge.
+        Assert.Equal(-4.2f, rig.Read(() => Imp(rig).transform.position.Y - Engine.Rendering.Camera.main!.transform.position.Y), 3);
     }
 
     [Theory]

@@ -38,7 +38,8 @@ public sealed class ImposterControl : Singleton<ImposterControl>
     {
         spine = GetComponent<Animator>();
         m_transform = transform;
-        posY = WalkHeight(Screen.height, Screen.width);
+        // The height is on screen, above the banner strip: a camera that looks lower moves it with it.
+        posY = WalkHeight(Screen.height, Screen.width) + (Camera.main?.transform.position.Y ?? 0f);
         Debug.Log("Screen.height :" + Screen.height.ToString(CultureInfo.InvariantCulture));
         Debug.Log("Screen.width :" + Screen.width.ToString(CultureInfo.InvariantCulture));
         Debug.Log("posY :" + posY.ToString(CultureInfo.InvariantCulture));
