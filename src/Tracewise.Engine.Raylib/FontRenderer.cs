@@ -14,7 +14,6 @@ internal sealed class FontRenderer : IDisposable
     /// <summary>Size the glyphs are baked at; every label is scaled down from it.</summary>
     public const int BakeSize = 96;
     private const float Spacing = 0f;
-    private const float LineGap = 1.15f;
 
     private const int Padding = 4;
 
@@ -29,6 +28,10 @@ internal sealed class FontRenderer : IDisposable
         public Image Atlas;
         public int Count;
     }
+
+    // ASCII plus the few signs and typographic quotes, dashes and ellipsis the game's texts use;
+    // every extra glyph costs start-up time.
+    internal static readonly int[] Codepoints = Enumerable.Range(32, 95).Concat([0xA9, 0xB0, 0xD7, 0x2013, 0x2014, 0x2018, 0x2019, 0x201C, 0x201D, 0x2026, 0x2022]).ToArray();
 
     /// <summary>
     /// Rasterises the glyphs without touching the GPU, so it can run on a worker while the
@@ -46,9 +49,7 @@ internal sealed class FontRenderer : IDisposable
         {
             return null;
         }
-        // ASCII plus the few signs and typographic quotes, dashes and ellipsis the game's texts use;
-        // every extra glyph costs start-up time.
-        var codepoints = Enumerable.Range(32, 95).Concat([0xA9, 0xB0, 0xD7, 0x2013, 0x2014, 0x2018, 0x2019, 0x201C, 0x201D, 0x2026, 0x2022]).ToArray();
+        var codepoints = Codepoints;
         fixed (byte* d = data)
         fixed (int* cp = codepoints)
         {
@@ -83,28 +84,30 @@ internal sealed class FontRenderer : IDisposable
         font = Raylib_cs.Raylib.GetFontDefault();
     }
 
-    // Labels rarely change between frames, so their wrapping is kept rather than redone every frame.
-    private readonly Dictionary<(string Text, float Width, float Size), List<string>> layouts = new();
+    // Labels rarely change between frames, so their fitting is kept rather than redone every frame.
+    private readonly Dictionary<(string Text, Vector2 Box, float Size), FittedText> layouts = new();
     private const int MaxLayouts = 4096;
 
-    private List<string> Lines(string text, float width, float size)
+    private FittedText Layout(string text, Vector2 box, float size)
     {
-        var key = (text, width, size);
+        var key = (text, box, size);
         if (layouts.TryGetValue(key, out var hit)) return hit;
         if (layouts.Count >= MaxLayouts) layouts.Clear();
-        var lines = TextLayout.Wrap(text, width, s => Measure(s, size));
-        layouts[key] = lines;
-        return lines;
+        var fitted = TextFit.Fit(text, box, size, Measure);
+        layouts[key] = fitted;
+        return fitted;
     }
 
     public float Measure(string text, float size) => Raylib_cs.Raylib.MeasureTextEx(font, text, size, Spacing).X;
 
-    /// <summary>Draws text centred vertically in its box, aligned horizontally as asked.</summary>
+    /// <summary>Draws text centred vertically in its box, aligned horizontally as asked, shrunk if it would not fit.</summary>
     public void Draw(string text, Vector2 center, Vector2 box, float size, RColor color, TextAlign align)
     {
         if (size <= 0.5f) return;
-        var lines = Lines(text, box.X, size);
-        var lineHeight = size * LineGap;
+        var fitted = Layout(text, box, size);
+        size = fitted.Size;
+        var lines = fitted.Lines;
+        var lineHeight = size * TextFit.LineGap;
         var top = center.Y - (lines.Count * lineHeight) / 2f + (lineHeight - size) / 2f;
         for (var i = 0; i < lines.Count; i++)
         {

@@ -156,19 +156,22 @@ public sealed partial class GamePlayManager
     public void ClickNextShop(bool next)
     {
         if (contentPen is null || contentLine is null) return;
+        // With less motion the pages swap at once (the flags still flip when the slide "arrives").
+        var slide = AccessibilitySettings.ReducedMotion ? 0f : PageSlideTime;
+        var settle = AccessibilitySettings.ReducedMotion ? 0f : PageSettleTime;
         if (next && shopShowPen)
         {
             if (textShop) textShop!.text = "LINE";
-            Tween.LocalMoveX(contentPen, -1000f, PageSlideTime).OnComplete(() => shopShowPen = false);
+            Tween.LocalMoveX(contentPen, -1000f, slide).OnComplete(() => shopShowPen = false);
             var line = contentLine;
-            Tween.LocalMoveX(line, -100f, PageSlideTime).OnComplete(() => Tween.LocalMoveX(line, 0f, PageSettleTime));
+            Tween.LocalMoveX(line, -100f, slide).OnComplete(() => Tween.LocalMoveX(line, 0f, settle));
         }
         else if (!next && !shopShowPen)
         {
             if (textShop) textShop!.text = "PEN";
-            Tween.LocalMoveX(contentLine, 1000f, PageSlideTime).OnComplete(() => shopShowPen = true);
+            Tween.LocalMoveX(contentLine, 1000f, slide).OnComplete(() => shopShowPen = true);
             var pen = contentPen;
-            Tween.LocalMoveX(pen, 100f, PageSlideTime).OnComplete(() => Tween.LocalMoveX(pen, 0f, PageSettleTime));
+            Tween.LocalMoveX(pen, 100f, slide).OnComplete(() => Tween.LocalMoveX(pen, 0f, settle));
         }
     }
 

@@ -1,3 +1,5 @@
+using Tracewise.Game.Core;
+
 namespace Tracewise.Game.Draw;
 
 /// <summary>One of the four fences around a board's points: a line that enters it spoils the stroke.</summary>
@@ -72,12 +74,13 @@ public sealed class WallLook : Behaviour
             }
             else
             {
-                Show(litColor, LitThickness * (0.8f + 0.2f * MathF.Cos(clock * PulseHz * MathF.Tau)));
+                var pulse = AccessibilitySettings.ReducedMotion ? 1f : 0.8f + 0.2f * MathF.Cos(clock * PulseHz * MathF.Tau);
+                Show(litColor, LitThickness * pulse);
                 return;
             }
         }
         if (settle <= 0f) return;
-        settle = Math.Max(0f, settle - Time.deltaTime);
+        settle = AccessibilitySettings.ReducedMotion ? 0f : Math.Max(0f, settle - Time.deltaTime);
         var k = settle / SettleSeconds;
         Show(Color.Lerp(restColor, litColor, k), RestThickness + (LitThickness - RestThickness) * k);
     }

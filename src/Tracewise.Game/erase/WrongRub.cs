@@ -1,3 +1,4 @@
+using Tracewise.Game.Core;
 using Tracewise.Game.Scenes;
 
 namespace Tracewise.Game.Erase;
@@ -64,7 +65,8 @@ public sealed class WrongRub
     private void Apply()
     {
         var k = 1f - elapsed / Seconds;
-        var dx = Amplitude * k * MathF.Sin(elapsed * ShakeHz * MathF.Tau + MathF.PI / 2f);
+        // With less motion the pictures stay put; the flush and the marks still say which failed.
+        var dx = AccessibilitySettings.ReducedMotion ? 0f : Amplitude * k * MathF.Sin(elapsed * ShakeHz * MathF.Tau + MathF.PI / 2f);
         foreach (var (p, rest, tint) in shaking)
         {
             if (!p) continue;
