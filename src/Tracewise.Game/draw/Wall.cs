@@ -28,7 +28,16 @@ public sealed class WallLook : Behaviour
     public const float SettleSeconds = 0.45f;
     private const float PulseHz = 3f;
 
+    /// <summary>Dash length of the colour-safe pattern laid along the bar, in world units.</summary>
+    public const float PatternDash = 0.12f;
+
+    /// <summary>How much thicker a touched bar is with the colour-safe switch on.</summary>
+    public const float SafeLitGrowth = 1.3f;
+
     public SpriteRenderer? bar;
+
+    /// <summary>Ink dashes along the bar, shown only with the colour-safe switch on, so a wall is told by its pattern too.</summary>
+    public LineRenderer? pattern;
     public Color restColor = Color.white;
     public Color litColor = Color.white;
 
@@ -40,6 +49,7 @@ public sealed class WallLook : Behaviour
     private bool lit;
     private float settle;
     private float clock;
+    private Color shownColor;
 
     public bool IsLit => lit;
 
@@ -64,6 +74,7 @@ public sealed class WallLook : Behaviour
 
     public override void Update()
     {
+        if (pattern && pattern!.enabled != AccessibilitySettings.ColorBlind) Show(shownColor, Thickness);
         if (lit)
         {
             clock += Time.deltaTime;
@@ -88,13 +99,30 @@ public sealed class WallLook : Behaviour
     private void Show(Color color, float thickness)
     {
         Thickness = thickness;
+        shownColor = color;
         if (!bar || length <= 0f) return;
+        var safe = AccessibilitySettings.ColorBlind;
+        var drawn = safe && lit ? thickness * SafeLitGrowth : thickness;
         var t = bar!.transform;
         t.position = new Vector3(edgeCentre, 0f);
         var s = transform.lossyScale;
-        var size = horizontal ? new Vector2(length, thickness) : new Vector2(thickness, length);
+        var size = horizontal ? new Vector2(length, drawn) : new Vector2(drawn, length);
         t.localScale = new Vector3(size.X / Math.Max(1e-4f, s.X), size.Y / Math.Max(1e-4f, s.Y), 1f);
         bar.color = color;
+        ShowPattern(safe, drawn);
+    }
+
+    /// <summary>At rest the dashes are the bar itself (a dashed ink edge); touched, they run down the middle of the thick warning bar as stripes.</summary>
+    private void ShowPattern(bool safe, float thickness)
+    {
+        if (!pattern) return;
+        pattern!.enabled = safe;
+        if (!safe) return;
+        var half = horizontal ? new Vector2(length / 2f, 0f) : new Vector2(0f, length / 2f);
+        pattern.positionCount = 2;
+        pattern.SetPosition(0, new Vector3(edgeCentre - half, 0f));
+        pattern.SetPosition(1, new Vector3(edgeCentre + half, 0f));
+        pattern.startWidth = pattern.endWidth = Thickness > RestThickness * 1.5f ? thickness * 0.5f : thickness;
     }
 }
 

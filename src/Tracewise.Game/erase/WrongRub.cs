@@ -15,7 +15,17 @@ public sealed class WrongRub
     public const float Amplitude = 0.12f;
     private const float ShakeHz = 9f;
 
+    /// <summary>Width of a failed picture's mark, in world units.</summary>
+    public const float MarkSize = 0.55f;
+
+    public const string KeepMark = "erase/mark_keep.svg";
+    public const string LeftMark = "erase/mark_left.svg";
+
     private readonly List<(ObjectEraser Picture, Vector3 RestAt, Color Tint)> shaking = new();
+    private readonly List<GameObject> marks = new();
+
+    /// <summary>The marks on show (colour-safe or less motion), one per failed picture.</summary>
+    public IReadOnlyList<GameObject> Marks => marks;
     private float elapsed;
 
     public bool Running { get; private set; }
@@ -28,6 +38,9 @@ public sealed class WrongRub
             if (!p) continue;
             var sprite = p.GetComponent<SpriteRenderer>();
             shaking.Add((p, p.transform.localPosition, sprite?.color ?? Color.white));
+            // Colour alone (the warning flush) and motion alone (the shake) are not enough for every
+            // player: with either aid on, each failed picture also carries a mark of its own shape.
+            if (sprite && (AccessibilitySettings.ColorBlind || AccessibilitySettings.ReducedMotion)) marks.Add(Mark(p, sprite!));
         }
         // The first sway is drawn by the next tick: the stroke's last brush point may still land this frame.
         elapsed = 0f;
@@ -59,7 +72,23 @@ public sealed class WrongRub
             if (sprite) sprite!.color = tint;
         }
         shaking.Clear();
+        foreach (var m in marks)
+            if (m) EngineObject.Destroy(m);
+        marks.Clear();
         Running = false;
+    }
+
+    /// <summary>A badge on the picture's top-right corner: a no-entry sign on a picture to keep, an exclamation mark on one left unfinished.</summary>
+    private static GameObject Mark(ObjectEraser picture, SpriteRenderer sprite)
+    {
+        var b = sprite.bounds;
+        var at = new Vector2(b.xMax - MarkSize * 0.35f, b.yMax - MarkSize * 0.35f);
+        var go = new GameObject(picture._isAccept ? "markLeft" : "markKeep");
+        go.transform.position = new Vector3(at, 0f);
+        var r = go.AddComponent<SpriteRenderer>();
+        r.sprite = Draw.DrawArt.Sprite(picture._isAccept ? LeftMark : KeepMark, MarkSize);
+        r.sortingOrder = sprite.sortingOrder + 10;
+        return go;
     }
 
     private void Apply()

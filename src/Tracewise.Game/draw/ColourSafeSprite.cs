@@ -1,0 +1,42 @@
+using Tracewise.Game.Core;
+
+namespace Tracewise.Game.Draw;
+
+/// <summary>
+/// Swaps a renderer's sprite for its colour-safe shape while the colour-safe switch is on, and
+/// back when it is off, from the frame the switch changes (the settings panel is open over the
+/// board). A missing sprite for a mode hides the renderer in that mode.
+/// </summary>
+public sealed class ColourSafeSprite : Behaviour
+{
+    public SpriteRenderer? target;
+    public Sprite? plain;
+    public Sprite? safe;
+    private bool? shown;
+
+    public override void OnEnable() => Refresh();
+
+    public override void Update() => Refresh();
+
+    public void Refresh()
+    {
+        if (!target) return;
+        var on = AccessibilitySettings.ColorBlind;
+        if (shown == on) return;
+        shown = on;
+        var sprite = on ? safe : plain;
+        target!.enabled = sprite is not null;
+        if (sprite is not null) target.sprite = sprite;
+    }
+
+    /// <summary>Makes <paramref name="target"/> switch between its own sprite and <paramref name="safeSvg"/>.</summary>
+    public static ColourSafeSprite On(SpriteRenderer target, string safeSvg, float worldWidth, bool plainShown = true)
+    {
+        var c = target.gameObject.AddComponent<ColourSafeSprite>();
+        c.target = target;
+        c.plain = plainShown ? target.sprite : null;
+        c.safe = DrawArt.Sprite(safeSvg, worldWidth);
+        c.Refresh();
+        return c;
+    }
+}
