@@ -5,7 +5,7 @@ namespace Tracewise.Game.Draw;
 /// <summary>
 /// Swaps a renderer's sprite for its colour-safe shape while the colour-safe switch is on, and
 /// back when it is off, from the frame the switch changes (the settings panel is open over the
-/// board). A missing sprite for a mode hides the renderer in that mode.
+/// board). A renderer with no plain sprite is a colour-safe mark, hidden while the switch is off.
 /// </summary>
 public sealed class ColourSafeSprite : Behaviour
 {
@@ -24,9 +24,11 @@ public sealed class ColourSafeSprite : Behaviour
         var on = AccessibilitySettings.ColorBlind;
         if (shown == on) return;
         shown = on;
+        // A mark of its own (no plain sprite) shows only in colour-safe mode; a renderer with both
+        // keeps its own visibility (hint markers stay hidden until the hint shows them).
+        if (plain is null) target!.enabled = on && safe is not null;
         var sprite = on ? safe : plain;
-        target!.enabled = sprite is not null;
-        if (sprite is not null) target.sprite = sprite;
+        if (sprite is not null) target!.sprite = sprite;
     }
 
     /// <summary>Makes <paramref name="target"/> switch between its own sprite and <paramref name="safeSvg"/>.</summary>

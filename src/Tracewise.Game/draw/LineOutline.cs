@@ -18,6 +18,11 @@ public sealed class LineOutline : Behaviour
 
     public bool Showing => outline && outline!.enabled;
 
+    public override void OnDisable()
+    {
+        if (outline) outline!.enabled = false;
+    }
+
     public override void LateUpdate()
     {
         if (!line || !outline) return;
