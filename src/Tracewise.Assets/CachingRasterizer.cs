@@ -1,5 +1,6 @@
+using System.Diagnostics;
 using System.Globalization;
-using System.Security.Cryptography;
+using System.IO.Compression;
 using System.Text;
 using Tracewise.Engine.Assets;
 using Tracewise.Engine.Rendering;
@@ -7,18 +8,29 @@ using Tracewise.Engine.Rendering;
 namespace Tracewise.Assets;
 
 /// <summary>
-/// Keeps every rasterised picture as raw pixels in a cache folder, keyed by a hash of the SVG
-/// text and the scale, so later starts skip the SVG parser altogether. Before drawing, it also
-/// looks in a read-only folder of pictures shipped ready-made with the content (the boot screen
-/// at the default window size), so even the very first start need not load the parser. A file
-/// that does not check out (wrong magic, size or length) is ignored; a damaged cache file is
-/// rewritten, and a cache that cannot be written only costs speed.
+/// Keeps every rasterised picture, deflated, in a cache folder, keyed by a hash of the SVG text
+/// and the scale, so later starts skip the SVG parser altogether. Before drawing, it also looks
+/// in a read-only folder of pictures shipped ready-made with the content (the boot screen at the
+/// default window size), so even the very first start need not load the parser. A file that does
+/// not check out (wrong magic, size or length) is ignored; a damaged cache file is rewritten, and
+/// a cache that cannot be written only costs speed. Each picture is written to a temporary file
+/// named after the writing process and then moved into place; what a killed run left behind is
+/// removed at the next start, and until then counts against the folder's budget.
 /// </summary>
 public sealed class CachingRasterizer : IRasterizer
 {
-    /// <summary>Extension of a cached picture (raw) and of a shipped one (deflated).</summary>
-    public const string CachedExtension = ".px";
+    /// <summary>Extension of a cached picture and of a shipped one; both are deflated pixel files.</summary>
+    public const string CachedExtension = ".pxz";
     public const string ShippedExtension = ".pxz";
+
+    /// <summary>Raw pixels, as the cache once kept them: a gigabyte over the draw boards, never read now.</summary>
+    private const string RawExtension = ".px";
+
+    /// <summary>A picture being written: "KEY.pxz.PID.tmp".</summary>
+    private const string TempExtension = ".tmp";
+
+    /// <summary>A temporary file this old is left over whoever wrote it (its process number may have been reused).</summary>
+    private static readonly TimeSpan TempLifetime = TimeSpan.FromHours(1);
 
     /// <summary>The folder of ready-made pictures inside the content folder.</summary>
     public const string ShippedFolder = "prerendered";
@@ -32,7 +44,13 @@ public sealed class CachingRasterizer : IRasterizer
         this.inner = inner;
         this.folder = folder;
         this.shippedFolder = shippedFolder;
+        // Pictures this process is still writing belong to the folder as this cache finds it.
+        WaitForWrites();
+        RemoveLeftovers();
     }
+
+    /// <summary>Waits (a few seconds at most) until the pictures drawn so far are on disk.</summary>
+    public static void WaitForWrites() => ArtWriter.WaitIdle(TimeSpan.FromSeconds(10));
 
     /// <summary>
     /// Most bytes the cache folder may hold. Raw pixels are large (every board picture of a long
@@ -47,15 +65,18 @@ public sealed class CachingRasterizer : IRasterizer
     public int Misses { get; private set; }
 
     /// <summary>True when the folder already holds cached pictures (a warm start).</summary>
-    public static bool IsWarm(string folder) =>
-        Directory.Exists(folder) && Directory.EnumerateFiles(folder, "*" + CachedExtension).Any();
+    public static bool IsWarm(string folder)
+    {
+        WaitForWrites();
+        return Directory.Exists(folder) && Directory.EnumerateFiles(folder, "*" + CachedExtension).Any();
+    }
 
     public Texture2D? Rasterize(string svgText, float scale, out string? error)
     {
         var key = Key(svgText, scale);
         var path = Path.Combine(folder, key + CachedExtension);
         error = null;
-        var cached = TryRead(path, bytes => PixelFile.Decode(bytes));
+        var cached = TryRead(path, PixelFile.Decompress);
         if (cached is not null)
         {
             Hits++;
@@ -69,13 +90,19 @@ public sealed class CachingRasterizer : IRasterizer
         }
         Misses++;
         var tex = inner.Rasterize(svgText, scale, out error);
-        if (tex is not null) TryWrite(path, tex);
+        if (tex is not null && EnsureFolder())
+        {
+            // The copy is what gets written, whatever becomes of the texture meanwhile.
+            var copy = new Texture2D(tex.width, tex.height);
+            tex.RawPixels.CopyTo(copy.PixelSpan);
+            ArtWriter.Enqueue(() => TryWrite(path, copy));
+        }
         return tex;
     }
 
     public static string Key(string svgText, float scale)
     {
-        var hash = SHA256.HashData(Encoding.UTF8.GetBytes(svgText));
+        var hash = Sha256.Hash(Encoding.UTF8.GetBytes(svgText));
         return Convert.ToHexString(hash, 0, 16).ToLowerInvariant() + "-" + scale.ToString("0.###", CultureInfo.InvariantCulture);
     }
 
@@ -91,13 +118,27 @@ public sealed class CachingRasterizer : IRasterizer
         }
     }
 
-    private void TryWrite(string path, Texture2D tex)
+    /// <summary>Made here rather than by the writer, so a folder removed meanwhile is not made again behind its remover's back.</summary>
+    private bool EnsureFolder()
     {
         try
         {
             Directory.CreateDirectory(folder);
-            var tmp = path + "." + Environment.ProcessId.ToString(CultureInfo.InvariantCulture) + ".tmp";
-            using (var f = new FileStream(tmp, FileMode.Create, FileAccess.Write)) PixelFile.Write(f, tex);
+            return true;
+        }
+        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
+        {
+            return false;
+        }
+    }
+
+    /// <summary>Runs on the writer's thread, which alone keeps the folder's byte count and trims it.</summary>
+    private void TryWrite(string path, Texture2D tex)
+    {
+        try
+        {
+            var tmp = path + "." + Environment.ProcessId.ToString(CultureInfo.InvariantCulture) + TempExtension;
+            using (var f = new FileStream(tmp, FileMode.Create, FileAccess.Write)) PixelFile.WriteCompressed(f, tex, CompressionLevel.Fastest);
             File.Move(tmp, path, overwrite: true);
             cachedBytes = (cachedBytes ?? FolderBytes()) + new FileInfo(path).Length;
             if (cachedBytes > BudgetBytes) Trim();
@@ -123,13 +164,75 @@ public sealed class CachingRasterizer : IRasterizer
     private IEnumerable<FileInfo> CachedFiles() =>
         new DirectoryInfo(folder).EnumerateFiles("*" + CachedExtension);
 
-    private long FolderBytes() => CachedFiles().Sum(f => f.Length);
+    private IEnumerable<FileInfo> TempFiles() =>
+        new DirectoryInfo(folder).EnumerateFiles("*" + CachedExtension + ".*" + TempExtension);
 
-    /// <summary>Removes the least recently used pictures until the folder is well under its budget.</summary>
+    private long FolderBytes() => CachedFiles().Sum(f => f.Length) + TempFiles().Sum(f => f.Length);
+
+    /// <summary>
+    /// Removes what earlier runs left that will never be read: temporary files of processes that
+    /// are no longer running (killed while writing), and pictures in the old raw form.
+    /// </summary>
+    private void RemoveLeftovers()
+    {
+        try
+        {
+            if (!Directory.Exists(folder)) return;
+            var dir = new DirectoryInfo(folder);
+            var now = DateTime.UtcNow;
+            foreach (var f in dir.EnumerateFiles("*" + CachedExtension + ".*" + TempExtension))
+            {
+                if (now - f.LastWriteTimeUtc < TempLifetime && WriterRunning(f.Name)) continue;
+                Delete(f);
+            }
+            foreach (var f in dir.EnumerateFiles("*" + RawExtension))
+            {
+                if (f.Name.EndsWith(RawExtension, StringComparison.Ordinal)) Delete(f);
+            }
+        }
+        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
+        {
+            // A folder that cannot be listed cannot be cleaned either; the cache still works.
+        }
+    }
+
+    /// <summary>True while the process named in "KEY.pxz.PID.tmp" runs; a name without a process number has no writer.</summary>
+    private static bool WriterRunning(string tempName)
+    {
+        var stem = tempName[..^TempExtension.Length];
+        if (!int.TryParse(stem[(stem.LastIndexOf('.') + 1)..], NumberStyles.None, CultureInfo.InvariantCulture, out var pid)) return false;
+        if (pid == Environment.ProcessId) return true;
+        try
+        {
+            using var p = Process.GetProcessById(pid);
+            return !p.HasExited;
+        }
+        catch (Exception ex) when (ex is ArgumentException or InvalidOperationException)
+        {
+            return false;
+        }
+    }
+
+    private static void Delete(FileInfo f)
+    {
+        try
+        {
+            f.Delete();
+        }
+        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
+        {
+            // Tried again at the next start.
+        }
+    }
+
+    /// <summary>
+    /// Removes the least recently used pictures until the folder is well under its budget. Files
+    /// still being written by a running process stay, but their bytes count.
+    /// </summary>
     private void Trim()
     {
         var target = BudgetBytes * 3 / 4;
-        var total = 0L;
+        var total = TempFiles().Sum(f => f.Length);
         var files = CachedFiles().OrderByDescending(f => f.LastWriteTimeUtc).ToList();
         foreach (var f in files)
         {

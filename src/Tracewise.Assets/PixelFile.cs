@@ -7,27 +7,14 @@ namespace Tracewise.Assets;
 
 /// <summary>
 /// Rasterised pictures on disk: a 16-byte header ("TRW1", width, height, reserved) and the raw
-/// RGBA rows, bottom row first, as the texture holds them. The art cache writes it as it is; the
-/// pictures shipped in content/ are the same bytes deflated, which shrinks flat art a hundredfold.
+/// RGBA rows, bottom row first, as the texture holds them, deflated. Flat art with wide clear
+/// margins shrinks some thirtyfold even at the fastest level, which the art cache uses; the
+/// pictures shipped in content/ use the smallest.
 /// </summary>
 public static class PixelFile
 {
     private const uint Magic = 0x31575254; // "TRW1"
     public const int HeaderBytes = 16;
-
-    /// <summary>The texture in <paramref name="bytes"/>, or null when they are not a whole, sane picture.</summary>
-    public static Texture2D? Decode(ReadOnlySpan<byte> bytes)
-    {
-        if (bytes.Length < HeaderBytes || BinaryPrimitives.ReadUInt32LittleEndian(bytes) != Magic) return null;
-        var w = BinaryPrimitives.ReadInt32LittleEndian(bytes[4..]);
-        var h = BinaryPrimitives.ReadInt32LittleEndian(bytes[8..]);
-        if (w is <= 0 or > SvgRasterizer.MaxSide || h is <= 0 or > SvgRasterizer.MaxSide) return null;
-        if (bytes.Length != HeaderBytes + (long)w * h * 4) return null;
-        var tex = new Texture2D(w, h);
-        bytes[HeaderBytes..].CopyTo(MemoryMarshal.AsBytes(tex.PixelSpan));
-        tex.Apply();
-        return tex;
-    }
 
     public static void Write(Stream to, Texture2D tex)
     {
@@ -44,8 +31,15 @@ public static class PixelFile
     public static byte[] Compress(Texture2D tex)
     {
         using var packed = new MemoryStream();
-        using (var deflate = new DeflateStream(packed, CompressionLevel.SmallestSize, leaveOpen: true)) Write(deflate, tex);
+        WriteCompressed(packed, tex, CompressionLevel.SmallestSize);
         return packed.ToArray();
+    }
+
+    /// <summary>Writes the deflated form to <paramref name="to"/>, which stays open.</summary>
+    public static void WriteCompressed(Stream to, Texture2D tex, CompressionLevel level)
+    {
+        using var deflate = new DeflateStream(to, level, leaveOpen: true);
+        Write(deflate, tex);
     }
 
     /// <summary>

@@ -6,6 +6,7 @@ using Tracewise.Engine.Core;
 using Tracewise.Engine.Hosting;
 using Tracewise.Engine.Raylib;
 using Tracewise.Game.Core;
+using Tracewise.Game.Menu;
 using Tracewise.Game.Platform;
 using Tracewise.Game.Scenes;
 
@@ -17,7 +18,11 @@ public sealed class DesktopApp
     public const int ExitOk = 0;
     public const int ExitFailure = 1;
     public const int ExitUsage = 2;
+
+    /// <summary>Another running copy of the game uses the same data folder.</summary>
+    public const int ExitDataInUse = 3;
     public const string FontPath = "fonts/DejaVuSans-Bold.ttf";
+    public const string IconPath = "icon/tracewise-64.png";
 
     private readonly TextWriter stdout;
     private readonly TextWriter stderr;
@@ -64,6 +69,11 @@ public sealed class DesktopApp
             stdout.Write(CommandLine.Help(moduleOptions));
             return ExitOk;
         }
+        if (parsed.Version)
+        {
+            stdout.WriteLine(CommandLine.VersionLine());
+            return ExitOk;
+        }
         var dataDir = Path.GetFullPath(parsed.DataDir ?? DataDirectory.Default(Environment.GetEnvironmentVariable));
         try
         {
@@ -74,8 +84,16 @@ public sealed class DesktopApp
             stderr.WriteLine($"tracewise: the data directory '{dataDir}' cannot be used: {ex.Message}");
             return ExitUsage;
         }
+        // Taken before the log, which would otherwise rotate the running copy's log away.
+        using var dataLock = DataLock.TryTake(dataDir);
+        if (dataLock is null)
+        {
+            stderr.WriteLine($"tracewise: the data directory '{dataDir}' is in use by another running copy of the game; close that one first, or give this one its own folder with --data-dir.");
+            return ExitDataInUse;
+        }
         using var log = new FileLog(dataDir, stdout, parsed.Verbose);
         log.Info($"Tracewise {BootScene.Version}; data directory {dataDir}");
+        if (dataLock.Problem is not null) log.Write(Engine.Logging.LogLevel.Warning, $"Nothing stops a second copy of the game from using this folder: {dataLock.Problem}.");
         if (!Directory.Exists(ContentRoot)) log.Write(Engine.Logging.LogLevel.Warning, $"Content folder '{ContentRoot}' is missing; art and sounds will show as placeholders.");
         try
         {
@@ -91,7 +109,10 @@ public sealed class DesktopApp
 
     /// <summary>The window reports in plain lines: a screenshot written answers --screenshot; the rest tell of a fallback.</summary>
     private static Engine.Logging.LogLevel WindowLineLevel(string line) =>
-        line.StartsWith("Screenshot written", StringComparison.Ordinal) ? Engine.Logging.LogLevel.Notice : Engine.Logging.LogLevel.Warning;
+        line.StartsWith("Screenshot written", StringComparison.Ordinal) ? Engine.Logging.LogLevel.Notice
+        // The frame count is a figure for the log and the probes, not news for the console.
+        : line.StartsWith("Window frames", StringComparison.Ordinal) ? Engine.Logging.LogLevel.Info
+        : Engine.Logging.LogLevel.Warning;
 
     /// <summary>The scene the run starts in, as registered (known once the engine is wired).</summary>
     public string StartScene { get; private set; } = Constant.SceneBoot;
@@ -129,8 +150,9 @@ public sealed class DesktopApp
     /// <summary>Everything between "the engine exists" and "the first scene loads"; runs with the engine bound.</summary>
     private DesktopContext Wire(GameEngine engine, DesktopArgs args, string dataDir, FileLog log, bool headless, Platform.WindowShake shake)
     {
-        // Lines the engine wrote while it was being built (the audio notice) reach the file too.
-        foreach (var early in engine.Log.Recent.ToList()) log.Info(early);
+        // Lines the engine wrote while it was being built (the audio notice, a damaged save) reach
+        // the file too, at their own level.
+        foreach (var (level, early) in engine.Log.RecentWithLevels()) log.Write(level, early);
         engine.Log.AddSink(log.Write);
         engine.Scenes.Loaded += name => engine.Log.Info($"Scene loaded: {name}");
         engine.Services["data_dir"] = dataDir;
@@ -214,11 +236,19 @@ public sealed class DesktopApp
         // needs no SVG parser for its first frame: the parser is loaded after that frame is shown,
         // on a worker, ready for the scene that follows the boot screen. At any other size the boot
         // art is rasterised, so the parser is loaded at once, while the window opens.
+        // The window opens as it was left unless the command line says otherwise. The game is built
+        // for that size at the display scale of the last run; on a display of another scale the
+        // screen takes the window's real size at the first frame, and art from the next scene on.
+        var statePath = Path.Combine(dataDir, WindowStateFile.FileName);
+        var start = WindowStart.Resolve(args, WindowStateFile.Load(statePath, line => log.Write(Engine.Logging.LogLevel.Warning, line)));
+        var expected = start.ExpectedBox;
         var cold = !CachingRasterizer.IsWarm(ArtCache(dataDir));
-        var shippedSize = !args.Fullscreen && args.WindowWidth == DesktopArgs.DefaultWindowWidth && args.WindowHeight == DesktopArgs.DefaultWindowHeight;
+        var shippedSize = !start.Fullscreen && expected.WindowWidth == DesktopArgs.DefaultWindowWidth && expected.WindowHeight == DesktopArgs.DefaultWindowHeight;
         if (cold && !shippedSize) _ = Task.Run(SvgRasterizer.WarmUp);
-        Action? warmUp = cold && shippedSize ? () => _ = Task.Run(SvgRasterizer.WarmUp) : null;
-        var boot = args.Fullscreen ? null : Task.Run(() => Boot(Letterbox.Fit(args.WindowWidth, args.WindowHeight)));
+        // A run that ends with its first frame has no next scene to warm the parser for.
+        var moreFrames = args.Frames is not 1;
+        Action? warmUp = cold && shippedSize && moreFrames ? () => _ = Task.Run(SvgRasterizer.WarmUp) : null;
+        var boot = start.Fullscreen ? null : Task.Run(() => Boot(expected));
         RaylibWindow? window = null;
         try
         {
@@ -226,9 +256,13 @@ public sealed class DesktopApp
             {
                 window = RaylibWindow.Open(new WindowOptions
                 {
-                    Width = args.WindowWidth,
-                    Height = args.WindowHeight,
-                    Fullscreen = args.Fullscreen,
+                    Width = start.Width,
+                    Height = start.Height,
+                    Fullscreen = start.Fullscreen,
+                    Position = start.Position,
+                    PlacementChanged = p => SaveWindowState(statePath, p, log),
+                    IconPath = Path.Combine(ContentRoot, IconPath),
+                    MuteKey = () => engine?.Post(SoundKey.Toggle),
                     Frames = args.Frames,
                     ScreenshotPath = args.ScreenshotPath,
                     FontPath = Path.Combine(ContentRoot, FontPath),
@@ -250,6 +284,7 @@ public sealed class DesktopApp
                 throw new StartupException($"The window could not be opened ({ex.Message}). Use --headless where there is no display.", ExitFailure);
             }
             var openedAt = DateTime.UtcNow;
+            if (window.IconMilliseconds > 0) log.Info($"Window icon set in {window.IconMilliseconds.ToString("0.00", System.Globalization.CultureInfo.InvariantCulture)} ms.");
             if (boot is null) Boot(window.Box);
             else boot.GetAwaiter().GetResult();
             // Ctrl+C in the terminal closes the window the way its close button does, saving first.
@@ -278,8 +313,21 @@ public sealed class DesktopApp
         return context?.ExitCode ?? ExitOk;
     }
 
+    private static void SaveWindowState(string path, WindowPlacement placement, FileLog log)
+    {
+        try
+        {
+            WindowStateFile.Save(path, placement);
+        }
+        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
+        {
+            log.Write(Engine.Logging.LogLevel.Warning, $"Window state could not be saved to '{path}': {ex.Message}");
+        }
+    }
+
     private static void Shutdown(DesktopContext? context, FileLog log)
     {
+        CachingRasterizer.WaitForWrites();
         if (context is null) return;
         foreach (var work in context.OnShutdown)
         {

@@ -19,7 +19,18 @@ internal sealed class DrawListRenderer : IDisposable
 
     public TextureCache Textures => textures;
 
+    /// <summary>Draws the whole frame.</summary>
     public void Draw(DrawList list, Letterbox box, Vector2 shake)
+    {
+        DrawBase(list, box, shake, 0);
+        DrawOver(list, box, shake, 0);
+    }
+
+    /// <summary>
+    /// Draws what lies under the frame: the bars, the background and the first <paramref name="count"/>
+    /// commands; meant for a layer that is kept while those do not change.
+    /// </summary>
+    public void DrawBase(DrawList list, Letterbox box, Vector2 shake, int count)
     {
         Raylib_cs.Raylib.ClearBackground(Bars);
         var origin = new Vector2(box.X, box.Y) + shake;
@@ -27,9 +38,38 @@ internal sealed class DrawListRenderer : IDisposable
         Rlgl.PushMatrix();
         Rlgl.Translatef(origin.X, origin.Y, 0);
         Raylib_cs.Raylib.DrawRectangle(0, 0, box.Width, box.Height, ToRay(list.Background));
-        clips.Clear();
-        foreach (var cmd in list.Commands)
+        DrawRange(list, origin, 0, count);
+        Rlgl.PopMatrix();
+    }
+
+    /// <summary>
+    /// Draws the commands from <paramref name="from"/> on over what is already there (the base, or
+    /// a layer holding it), covers the bars and ends the frame for the texture cache.
+    /// </summary>
+    public void DrawOver(DrawList list, Letterbox box, Vector2 shake, int from)
+    {
+        var origin = new Vector2(box.X, box.Y) + shake;
+        // The textures a kept layer shows are still in use, though not drawn again this frame.
+        for (var i = 0; i < from; i++)
         {
+            if (list.Commands[i].Texture is { } kept) textures.Touch(kept);
+        }
+        Rlgl.DisableBackfaceCulling();
+        Rlgl.PushMatrix();
+        Rlgl.Translatef(origin.X, origin.Y, 0);
+        DrawRange(list, origin, from, list.Commands.Count);
+        Rlgl.PopMatrix();
+        CoverBars(box);
+        textures.EndFrame();
+    }
+
+    private void DrawRange(DrawList list, Vector2 origin, int from, int to)
+    {
+        clips.Clear();
+        var commands = list.Commands;
+        for (var i = from; i < to; i++)
+        {
+            var cmd = commands[i];
             switch (cmd.Kind)
             {
                 case DrawKind.Quad:
@@ -56,9 +96,6 @@ internal sealed class DrawListRenderer : IDisposable
             }
         }
         if (clips.Count > 0) Raylib_cs.Raylib.EndScissorMode();
-        Rlgl.PopMatrix();
-        CoverBars(box);
-        textures.EndFrame();
     }
 
     /// <summary>

@@ -9,14 +9,28 @@ namespace Tracewise.Engine.Raylib;
 /// mouse as the primary pointer, Escape as the back key, and minimise or focus loss as the
 /// app going to the background. Closing the window is the app quitting (prefs are saved).
 /// </summary>
-public sealed class RaylibWindow : IDisposable
+public sealed partial class RaylibWindow : IDisposable
 {
     private readonly WindowOptions options;
     private readonly Action<string> log;
     private DrawListRenderer? renderer;
+    private readonly FrameLayers layers = new();
+    private Vector2 lastMouse = new(float.NaN);
+    private bool inputArrived;
     private readonly BackgroundTracker background = new();
     private bool pressInside;
     private int appliedFps;
+
+    /// <summary>
+    /// Set to 1 in the environment, the window runs with no frame cap, so a probe can time what a
+    /// frame costs; the game's frame rate applies otherwise.
+    /// </summary>
+    public const string UncappedVariable = "TRACEWISE_UNCAPPED";
+
+    /// <summary>The multisampling the window asks for; a probe's baseline window asks for the same.</summary>
+    public const ConfigFlags Multisampling = 0;
+
+    private readonly bool uncapped = Environment.GetEnvironmentVariable(UncappedVariable) == "1";
 
     private RaylibWindow(WindowOptions options, Action<string> log)
     {
@@ -33,6 +47,9 @@ public sealed class RaylibWindow : IDisposable
     /// <summary>Pixel bytes of the textures on the GPU at the end of the first frame.</summary>
     public long FirstFrameTextureBytes { get; private set; }
 
+    /// <summary>What the window asks raylib for; the start-up probe opens its empty window with the same.</summary>
+    public static ConfigFlags Flags => ConfigFlags.ResizableWindow | Multisampling;
+
     /// <summary>Opens the window at once (the game's screen size is known from then on).</summary>
     public static RaylibWindow Open(WindowOptions options, Action<string> log)
     {
@@ -42,11 +59,11 @@ public sealed class RaylibWindow : IDisposable
         var font = Task.Run(() => FontRenderer.Bake(options.FontPath));
         Raylib_cs.Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         // No vsync: the game's own frame rate (50) paces the loop, which a 60 Hz vsync would judder.
-        Raylib_cs.Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.Msaa4xHint);
+        Raylib_cs.Raylib.SetConfigFlags(Flags);
         Raylib_cs.Raylib.InitWindow(options.Width, options.Height, options.Title);
         DisplayCheck.Release();
         if (!Raylib_cs.Raylib.IsWindowReady()) throw new InvalidOperationException("The window could not be opened (is a display available?).");
-        Raylib_cs.Raylib.SetWindowMinSize(180, 320);
+        w.SetUpDesktop();
         // Escape is the game's back key, not a way out of the window.
         Raylib_cs.Raylib.SetExitKey(KeyboardKey.Null);
         if (options.Fullscreen) Raylib_cs.Raylib.ToggleBorderlessWindowed();
@@ -62,6 +79,7 @@ public sealed class RaylibWindow : IDisposable
         engine.Screen.Resize(Box.Width, Box.Height);
         var frames = 0;
         var closing = false;
+        var clock = new System.Diagnostics.Stopwatch();
         while (!closing)
         {
             closing = Raylib_cs.Raylib.WindowShouldClose() || engine.QuitRequested;
@@ -76,24 +94,31 @@ public sealed class RaylibWindow : IDisposable
             frames++;
             var last = closing || engine.QuitRequested || (options.Frames is int n && frames >= n);
             Raylib_cs.Raylib.BeginDrawing();
-            r.Draw(engine.DrawList, Box, options.DrawOffset?.Invoke() ?? Vector2.Zero);
-            if (last && options.ScreenshotPath is not null) Screenshot(options.ScreenshotPath);
-            if (options.CaptureFrame?.Invoke() is { } shot) Screenshot(shot);
+            var capture = options.CaptureFrame?.Invoke();
+            var shot = last && options.ScreenshotPath is not null;
+            // A picture someone asked for is always drawn in full, never from a reused frame.
+            layers.Draw(r, engine.DrawList, Box, options.DrawOffset?.Invoke() ?? Vector2.Zero, exact: shot || capture is not null, input: inputArrived);
+            inputArrived = false;
+            if (shot) Screenshot(options.ScreenshotPath!);
+            if (capture is { } c) Screenshot(c);
             Raylib_cs.Raylib.EndDrawing();
             if (FirstFrameAt is null)
             {
+                clock.Start();
                 FirstFrameAt = DateTime.UtcNow;
                 FirstFrameTextureBytes = r.Textures.Bytes;
                 options.FirstFrameShown?.Invoke();
             }
             if (last) closing = true;
         }
+        SavePlacementAtClose();
+        log(string.Create(System.Globalization.CultureInfo.InvariantCulture, $"Window frames: {frames} shown, {layers.Repeated} repeated, {clock.Elapsed.TotalMilliseconds:0} ms after the first."));
         engine.SendApplicationQuit();
     }
 
     private void ApplyFrameRate(GameEngine engine)
     {
-        var fps = engine.TargetFrameRate > 0 ? engine.TargetFrameRate : options.DefaultFrameRate;
+        var fps = uncapped ? 0 : engine.TargetFrameRate > 0 ? engine.TargetFrameRate : options.DefaultFrameRate;
         if (fps == appliedFps) return;
         appliedFps = fps;
         Raylib_cs.Raylib.SetTargetFPS(fps);
@@ -109,13 +134,20 @@ public sealed class RaylibWindow : IDisposable
             engine.Screen.Resize(box.Width, box.Height);
         }
         if (background.Update(Raylib_cs.Raylib.IsWindowMinimized(), Raylib_cs.Raylib.IsWindowFocused()) is bool away)
+        {
             engine.SendApplicationPause(away, "window");
+            // A window that comes back may have lost its picture; draw it anew.
+            layers.Forget();
+        }
+        TrackPlacement();
     }
 
     private void PushInput(GameEngine engine)
     {
         var input = engine.Input;
         var mouse = Raylib_cs.Raylib.GetMousePosition();
+        if (mouse != lastMouse || Raylib_cs.Raylib.IsMouseButtonDown(MouseButton.Left) || Raylib_cs.Raylib.IsMouseButtonReleased(MouseButton.Left) || Raylib_cs.Raylib.GetKeyPressed() != 0) inputArrived = true;
+        lastMouse = mouse;
         var pos = Box.ToGame(mouse);
         // A press in the letterbox bars is not a touch on the game; a touch that started inside
         // always gets its release, wherever the mouse is let go.
@@ -131,8 +163,13 @@ public sealed class RaylibWindow : IDisposable
         }
         input.PushPointerMove(pos);
         if (Raylib_cs.Raylib.IsKeyPressed(KeyboardKey.Escape)) input.PushBack();
+        ReadDesktopKeys();
         var wheel = Raylib_cs.Raylib.GetMouseWheelMove();
-        if (wheel != 0f) input.PushWheel(wheel);
+        if (wheel != 0f)
+        {
+            input.PushWheel(wheel);
+            inputArrived = true;
+        }
     }
 
     private void Screenshot(string path)
@@ -142,7 +179,7 @@ public sealed class RaylibWindow : IDisposable
         if (!string.IsNullOrEmpty(dir)) Directory.CreateDirectory(dir);
         // Read the finished picture before it is swapped away.
         Rlgl.DrawRenderBatchActive();
-        var image = Raylib_cs.Raylib.LoadImageFromScreen();
+        var image = ScreenPixels.Read();
         try
         {
             if (Raylib_cs.Raylib.ExportImage(image, full)) log($"Screenshot written: {full}");
@@ -156,6 +193,7 @@ public sealed class RaylibWindow : IDisposable
 
     public void Dispose()
     {
+        layers.Dispose();
         renderer?.Dispose();
         renderer = null;
         if (Raylib_cs.Raylib.IsWindowReady()) Raylib_cs.Raylib.CloseWindow();

@@ -32,10 +32,14 @@ internal sealed class TextureCache : IDisposable
     public int Uploads { get; private set; }
     public int Updates { get; private set; }
 
+    /// <summary>Rows sent by in-place updates, to see that a partial change sends only its rows.</summary>
+    public long UpdatedRows { get; private set; }
+
     public GpuTexture Get(EngineTexture tex)
     {
         if (!entries.TryGetValue(tex.Id, out var e))
         {
+            tex.TakeChangedRows();
             e = new Entry { Gpu = Upload(tex), Version = tex.Version, Bilinear = tex.Bilinear };
             ApplyFilter(e);
             entries[tex.Id] = e;
@@ -54,6 +58,12 @@ internal sealed class TextureCache : IDisposable
         }
         e.LastUsed = frame;
         return e.Gpu;
+    }
+
+    /// <summary>Marks a texture as in use this frame without drawing it (it is shown through a kept layer).</summary>
+    public void Touch(EngineTexture tex)
+    {
+        if (entries.TryGetValue(tex.Id, out var e)) e.LastUsed = frame;
     }
 
     /// <summary>The mean colour of a texture (premultiplied by coverage), for tinting a line with it.</summary>
@@ -120,9 +130,17 @@ internal sealed class TextureCache : IDisposable
         }
     }
 
-    private static unsafe void UpdateInPlace(GpuTexture gpu, EngineTexture tex)
+    /// <summary>Sends the rows applied since the last upload (all of them when the texture does not say which).</summary>
+    private unsafe void UpdateInPlace(GpuTexture gpu, EngineTexture tex)
     {
-        fixed (Tracewise.Engine.Rendering.Color32* p = tex.RawPixels) Raylib_cs.Raylib.UpdateTexture(gpu, p);
+        var (from, to) = tex.TakeChangedRows();
+        if (from >= to) (from, to) = (0, tex.height);
+        fixed (Tracewise.Engine.Rendering.Color32* p = tex.RawPixels)
+        {
+            if (from == 0 && to == tex.height) Raylib_cs.Raylib.UpdateTexture(gpu, p);
+            else Raylib_cs.Raylib.UpdateTextureRec(gpu, new Rectangle(0, from, tex.width, to - from), p + (long)from * tex.width);
+        }
+        UpdatedRows += to - from;
     }
 
     public void Dispose()

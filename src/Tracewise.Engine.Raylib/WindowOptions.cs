@@ -6,9 +6,23 @@ namespace Tracewise.Engine.Raylib;
 public sealed class WindowOptions
 {
     public string Title { get; init; } = "Tracewise";
+
+    /// <summary>Window size in display-independent pixels; the window is this times the display's scale.</summary>
     public int Width { get; init; } = 540;
     public int Height { get; init; } = 960;
     public bool Fullscreen { get; init; }
+
+    /// <summary>Top-left corner on the desktop; null, or a place on no connected monitor, centres the window.</summary>
+    public (int X, int Y)? Position { get; init; }
+
+    /// <summary>Called on the window's thread when the placement has changed and settled, and once at close.</summary>
+    public Action<WindowPlacement>? PlacementChanged { get; init; }
+
+    /// <summary>A PNG shown as the window's icon; null or unreadable leaves the system's default.</summary>
+    public string? IconPath { get; init; }
+
+    /// <summary>Called on the window's thread when M is pressed while the game is in front.</summary>
+    public Action? MuteKey { get; init; }
 
     /// <summary>Frames to run before closing on its own; null runs until the window is closed.</summary>
     public int? Frames { get; init; }

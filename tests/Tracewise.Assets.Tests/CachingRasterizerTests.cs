@@ -19,6 +19,25 @@ public sealed class CachingRasterizerTests : IDisposable
         }
     }
 
+    /// <summary>Pictures of random pixels, which no compression shrinks, so their files have a known size.</summary>
+    private sealed class Noise : IRasterizer
+    {
+        public Texture2D? Rasterize(string svgText, float scale, out string? error)
+        {
+            error = null;
+            var tex = new Texture2D(16, 8);
+            new Random(svgText.Length * 31 + svgText[^8]).NextBytes(System.Runtime.InteropServices.MemoryMarshal.AsBytes(tex.PixelSpan));
+            tex.Apply();
+            return tex;
+        }
+    }
+
+    private string[] CacheFiles()
+    {
+        CachingRasterizer.WaitForWrites();
+        return Directory.GetFiles(dir, "*" + CachingRasterizer.CachedExtension);
+    }
+
     [Fact]
     public void Second_start_gets_the_same_pixels_without_drawing_again()
     {
@@ -48,55 +67,114 @@ public sealed class CachingRasterizerTests : IDisposable
         cache.Rasterize(Svg.Replace("#FF0000", "#00FF00", StringComparison.Ordinal), 1f, out _);
 
         Assert.Equal(3, inner.Calls);
-        Assert.Equal(3, Directory.GetFiles(dir, "*.px").Length);
+        Assert.Equal(3, CacheFiles().Length);
     }
 
     [Fact]
     public void The_folder_stays_within_its_budget_and_keeps_what_was_used_last()
     {
-        // Each 4 x 2 picture at scale 4 is 16 x 8 pixels: 512 bytes of pixels plus a small header.
-        var cache = new CachingRasterizer(new Counting(), dir) { BudgetBytes = 2048 };
-        string Picture(int i) => Svg.Replace("#FF0000", $"#FF00{i:X2}", StringComparison.Ordinal);
-        string FileOf(int i) => Path.Combine(dir, CachingRasterizer.Key(Picture(i), 4f) + ".px");
+        // Each picture is 16 x 8 pixels of noise: 512 bytes that do not shrink, plus a small header.
+        var cache = new CachingRasterizer(new Noise(), dir) { BudgetBytes = 2048 };
+        string FileOf(int i) => Path.Combine(dir, CachingRasterizer.Key(Picture(i), 4f) + CachingRasterizer.CachedExtension);
         var past = DateTime.UtcNow.AddHours(-1);
         for (var i = 0; i < 3; i++)
         {
             cache.Rasterize(Picture(i), 4f, out _);
+            CachingRasterizer.WaitForWrites();
             File.SetLastWriteTimeUtc(FileOf(i), past.AddMinutes(i));
         }
 
         cache.Rasterize(Picture(0), 4f, out _); // the oldest, used again
         for (var i = 3; i < 8; i++) cache.Rasterize(Picture(i), 4f, out _);
 
-        var files = Directory.GetFiles(dir, "*.px");
+        var files = CacheFiles();
         Assert.True(files.Sum(f => new FileInfo(f).Length) <= 2048);
         Assert.Contains(FileOf(7), files);
         Assert.DoesNotContain(FileOf(1), files);
     }
 
-    [Theory]
-    [InlineData(0)]
-    [InlineData(10)]
-    [InlineData(-1)]
-    public void A_damaged_cache_file_is_ignored_and_replaced(int keepBytes)
+    private static string Picture(int i) => Svg.Replace("#FF0000", $"#FF00{i:X2}", StringComparison.Ordinal);
+
+    /// <summary>A temporary file as the cache names it, written by process <paramref name="pid"/>.</summary>
+    private string TempFile(string key, int pid, int bytes)
+    {
+        var path = Path.Combine(dir, $"{key}{CachingRasterizer.CachedExtension}.{pid}.tmp");
+        File.WriteAllBytes(path, new byte[bytes]);
+        return path;
+    }
+
+    private static int FinishedProcess()
+    {
+        using var p = System.Diagnostics.Process.Start(new System.Diagnostics.ProcessStartInfo("true") { UseShellExecute = false })!;
+        p.WaitForExit();
+        return p.Id;
+    }
+
+    [Fact]
+    public void What_a_killed_run_left_goes_at_the_next_start_and_a_running_writer_keeps_its_file()
     {
         new CachingRasterizer(new Counting(), dir).Rasterize(Svg, 1f, out _);
-        var file = Assert.Single(Directory.GetFiles(dir, "*.px"));
-        var bytes = File.ReadAllBytes(file);
-        // Cut short, or (negative) the right length with a wrong size in the header.
-        if (keepBytes >= 0) File.WriteAllBytes(file, bytes[..keepBytes]);
-        else
+        var kept = Assert.Single(CacheFiles());
+        var dead = TempFile("0a", FinishedProcess(), 100);
+        var live = TempFile("0b", Environment.ProcessId, 100);
+        var unnamed = TempFile("0c", 0, 100).Replace(".0.tmp", ".x.tmp", StringComparison.Ordinal);
+        File.Move(Path.Combine(dir, "0c" + CachingRasterizer.CachedExtension + ".0.tmp"), unnamed);
+        var stale = TempFile("0d", Environment.ProcessId, 100);
+        File.SetLastWriteTimeUtc(stale, DateTime.UtcNow.AddHours(-2));
+        var raw = Path.Combine(dir, "0e.px");
+        File.WriteAllBytes(raw, new byte[100]);
+
+        var cache = new CachingRasterizer(new Counting(), dir);
+
+        Assert.False(File.Exists(dead));
+        Assert.True(File.Exists(live));
+        Assert.False(File.Exists(unnamed));
+        Assert.False(File.Exists(stale));
+        Assert.False(File.Exists(raw));
+        Assert.True(File.Exists(kept));
+        Assert.NotNull(cache.Rasterize(Svg, 1f, out _));
+        Assert.Equal(1, cache.Hits);
+    }
+
+    [Fact]
+    public void A_running_writers_temporary_file_counts_against_the_budget()
+    {
+        var live = TempFile("0b", Environment.ProcessId, 1200);
+        var cache = new CachingRasterizer(new Noise(), dir) { BudgetBytes = 2048 };
+
+        for (var i = 0; i < 4; i++) cache.Rasterize(Picture(i), 4f, out _);
+        CachingRasterizer.WaitForWrites();
+
+        Assert.True(File.Exists(live));
+        var total = Directory.GetFiles(dir).Sum(f => new FileInfo(f).Length);
+        Assert.True(total <= 2048, $"{total} bytes in the folder");
+        Assert.Single(CacheFiles());
+    }
+
+    public static TheoryData<string> DamagedCacheFiles => ["cut short", "empty", "wrong size in header", "raw pixels"];
+
+    [Theory]
+    [MemberData(nameof(DamagedCacheFiles))]
+    public void A_damaged_cache_file_is_ignored_and_replaced(string damage)
+    {
+        var drawn = new CachingRasterizer(new Counting(), dir).Rasterize(Svg, 1f, out _)!;
+        var file = Assert.Single(CacheFiles());
+        var good = File.ReadAllBytes(file);
+        File.WriteAllBytes(file, damage switch
         {
-            bytes[4] = 200;
-            File.WriteAllBytes(file, bytes);
-        }
+            "cut short" => good[..(good.Length / 2)],
+            "wrong size in header" => Recompressed(good, width: 200),
+            "raw pixels" => File.ReadAllBytes(CachedFileOf(drawn)),
+            _ => [],
+        });
         var inner = new Counting();
 
         var tex = new CachingRasterizer(inner, dir).Rasterize(Svg, 1f, out _)!;
 
         Assert.Equal(1, inner.Calls);
-        Assert.Equal((4, 2), (tex.width, tex.height));
-        Assert.Equal(16 + 4 * 2 * 4, new FileInfo(file).Length);
+        Assert.Equal(drawn.GetPixels32(), tex.GetPixels32());
+        CachingRasterizer.WaitForWrites();
+        Assert.Equal(drawn.GetPixels32(), PixelFile.Decompress(File.ReadAllBytes(file))!.GetPixels32());
     }
 
     [Fact]
@@ -183,5 +261,9 @@ public sealed class CachingRasterizerTests : IDisposable
         return path;
     }
 
-    public void Dispose() => Directory.Delete(dir, recursive: true);
+    public void Dispose()
+    {
+        CachingRasterizer.WaitForWrites();
+        Directory.Delete(dir, recursive: true);
+    }
 }

@@ -61,7 +61,7 @@ public class CommandLineTests
     {
         var help = CommandLine.Help(Modules);
 
-        foreach (var name in new[] { "--headless", "--frames N", "--screenshot PATH", "--data-dir DIR", "--scene NAME", "--window WxH", "--fullscreen", "--verbose", "--help", "--offline", "--ads-fill RATE" })
+        foreach (var name in new[] { "--headless", "--frames N", "--screenshot PATH", "--data-dir DIR", "--scene NAME", "--window WxH", "--fullscreen", "--verbose", "--version", "--help", "--offline", "--ads-fill RATE" })
             Assert.Contains(name, help, StringComparison.Ordinal);
     }
 }

@@ -100,10 +100,63 @@ public sealed class DesktopAppTests : IDisposable
     }
 
     [Fact]
+    public void A_damaged_save_reaches_the_log_file_as_a_warning()
+    {
+        File.WriteAllText(Path.Combine(dir, "prefs.json"), "{ broken");
+
+        Assert.Equal(0, Run("--headless", "--frames", "2", "--data-dir", dir));
+
+        Assert.Matches(@"\[W\] Prefs: .*prefs\.json is damaged", Log);
+    }
+
+    [Fact]
+    public async Task A_fifo_as_remote_source_holds_up_neither_the_game_nor_its_end()
+    {
+        if (OperatingSystem.IsWindows()) return;
+        var fifo = Path.Combine(dir, "pipe");
+        using (var mkfifo = System.Diagnostics.Process.Start("mkfifo", fifo)) mkfifo.WaitForExit();
+
+        // Nothing ever writes to the FIFO. The limit only keeps a hung run from hanging the test run.
+        var run = Task.Run(() => Run("--remote-config", fifo, "--headless", "--frames", "300", "--data-dir", dir));
+
+        Assert.Equal(0, await run.WaitAsync(TimeSpan.FromSeconds(60)));
+        Assert.Contains("Headless run ended after 300 frames.", Log, StringComparison.Ordinal);
+    }
+
+    [Fact]
+    public async Task Fifos_where_the_data_files_belong_are_never_opened_and_the_game_starts()
+    {
+        if (OperatingSystem.IsWindows()) return;
+        foreach (var name in new[] { "prefs.json", "settings.json", "device_id" })
+        {
+            using var mkfifo = System.Diagnostics.Process.Start("mkfifo", Path.Combine(dir, name));
+            await mkfifo.WaitForExitAsync();
+        }
+
+        var run = Task.Run(() => Run("--headless", "--frames", "5", "--data-dir", dir));
+
+        Assert.Equal(0, await run.WaitAsync(TimeSpan.FromSeconds(60)));
+        Assert.Contains("\"session_count\": 1", File.ReadAllText(Path.Combine(dir, "prefs.json")), StringComparison.Ordinal);
+        Assert.Contains("settings.json' is empty", Log, StringComparison.Ordinal);
+    }
+
+    [Fact]
     public void Help_prints_the_options_and_exits_0()
     {
         Assert.Equal(0, Run("--help"));
         Assert.Contains("--offline", stdout.ToString(), StringComparison.Ordinal);
+    }
+
+    [Fact]
+    public void Version_prints_the_game_version_alone_and_exits_0()
+    {
+        var fresh = Path.Combine(dir, "unused");
+
+        Assert.Equal(0, Run("--version", "--data-dir", fresh));
+
+        Assert.Equal($"Tracewise {Tracewise.Game.Scenes.BootScene.Version}{Environment.NewLine}", stdout.ToString());
+        Assert.Empty(stderr.ToString());
+        Assert.False(Directory.Exists(fresh));
     }
 
     public void Dispose()

@@ -67,6 +67,37 @@ public sealed class SettingsAndDataTests : IDisposable
         Assert.Equal("garbage", File.ReadAllText(aside));
     }
 
+    [Fact]
+    public void A_folder_where_a_data_file_belongs_is_said_and_leaves_nothing_behind()
+    {
+        Directory.CreateDirectory(SettingsPath);
+        Directory.CreateDirectory(Path.Combine(dir, DeviceId.FileName));
+
+        Assert.Empty(SettingsFile.Load(SettingsPath, logged.Add));
+        var first = DeviceId.LoadOrCreate(dir, logged.Add);
+        var second = DeviceId.LoadOrCreate(dir, logged.Add);
+
+        Assert.True(Guid.TryParse(first, out _));
+        Assert.NotEqual(first, second);
+        Assert.Equal(3, logged.Count);
+        Assert.All(logged, l => Assert.Contains("is a folder", l, StringComparison.Ordinal));
+        Assert.False(File.Exists(Path.Combine(dir, DeviceId.FileName + ".tmp")));
+    }
+
+    [Fact]
+    public void A_device_id_file_longer_than_any_id_is_not_read_whole_and_is_replaced()
+    {
+        var path = Path.Combine(dir, DeviceId.FileName);
+        var old = Guid.NewGuid().ToString();
+        File.WriteAllText(path, old + new string(' ', 1 << 20));
+
+        var id = DeviceId.LoadOrCreate(dir, logged.Add);
+
+        Assert.NotEqual(old, id);
+        Assert.Contains("held no valid id", Assert.Single(logged), StringComparison.Ordinal);
+        Assert.Single(Directory.GetFiles(dir, DeviceId.FileName + ".broken-*"));
+    }
+
     [Theory]
     [InlineData("/xdg", "/home/u", "/xdg/tracewise")]
     [InlineData("", "/home/u", "/home/u/.local/share/tracewise")]

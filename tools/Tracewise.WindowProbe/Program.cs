@@ -2,12 +2,14 @@ using System.Diagnostics;
 using System.Globalization;
 using Raylib_cs;
 using SkiaSharp;
+using Tracewise.Engine.Raylib;
 
 namespace Tracewise.WindowProbe;
 
 /// <summary>
 /// QA helpers for the window, not shipped: checks that a screenshot is a real picture, opens
-/// an empty window as the baseline for start-up figures, and compares the game against it.
+/// an empty window as the baseline for start-up figures, and compares the game against it
+/// (<see cref="StartupCommand"/>).
 /// </summary>
 public static class Program
 {
@@ -19,9 +21,14 @@ public static class Program
             return args[0] switch
             {
                 "check-png" when args.Length >= 2 => CheckPng(args[1], args.Length >= 3 ? int.Parse(args[2], CultureInfo.InvariantCulture) : 16),
-                "empty-window" => EmptyWindow(),
+                "empty-window" => EmptyWindow(args.Length >= 2 ? args[1] : "game"),
                 "tour" when args.Length >= 2 => Tour.TourCommand.Run(args[1..]),
-                "startup" when args.Length >= 2 => Startup(args[1], args.Length >= 3 ? int.Parse(args[2], CultureInfo.InvariantCulture) : 5),
+                "run-one" when args.Length >= 2 => ChildRun.Run(args[1..]),
+                "startup" when args.Length >= 2 => StartupCommand.Run(args[1..]),
+                "bare-window" when args.Length >= 3 => FrameProbe.BareWindow(int.Parse(args[1], CultureInfo.InvariantCulture), int.Parse(args[2], CultureInfo.InvariantCulture)),
+                "idle" when args.Length >= 2 => FrameProbe.Idle(args[1], args.Length >= 3 ? double.Parse(args[2], CultureInfo.InvariantCulture) : 5, args.Length >= 4 ? int.Parse(args[3], CultureInfo.InvariantCulture) : 3),
+                "frame" when args.Length >= 2 => FrameProbe.Frame(args[1], args.Length >= 3 ? int.Parse(args[2], CultureInfo.InvariantCulture) : 1000, args.Length >= 4 ? int.Parse(args[3], CultureInfo.InvariantCulture) : 3),
+                "cache" when args.Length >= 2 => CacheProbe.Run(args[1], args.Length >= 3 ? int.Parse(args[2], CultureInfo.InvariantCulture) : 3),
                 _ => Usage(),
             };
         }
@@ -34,7 +41,7 @@ public static class Program
 
     private static int Usage()
     {
-        Console.Error.WriteLine("usage: check-png PATH [MIN_COLOURS] | empty-window | startup GAME_DLL [RUNS]");
+        Console.Error.WriteLine("usage: check-png PATH [MIN_COLOURS] | empty-window [game|plain] | run-one EXE [ARGS...] | startup GAME... [--runs N] | tour DIR | bare-window FPS FRAMES | idle GAME_DLL [SECONDS] [ROUNDS] | frame GAME_DLL [FRAMES] [ROUNDS] | cache GAME_DLL [ROUNDS]");
         return 2;
     }
 
@@ -60,11 +67,21 @@ public static class Program
         return 1;
     }
 
-    /// <summary>The baseline: an empty Raylib-cs window that draws one frame, reporting the same figures the game logs.</summary>
-    private static int EmptyWindow()
+    /// <summary>
+    /// The baseline: an empty Raylib-cs window that draws one frame, reporting the same figures the
+    /// game logs. "game" asks for what the game's window asks for (multisampling included); "plain"
+    /// asks for a resizable window and nothing more.
+    /// </summary>
+    private static int EmptyWindow(string kind)
     {
+        var flags = kind switch
+        {
+            "game" => RaylibWindow.Flags,
+            "plain" => ConfigFlags.ResizableWindow,
+            _ => throw new FormatException($"empty-window: '{kind}' is neither 'game' nor 'plain'."),
+        };
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
-        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.Msaa4xHint);
+        Raylib.SetConfigFlags(flags);
         Raylib.InitWindow(540, 960, "empty");
         Raylib.BeginDrawing();
         Raylib.ClearBackground(Color.RayWhite);
@@ -97,71 +114,5 @@ public static class Program
         {
         }
         return Process.GetCurrentProcess().PeakWorkingSet64 / (1024.0 * 1024.0);
-    }
-
-    /// <summary>
-    /// Runs the empty window, the game on a warm data folder and the game on a fresh one (its very
-    /// first start: no art cache) in turn, several times, and prints medians and ratios.
-    /// </summary>
-    private static int Startup(string gameDll, int runs)
-    {
-        var self = typeof(Program).Assembly.Location;
-        var empty = new List<(double Ms, double Mb)>();
-        var game = new List<(double Ms, double Mb)>();
-        var cold = new List<(double Ms, double Mb)>();
-        var data = Directory.CreateTempSubdirectory("tw-startup-").FullName;
-        try
-        {
-            // One start beforehand fills the warm folder's art cache.
-            Measure(gameDll, $"--frames 1 --data-dir {data}");
-            for (var i = 0; i < runs; i++)
-            {
-                empty.Add(Measure(self, "empty-window"));
-                game.Add(Measure(gameDll, $"--frames 1 --data-dir {data}"));
-                var fresh = Directory.CreateTempSubdirectory("tw-startup-cold-").FullName;
-                try
-                {
-                    cold.Add(Measure(gameDll, $"--frames 1 --data-dir {fresh}"));
-                }
-                finally
-                {
-                    Directory.Delete(fresh, true);
-                }
-            }
-        }
-        finally
-        {
-            Directory.Delete(data, true);
-        }
-        double Median(IEnumerable<double> xs) => xs.Order().ElementAt(runs / 2);
-        var (em, eb) = (Median(empty.Select(e => e.Ms)), Median(empty.Select(e => e.Mb)));
-        var (gm, gb) = (Median(game.Select(e => e.Ms)), Median(game.Select(e => e.Mb)));
-        var (cm, cb) = (Median(cold.Select(e => e.Ms)), Median(cold.Select(e => e.Mb)));
-        Console.WriteLine("| figure | empty window | game | ratio |");
-        Console.WriteLine("|---|---|---|---|");
-        Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"| start-up to first drawn frame (median of {runs}) | {em:0} ms | {gm:0} ms | {gm / em:0.00} |"));
-        Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"| peak resident memory (median of {runs}) | {eb:0.0} MB | {gb:0.0} MB | {gb / eb:0.00} |"));
-        Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"| first start ever (empty art cache), start-up (median of {runs}) | {em:0} ms | {cm:0} ms | {cm / em:0.00} |"));
-        Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"| first start ever (empty art cache), peak memory (median of {runs}) | {eb:0.0} MB | {cb:0.0} MB | {cb / eb:0.00} |"));
-        return 0;
-    }
-
-    private static (double Ms, double Mb) Measure(string dll, string args)
-    {
-        var info = new ProcessStartInfo("dotnet", $"\"{dll}\" {args}") { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
-        using var p = Process.Start(info) ?? throw new InvalidOperationException("could not start " + dll);
-        var stdout = p.StandardOutput.ReadToEndAsync();
-        _ = p.StandardError.ReadToEndAsync();
-        p.WaitForExit();
-        foreach (var line in stdout.Result.Split('\n'))
-        {
-            var at = line.IndexOf("First frame drawn ", StringComparison.Ordinal);
-            if (at < 0) continue;
-            var parts = line[at..].Split(' ');
-            var ms = double.Parse(parts[3], CultureInfo.InvariantCulture);
-            var mb = double.Parse(parts[Array.IndexOf(parts, "memory") + 1], CultureInfo.InvariantCulture);
-            return (ms, mb);
-        }
-        throw new InvalidOperationException($"{dll} {args} printed no start-up figures:\n{stdout.Result}");
     }
 }

@@ -1,4 +1,5 @@
 using System.Globalization;
+using System.Reflection;
 using System.Text;
 
 namespace Tracewise.Desktop.Cli;
@@ -19,9 +20,10 @@ public static class CommandLine
         new("screenshot", "PATH", "Write a PNG of the last frame to PATH (needs the window)."),
         new("data-dir", "DIR", "Keep saved data, settings, logs and event files in DIR."),
         new("scene", "NAME", "Start in the registered scene NAME instead of the boot scene."),
-        new("window", "WxH", "Window size in pixels (default 540x960)."),
+        new("window", "WxH", "Window size in pixels at the display's scale (default 540x960, or the size it was left at); opens centred."),
         new("fullscreen", null, "Start fullscreen (F11 toggles)."),
         new("verbose", null, "Show every log line on the console, not only warnings, errors and what was asked for (log.txt always has them all)."),
+        new("version", null, "Print the version and exit."),
         new("help", null, "Show this help and exit."),
     ];
 
@@ -89,6 +91,7 @@ public static class CommandLine
         {
             Options = values,
             Help = values.ContainsKey("help"),
+            Version = values.ContainsKey("version"),
             Headless = headless,
             Frames = frames,
             ScreenshotPath = shot,
@@ -96,6 +99,7 @@ public static class CommandLine
             Scene = values.GetValueOrDefault("scene"),
             WindowWidth = w,
             WindowHeight = h,
+            WindowSizeGiven = values.ContainsKey("window"),
             Fullscreen = values.ContainsKey("fullscreen"),
             Verbose = values.ContainsKey("verbose"),
         };
@@ -129,6 +133,14 @@ public static class CommandLine
     /// <summary>A value as echoed in a message: cut short, so a pasted blob does not flood the terminal.</summary>
     public static string Shown(string text) => text.Length <= 40 ? text : text[..40] + "...";
 
+    /// <summary>"Tracewise X.Y.Z" from the executable's informational version, without the build's source revision.</summary>
+    public static string VersionLine()
+    {
+        var info = typeof(CommandLine).Assembly.GetCustomAttribute<AssemblyInformationalVersionAttribute>()?.InformationalVersion;
+        var version = string.IsNullOrWhiteSpace(info) ? typeof(CommandLine).Assembly.GetName().Version?.ToString(3) ?? "0.0.0" : info.Split('+')[0];
+        return $"Tracewise {version}";
+    }
+
     public static string Help(IEnumerable<CliOption> moduleOptions)
     {
         var sb = new StringBuilder();
@@ -153,6 +165,7 @@ public sealed class DesktopArgs
 {
     public required IReadOnlyDictionary<string, string> Options { get; init; }
     public bool Help { get; init; }
+    public bool Version { get; init; }
     public bool Headless { get; init; }
     public int? Frames { get; init; }
     public string? ScreenshotPath { get; init; }
@@ -164,6 +177,9 @@ public sealed class DesktopArgs
 
     public int WindowWidth { get; init; } = DefaultWindowWidth;
     public int WindowHeight { get; init; } = DefaultWindowHeight;
+
+    /// <summary>True when --window was given: it wins over the size the window was left at.</summary>
+    public bool WindowSizeGiven { get; init; }
     public bool Fullscreen { get; init; }
     public bool Verbose { get; init; }
 }

@@ -14,10 +14,22 @@ public static class SettingsFile
     public static IReadOnlyDictionary<string, JsonElement> Load(string path, Action<string> log)
     {
         var empty = new Dictionary<string, JsonElement>(StringComparer.Ordinal);
+        if (Directory.Exists(path))
+        {
+            log($"Settings file '{path}' is a folder, not a file; ignoring it.");
+            return empty;
+        }
         if (!File.Exists(path)) return empty;
         try
         {
-            if (new FileInfo(path).Length > MaxBytes)
+            var length = new FileInfo(path).Length;
+            if (length == 0)
+            {
+                // Not opened: a FIFO or a device shows no length either, and opening one would wait for a writer.
+                log($"Settings file '{path}' is empty; ignoring it.");
+                return empty;
+            }
+            if (length > MaxBytes)
             {
                 log($"Settings file '{path}' is larger than {MaxBytes} bytes; ignoring it.");
                 return empty;

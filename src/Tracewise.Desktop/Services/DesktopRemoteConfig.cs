@@ -8,13 +8,16 @@ namespace Tracewise.Desktop.Services;
 /// <summary>
 /// The desktop remote-configuration service. The dependency check always finds what it needs
 /// (unless QA forces a failure); a fetch reads the configured source (http(s) or a local file)
-/// with a time limit and a size limit. HTTP 429 with Retry-After counts as throttled until then;
+/// with a time limit, which covers opening the file and every redirect, and a size limit.
+/// Redirects are followed only within the same server: a document from another host is not the
+/// one that was configured. HTTP 429 with Retry-After counts as throttled until then;
 /// every other failure, a timeout included, is an error. With no source the fetch fails, just as
 /// a phone without network does, and the game keeps its cached values.
 /// </summary>
 public sealed class DesktopRemoteConfig : IRemoteConfigService, IDisposable
 {
     public static readonly TimeSpan DefaultTimeout = TimeSpan.FromSeconds(10);
+    public const int MaxRedirects = 5;
 
     private readonly object gate = new();
     private readonly RemoteSource? source;
@@ -35,7 +38,8 @@ public sealed class DesktopRemoteConfig : IRemoteConfigService, IDisposable
         this.forceDependencyFailure = forceDependencyFailure;
         this.timeout = timeout ?? DefaultTimeout;
         this.utcNow = utcNow ?? (() => DateTime.UtcNow);
-        http = new HttpClient { Timeout = Timeout.InfiniteTimeSpan };
+        // Redirects are followed by hand, so that each one can be checked and logged.
+        http = new HttpClient(new SocketsHttpHandler { AllowAutoRedirect = false }) { Timeout = Timeout.InfiniteTimeSpan };
     }
 
     public RemoteFetchInfo Info
@@ -75,7 +79,7 @@ public sealed class DesktopRemoteConfig : IRemoteConfigService, IDisposable
         ReadOnlyMemory<byte> outcome;
         try
         {
-            outcome = source.Url is not null ? await ReadHttpAsync(source.Url, LogText.Quote(source.ToString(), 200)).ConfigureAwait(false) : await ReadFileAsync(source.FilePath!).ConfigureAwait(false);
+            outcome = source.Url is not null ? await ReadHttpAsync(source.Url).ConfigureAwait(false) : await ReadFileAsync(source.FilePath!).ConfigureAwait(false);
         }
         catch (Exception ex) when (ex is not RemoteFetchException)
         {
@@ -91,30 +95,43 @@ public sealed class DesktopRemoteConfig : IRemoteConfigService, IDisposable
         }
     }
 
-    private async Task<ReadOnlyMemory<byte>> ReadHttpAsync(Uri url, string where)
+    private async Task<ReadOnlyMemory<byte>> ReadHttpAsync(Uri url)
     {
         using var cts = new CancellationTokenSource(timeout);
+        var current = url;
+        var where = LogText.Quote(RemoteSource.Redact(current), 200);
         try
         {
-            using var response = await http.GetAsync(url, HttpCompletionOption.ResponseHeadersRead, cts.Token).ConfigureAwait(false);
-            if (response.StatusCode == HttpStatusCode.TooManyRequests && RetryAfter(response) is DateTime until)
+            for (var hops = 0; ; hops++)
             {
-                throw Failed(FetchFailureReason.Throttled, "the server at " + where + " asks to wait until " + until.ToString("o", CultureInfo.InvariantCulture), until);
+                using var response = await http.GetAsync(current, HttpCompletionOption.ResponseHeadersRead, cts.Token).ConfigureAwait(false);
+                if (IsRedirect(response.StatusCode))
+                {
+                    current = Redirected(current, response, where, hops);
+                    var next = LogText.Quote(RemoteSource.Redact(current), 200);
+                    log.Info("remote config: " + where + " redirects to " + next);
+                    where = next;
+                    continue;
+                }
+                if (response.StatusCode == HttpStatusCode.TooManyRequests && RetryAfter(response) is DateTime until)
+                {
+                    throw Failed(FetchFailureReason.Throttled, "the server at " + where + " asks to wait until " + until.ToString("o", CultureInfo.InvariantCulture), until);
+                }
+                if (!response.IsSuccessStatusCode)
+                {
+                    throw Failed(FetchFailureReason.Error, "HTTP " + ((int)response.StatusCode).ToString(CultureInfo.InvariantCulture) + " from " + where);
+                }
+                if (response.Content.Headers.ContentLength > RemoteDocument.MaxBytes)
+                {
+                    throw Failed(FetchFailureReason.Error, "the document from " + where + " is larger than " + RemoteDocument.MaxBytes + " bytes");
+                }
+                await using var body = await response.Content.ReadAsStreamAsync(cts.Token).ConfigureAwait(false);
+                return await ReadCappedAsync(body, where, cts.Token).ConfigureAwait(false);
             }
-            if (!response.IsSuccessStatusCode)
-            {
-                throw Failed(FetchFailureReason.Error, "HTTP " + ((int)response.StatusCode).ToString(CultureInfo.InvariantCulture) + " from " + where);
-            }
-            if (response.Content.Headers.ContentLength > RemoteDocument.MaxBytes)
-            {
-                throw Failed(FetchFailureReason.Error, "the document from " + where + " is larger than " + RemoteDocument.MaxBytes + " bytes");
-            }
-            await using var body = await response.Content.ReadAsStreamAsync(cts.Token).ConfigureAwait(false);
-            return await ReadCappedAsync(body, where, cts.Token).ConfigureAwait(false);
         }
         catch (OperationCanceledException) when (cts.IsCancellationRequested)
         {
-            throw Failed(FetchFailureReason.Error, "no answer from " + where + " within " + timeout.TotalSeconds.ToString(CultureInfo.InvariantCulture) + " s");
+            throw Failed(FetchFailureReason.Error, "no answer from " + where + " within " + Seconds(timeout) + " s");
         }
         catch (HttpRequestException ex)
         {
@@ -122,20 +139,51 @@ public sealed class DesktopRemoteConfig : IRemoteConfigService, IDisposable
         }
     }
 
+    private static bool IsRedirect(HttpStatusCode status) => (int)status is 301 or 302 or 303 or 307 or 308;
+
+    /// <summary>
+    /// Where a redirect leads, when it may be followed: only within the same scheme, host and port
+    /// (a document from elsewhere is not the configured one), and only a few times.
+    /// </summary>
+    private Uri Redirected(Uri from, HttpResponseMessage response, string where, int hops)
+    {
+        var location = response.Headers.Location;
+        if (location is null) throw Failed(FetchFailureReason.Error, "HTTP " + (int)response.StatusCode + " from " + where + " without a Location");
+        var target = location.IsAbsoluteUri ? location : new Uri(from, location);
+        var shown = LogText.Quote(RemoteSource.Redact(target), 200);
+        if (Uri.Compare(from, target, UriComponents.SchemeAndServer, UriFormat.SafeUnescaped, StringComparison.OrdinalIgnoreCase) != 0)
+        {
+            throw Failed(FetchFailureReason.Error, where + " redirects to " + shown + ", another host; not followed");
+        }
+        if (hops >= MaxRedirects) throw Failed(FetchFailureReason.Error, where + " redirects more than " + MaxRedirects + " times; not followed");
+        return target;
+    }
+
     private async Task<ReadOnlyMemory<byte>> ReadFileAsync(string path)
     {
         var where = LogText.Quote(path, 200);
+        var read = RemoteFile.ReadAsync(path, RemoteDocument.MaxBytes);
+        using (var wait = new CancellationTokenSource())
+        {
+            var first = await Task.WhenAny(read, Task.Delay(timeout, wait.Token)).ConfigureAwait(false);
+            await wait.CancelAsync().ConfigureAwait(false);
+            if (first != read) throw Failed(FetchFailureReason.Error, "no answer from " + where + " within " + Seconds(timeout) + " s");
+        }
         try
         {
-            await using var file = new FileStream(path, FileMode.Open, FileAccess.Read, FileShare.Read, 4096, useAsync: true);
-            using var cts = new CancellationTokenSource(timeout);
-            return await ReadCappedAsync(file, where, cts.Token).ConfigureAwait(false);
+            return await read.ConfigureAwait(false);
         }
-        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException or OperationCanceledException)
+        catch (RemoteFileTooLargeException)
+        {
+            throw Failed(FetchFailureReason.Error, "the document from " + where + " is larger than " + RemoteDocument.MaxBytes + " bytes");
+        }
+        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
         {
             throw Failed(FetchFailureReason.Error, "cannot read " + where + " (" + ex.GetType().Name + ")");
         }
     }
+
+    private static string Seconds(TimeSpan span) => span.TotalSeconds.ToString(CultureInfo.InvariantCulture);
 
     /// <summary>Reads at most the size limit; one byte more and the document is refused.</summary>
     private async Task<ReadOnlyMemory<byte>> ReadCappedAsync(Stream body, string where, CancellationToken token)

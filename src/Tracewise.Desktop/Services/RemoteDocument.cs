@@ -17,6 +17,8 @@ public static class RemoteDocument
     public static Dictionary<string, double>? Parse(ReadOnlyMemory<byte> body, EngineLog log, out string? error)
     {
         error = null;
+        // Editors on some systems start a UTF-8 file with a byte-order mark; the JSON reader does not skip it.
+        if (body.Span.StartsWith("\uFEFF"u8)) body = body[3..];
         JsonDocument doc;
         try
         {

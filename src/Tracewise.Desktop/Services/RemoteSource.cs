@@ -39,8 +39,8 @@ public sealed record RemoteSource(Uri? Url, string? FilePath)
     public static string Redact(string text) =>
         Uri.TryCreate(text.Trim(), UriKind.Absolute, out var uri) && !uri.IsFile ? Redact(uri) : text;
 
-    // Some schemes keep "?" and "#" inside the path, so the path is cut there by hand.
-    private static string Redact(Uri uri)
+    /// <summary>An absolute URI as the log may show it. Some schemes keep "?" and "#" inside the path, so the path is cut there by hand.</summary>
+    public static string Redact(Uri uri)
     {
         var path = uri.GetComponents(UriComponents.Path, UriFormat.Unescaped);
         var cut = path.IndexOfAny(['?', '#']);

@@ -126,18 +126,24 @@ public sealed class AssetStore
     public AudioClip Clip(string relativePath)
     {
         if (clips.TryGetValue(relativePath, out var hit)) return hit;
-        var bytes = ReadBytes(relativePath);
+        // Only the header is read now: a long music loop costs its memory once it is played.
+        var opened = Read(relativePath, full =>
+            WavReader.TryOpen(relativePath, full, why => Report(relativePath, why), out var read, out var error)
+                ? new OpenedClip(read!, null)
+                : new OpenedClip(null, error));
         AudioClip clip;
-        if (bytes is null) clip = Silent(relativePath);
-        else if (!WavReader.TryRead(relativePath, bytes, out var read, out var error))
+        if (opened is null) clip = Silent(relativePath);
+        else if (opened.Clip is null)
         {
-            Report(relativePath, error);
+            Report(relativePath, opened.Error!);
             clip = Silent(relativePath);
         }
-        else clip = read!;
+        else clip = opened.Clip;
         clips[relativePath] = clip;
         return clip;
     }
+
+    private sealed record OpenedClip(AudioClip? Clip, string? Error);
 
     private static AudioClip Silent(string name) => new(name, new float[4410], 44100, 1);
 

@@ -3,22 +3,40 @@ using Tracewise.Engine.Logging;
 
 namespace Tracewise.Engine.Audio;
 
-/// <summary>Decoded sound: interleaved float samples.</summary>
+/// <summary>
+/// Sound as interleaved float samples. A clip read from a file knows its length from the file's
+/// header and decodes its samples only when a sound device first asks for them, so a game without
+/// a sound device (or one that never plays the clip) never holds the music in memory.
+/// </summary>
 public sealed class AudioClip
 {
+    private float[]? samples;
+    private readonly Func<float[]>? decode;
+    private readonly int sampleCount;
+
     public AudioClip(string name, float[] samples, int sampleRate, int channels)
+        : this(name, samples.Length, sampleRate, channels, null) => this.samples = samples;
+
+    /// <summary>A clip of <paramref name="sampleCount"/> samples that <paramref name="decode"/> makes on first use.</summary>
+    public AudioClip(string name, int sampleCount, int sampleRate, int channels, Func<float[]>? decode)
     {
         this.name = name;
-        Samples = samples;
+        this.sampleCount = sampleCount;
+        this.decode = decode;
         frequency = sampleRate;
         this.channels = Math.Max(1, channels);
     }
 
     public string name { get; }
-    public float[] Samples { get; }
+
+    public float[] Samples => samples ?? LazyInitializer.EnsureInitialized(ref samples, () => decode?.Invoke() ?? new float[sampleCount]);
+
+    /// <summary>Whether the samples are in memory yet.</summary>
+    public bool IsDecoded => samples is not null;
+
     public int frequency { get; }
     public int channels { get; }
-    public float length => Samples.Length / (float)channels / frequency;
+    public float length => sampleCount / (float)channels / frequency;
 }
 
 /// <summary>What the engine needs of a sound device. Voices are per audio source.</summary>

@@ -20,8 +20,16 @@ public sealed class EngineLog
     private readonly List<Action<LogLevel, string>> sinks = new();
     private readonly object gate = new();
 
+    private readonly List<LogLevel> recentLevels = new();
+
     public List<string> Recent { get; } = new();
     public int KeepRecent { get; set; } = 2000;
+
+    /// <summary>The recent lines with their levels, for a sink that joins after the first lines were written.</summary>
+    public List<(LogLevel Level, string Message)> RecentWithLevels()
+    {
+        lock (gate) return Recent.Zip(recentLevels, (message, level) => (level, message)).ToList();
+    }
 
     public void AddSink(Action<LogLevel, string> sink)
     {
@@ -52,7 +60,12 @@ public sealed class EngineLog
         lock (gate)
         {
             Recent.Add(message);
-            if (Recent.Count > KeepRecent) Recent.RemoveRange(0, Recent.Count - KeepRecent);
+            recentLevels.Add(level);
+            if (Recent.Count > KeepRecent)
+            {
+                recentLevels.RemoveRange(0, Recent.Count - KeepRecent);
+                Recent.RemoveRange(0, Recent.Count - KeepRecent);
+            }
             foreach (var s in sinks)
             {
                 try

@@ -1,6 +1,5 @@
 using System.Globalization;
 using System.Text.Json;
-using System.Text.Json.Nodes;
 using Tracewise.Engine.Logging;
 
 namespace Tracewise.Engine.Prefs;
@@ -9,23 +8,35 @@ namespace Tracewise.Engine.Prefs;
 /// The persistent key-value store: 32-bit integers, 32-bit floats and texts in one human-readable
 /// JSON file. Writes are visible at once; the file is rewritten at the end of a frame that changed
 /// something, on pause and on quit, through a temporary file, flush and atomic rename, so a crash
-/// leaves either the old or the new file, never a torn one. A damaged file is kept aside.
+/// leaves either the old or the new file, never a torn one. An entry that cannot be read is left
+/// out and the rest kept; a file that cannot be read at all is kept aside. A file that changed on
+/// disk since this run last read or wrote it is never written over.
 /// </summary>
 public sealed class PrefStoreImpl
 {
+    /// <summary>The most a save may hold, read or written; the game's own saves stay far below it.</summary>
+    public const int MaxBytes = 1 << 20;
+
+    private const int MaxLoggedProblems = 10;
+
     private readonly Dictionary<string, int> ints = new(StringComparer.Ordinal);
     private readonly Dictionary<string, float> floats = new(StringComparer.Ordinal);
     private readonly Dictionary<string, string> texts = new(StringComparer.Ordinal);
+    private readonly PrefDocument.Values values;
     private readonly string? path;
     private readonly EngineLog log;
     private bool dirty;
     private bool saveDisabled;
     private bool saveFailing;
 
+    // How the file looked when this run last read or wrote it.
+    private FileStamp lastSeen;
+
     public PrefStoreImpl(string? path, EngineLog log)
     {
         this.path = path;
         this.log = log;
+        values = new PrefDocument.Values(ints, floats, texts);
         if (path is not null) Load(path);
     }
 
@@ -51,9 +62,7 @@ public sealed class PrefStoreImpl
     private void Set<T>(Dictionary<string, T> into, string key, T value, Func<T, T, bool> same)
     {
         if (into.TryGetValue(key, out var old) && same(old, value)) return;
-        ints.Remove(key);
-        floats.Remove(key);
-        texts.Remove(key);
+        values.Remove(key);
         into[key] = value;
         dirty = true;
     }
@@ -67,55 +76,65 @@ public sealed class PrefStoreImpl
     {
         dirty = false;
         if (path is null || saveDisabled) return;
+        var bytes = Serialize();
+        if (bytes.Length > MaxBytes)
+        {
+            // Not retried every frame: the next change tries again.
+            if (!saveFailing) log.Error($"Prefs: not saving {path}: the save would hold {bytes.Length} bytes, more than the {MaxBytes} it may.");
+            saveFailing = true;
+            return;
+        }
+        if (FileStamp.Of(path) != lastSeen)
+        {
+            // Another copy of the game, or a person, wrote the file since: theirs is the newer one.
+            saveDisabled = true;
+            log.Error($"Prefs: {path} was changed by another program since this run read it; this run saves no more, so that newer file is not written over.");
+            return;
+        }
+        var tmp = path + ".tmp";
         try
         {
             var dir = Path.GetDirectoryName(Path.GetFullPath(path));
             if (!string.IsNullOrEmpty(dir)) Directory.CreateDirectory(dir);
-            var tmp = path + ".tmp";
             using (var fs = new FileStream(tmp, FileMode.Create, FileAccess.Write, FileShare.None))
             {
-                using (var w = new Utf8JsonWriter(fs, new JsonWriterOptions { Indented = true }))
-                {
-                    Write(w);
-                }
+                fs.Write(bytes);
                 fs.Flush(flushToDisk: true);
             }
             File.Move(tmp, path, overwrite: true);
+            lastSeen = FileStamp.Of(path);
             if (saveFailing) log.Info($"Prefs: saving to {path} works again.");
             saveFailing = false;
         }
         catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
         {
-            // Retried at the next flush; said once, not every frame.
+            // Retried at the next flush; said once, not every frame. The temporary file of a save
+            // that could not be finished is of no use to anyone.
             dirty = true;
+            TryDelete(tmp, quiet: true);
             if (!saveFailing) log.Error($"Prefs: could not save {path}: {ex.Message}");
             saveFailing = true;
         }
     }
 
-    private void Write(Utf8JsonWriter w)
+    private byte[] Serialize()
     {
-        w.WriteStartObject();
-        w.WriteNumber("version", 1);
-        w.WriteStartObject("ints");
-        foreach (var (k, v) in ints.OrderBy(p => p.Key, StringComparer.Ordinal)) w.WriteNumber(k, v);
-        w.WriteEndObject();
-        w.WriteStartObject("floats");
-        foreach (var (k, v) in floats.OrderBy(p => p.Key, StringComparer.Ordinal))
+        using var buffer = new MemoryStream();
+        using (var w = new Utf8JsonWriter(buffer, new JsonWriterOptions { Indented = true }))
         {
-            // Round-trip text keeps the exact 32-bit value; non-finite values have no JSON number form.
-            if (float.IsFinite(v)) w.WriteNumber(k, double.Parse(v.ToString("R", CultureInfo.InvariantCulture), CultureInfo.InvariantCulture));
-            else w.WriteString(k, v.ToString(CultureInfo.InvariantCulture));
+            PrefDocument.Write(w, values);
         }
-        w.WriteEndObject();
-        w.WriteStartObject("texts");
-        foreach (var (k, v) in texts.OrderBy(p => p.Key, StringComparer.Ordinal)) w.WriteString(k, v);
-        w.WriteEndObject();
-        w.WriteEndObject();
+        return buffer.ToArray();
     }
 
     private void Load(string file)
     {
+        if (Directory.Exists(file))
+        {
+            saveDisabled = true;
+            log.Error($"Prefs: {file} is a folder, not a file; starting from defaults, and nothing is saved this run.");
+            return;
+        }
         // A leftover temporary file is from a save that never reached its rename. The real file
         // is then intact and wins; only when there is no real file (the very first save was cut
         // off after its flush) is a temporary that reads whole taken as the last good state.
@@ -123,51 +142,102 @@ public sealed class PrefStoreImpl
         if (File.Exists(tmp))
         {
             if (!File.Exists(file) && TryAdoptTemporary(tmp, file)) log.Info($"Prefs: recovered {file} from an unfinished save.");
-            else TryDelete(tmp);
+            else TryDelete(tmp, quiet: false);
         }
-        if (!File.Exists(file)) return;
+        // Taken before reading: a write that slips in between makes this run stop saving rather than write over it.
+        lastSeen = FileStamp.Of(file);
+        if (!lastSeen.Exists) return;
+        if (lastSeen.Length == 0)
+        {
+            // Nothing to read, and not opened: a FIFO or a device also shows no length, and opening
+            // one would wait for a writer that never comes.
+            MoveAside(file, "it is empty");
+            return;
+        }
         try
         {
-            Parse(File.ReadAllText(file));
+            var bytes = ReadBounded(file);
+            if (bytes is null)
+            {
+                MoveAside(file, $"it holds more than the {MaxBytes} bytes a save may");
+                return;
+            }
+            var problems = PrefDocument.Read(bytes, values);
+            if (problems.Count > 0) ReportLeftOut(file, problems);
         }
         catch (Exception ex) when (IsDamage(ex))
         {
-            ints.Clear();
-            floats.Clear();
-            texts.Clear();
+            values.Clear();
             MoveAside(file, ex.Message);
         }
         catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
         {
             // Unreadable, not damaged: keep it untouched and do not write over it this run.
+            values.Clear();
             saveDisabled = true;
             log.Error($"Prefs: cannot read {file} ({ex.Message}); starting from defaults and leaving the file as it is.");
         }
     }
 
+    /// <summary>The whole file, or null when it holds more than a save may.</summary>
+    private static byte[]? ReadBounded(string file)
+    {
+        using var fs = new FileStream(file, FileMode.Open, FileAccess.Read, FileShare.Read);
+        if (fs.Length > MaxBytes) return null;
+        var buffer = new byte[Math.Min(fs.Length, MaxBytes) + 1];
+        var kept = 0;
+        int read;
+        while (kept < buffer.Length && (read = fs.Read(buffer, kept, buffer.Length - kept)) > 0) kept += read;
+        return kept > MaxBytes ? null : buffer.AsSpan(0, kept).ToArray();
+    }
+
     private static bool IsDamage(Exception ex) => ex is JsonException or InvalidOperationException or FormatException or OverflowException or ArgumentException;
+
+    /// <summary>
+    /// One warning per entry left out; the file as it was is copied aside first, since the next
+    /// save writes the file without them.
+    /// </summary>
+    private void ReportLeftOut(string file, List<string> problems)
+    {
+        var copy = AsideName(file);
+        string kept;
+        try
+        {
+            File.Copy(file, copy);
+            kept = $"the file as it was is kept as {copy}";
+        }
+        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
+        {
+            kept = $"the file as it was could not be copied aside ({ex.Message})";
+        }
+        var shown = Math.Min(problems.Count, MaxLoggedProblems);
+        for (var i = 0; i < shown; i++)
+        {
+            var last = i == shown - 1 && problems.Count == shown;
+            log.Warning($"Prefs: {file}: {problems[i]}; every other entry is kept" + (last ? $"; {kept}." : "."));
+        }
+        if (problems.Count > shown) log.Warning($"Prefs: {file}: {problems.Count - shown} more entries left out; {kept}.");
+    }
 
     private bool TryAdoptTemporary(string tmp, string file)
     {
+        // The game wrote this file itself, so anything left out means it is not whole.
         try
         {
-            Parse(File.ReadAllText(tmp));
-            ints.Clear();
-            floats.Clear();
-            texts.Clear();
+            var whole = new FileInfo(tmp).Length > 0 && ReadBounded(tmp) is { } bytes && PrefDocument.Read(bytes, values).Count == 0;
+            values.Clear();
+            if (!whole) return false;
             File.Move(tmp, file);
             return true;
         }
         catch (Exception ex) when (IsDamage(ex) || ex is IOException or UnauthorizedAccessException)
         {
-            ints.Clear();
-            floats.Clear();
-            texts.Clear();
+            values.Clear();
             return false;
         }
     }
 
-    private void TryDelete(string tmp)
+    private void TryDelete(string tmp, bool quiet)
     {
         try
         {
@@ -175,35 +245,27 @@ public sealed class PrefStoreImpl
         }
         catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
         {
-            log.Warning($"Prefs: could not remove the unfinished save {tmp}: {ex.Message}");
+            if (!quiet) log.Warning($"Prefs: could not remove the unfinished save {tmp}: {ex.Message}");
         }
     }
 
-    private void Parse(string json)
-    {
-        var root = JsonNode.Parse(json) as JsonObject ?? throw new JsonException("top level is not an object");
-        foreach (var (k, v) in Section(root, "ints")) ints[k] = v?.GetValue<int>() ?? throw new JsonException($"int '{k}' is null");
-        foreach (var (k, v) in Section(root, "floats")) floats[k] = ReadFloat(k, v);
-        foreach (var (k, v) in Section(root, "texts")) texts[k] = v?.GetValue<string>() ?? throw new JsonException($"text '{k}' is null");
-    }
-
-    private static JsonObject Section(JsonObject root, string name) => root[name] switch
-    {
-        null => new JsonObject(),
-        JsonObject o => o,
-        _ => throw new JsonException($"'{name}' is not an object"),
-    };
-
-    /// <summary>Keeps a damaged file under a new name; it is never written over.</summary>
-    private void MoveAside(string file, string reason)
+    private static string AsideName(string file)
     {
         var stamp = DateTime.UtcNow.ToString("yyyyMMdd-HHmmss", CultureInfo.InvariantCulture);
         var aside = $"{file}.damaged-{stamp}";
         for (var n = 2; File.Exists(aside); n++) aside = $"{file}.damaged-{stamp}-{n}";
+        return aside;
+    }
+
+    /// <summary>Keeps a damaged file under a new name; it is never written over.</summary>
+    private void MoveAside(string file, string reason)
+    {
+        var aside = AsideName(file);
         try
         {
             File.Move(file, aside);
-            log.Error($"Prefs: {file} is damaged ({reason}); kept as {aside}, starting from defaults.");
+            lastSeen = FileStamp.Of(file);
+            log.Warning($"Prefs: {file} is damaged ({reason}); kept as {aside}, starting from defaults.");
         }
         catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
         {
@@ -212,10 +274,13 @@ public sealed class PrefStoreImpl
         }
     }
 
-    private static float ReadFloat(string key, JsonNode? v)
+    /// <summary>What a stat of the file shows: enough to tell that someone else has written it.</summary>
+    private readonly record struct FileStamp(bool Exists, long Length, DateTime WrittenUtc)
     {
-        if (v is null) throw new JsonException($"float '{key}' is null");
-        if (v.GetValueKind() == JsonValueKind.String) return float.Parse(v.GetValue<string>(), CultureInfo.InvariantCulture);
-        return (float)v.GetValue<double>();
+        public static FileStamp Of(string file)
+        {
+            var info = new FileInfo(file);
+            return info.Exists ? new FileStamp(true, info.Length, info.LastWriteTimeUtc) : default;
+        }
     }
 }

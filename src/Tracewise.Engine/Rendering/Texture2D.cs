@@ -2,8 +2,9 @@ namespace Tracewise.Engine.Rendering;
 
 /// <summary>
 /// A readable texture: pixels row after row, row 0 at the bottom as displayed.
-/// Writes are staged until <see cref="Apply"/>, which bumps <see cref="Version"/> so the
-/// backend uploads the new pixels in place.
+/// Writes are staged until <see cref="Apply()"/>, which bumps <see cref="Version"/> so the
+/// backend uploads the new pixels in place. <see cref="Apply(int, int)"/> names the rows that
+/// changed, so the backend need send only those.
 /// </summary>
 public sealed class Texture2D
 {
@@ -16,6 +17,8 @@ public sealed class Texture2D
         this.width = width;
         this.height = height;
         pixels = new Color32[width * height];
+        // A new texture has every row to send.
+        changedTo = height;
         Id = Interlocked.Increment(ref idSeed);
     }
 
@@ -62,7 +65,46 @@ public sealed class Texture2D
         if ((uint)x < (uint)width && (uint)y < (uint)height) pixels[x + y * width] = c;
     }
 
-    public void Apply() => Version++;
+    public void Apply()
+    {
+        Version++;
+        changedFrom = 0;
+        changedTo = height;
+    }
+
+    /// <summary>
+    /// Applies a change confined to <paramref name="rowCount"/> rows from <paramref name="firstRow"/>
+    /// (stored rows, row 0 at the bottom); rows outside the texture are ignored.
+    /// </summary>
+    public void Apply(int firstRow, int rowCount)
+    {
+        var from = Math.Clamp(firstRow, 0, height);
+        var to = Math.Clamp(firstRow + Math.Max(0, rowCount), 0, height);
+        if (from >= to) return;
+        Version++;
+        if (changedFrom >= changedTo)
+        {
+            changedFrom = from;
+            changedTo = to;
+            return;
+        }
+        changedFrom = Math.Min(changedFrom, from);
+        changedTo = Math.Max(changedTo, to);
+    }
+
+    /// <summary>
+    /// The rows applied since the last call, as [From, To), and forgets them: the backend's copy is
+    /// then up to date. Empty when nothing was applied. A texture has one backend that takes its rows.
+    /// </summary>
+    public (int From, int To) TakeChangedRows()
+    {
+        var rows = (changedFrom, changedTo);
+        changedFrom = changedTo = 0;
+        return rows;
+    }
+
+    private int changedFrom;
+    private int changedTo;
 
     private void CheckLength(int length)
     {

@@ -38,30 +38,46 @@ public sealed class RemoteConfigControl : Behaviour
 
     private GameEngine? engine;
 
-    /// <summary>One integer value: its key (also the remote key and the cache key), its cache default, its field.</summary>
-    private readonly record struct IntSlot(string Key, int CacheDefault, Func<RemoteConfigControl, int> Get, Action<RemoteConfigControl, int> Set);
+    /// <summary>
+    /// One integer value: its key (also the remote key and the cache key), its cache default, the
+    /// range in which it means something (a 0 to 1 range is a switch), its field.
+    /// </summary>
+    private readonly record struct IntSlot(string Key, int CacheDefault, int Min, int Max, Func<RemoteConfigControl, int> Get, Action<RemoteConfigControl, int> Set)
+    {
+        public bool IsSwitch => Min == 0 && Max == 1;
+    }
 
     private const string TaichiKey = "taichi_threshold";
 
     // Unlike every other value, an empty cache does not give back the initial value.
     private const float TaichiCacheDefault = 0.01f;
 
+    // Accumulated revenue in US dollars: above zero, so that not every impression is an event, and
+    // small enough that the event still comes.
+    private const float TaichiMin = 0.001f;
+    private const float TaichiMax = 100f;
+
+    private const int Switch = 1;
+    private const int MaxSeconds = 3600;
+    private const int MaxStartWait = 60;
+    private const int MaxLevel = 10000;
+
     // The order of the in-app defaults and of the write-back; the one float, TaichiKey, follows them.
     private static readonly IntSlot[] IntSlots =
     [
-        new("fullads_enable", 1, c => c.fullads_enable, (c, v) => c.fullads_enable = v),
-        new("banner_enable", 0, c => c.banner_enable, (c, v) => c.banner_enable = v),
-        new("startapp_enable", 0, c => c.startapp_enable, (c, v) => c.startapp_enable = v),
-        new("ads_interval", 20, c => c.ads_interval, (c, v) => c.ads_interval = v),
-        new("ads_interval_ios", 20, c => c.ads_interval_ios, (c, v) => c.ads_interval_ios = v),
-        new("time_load_startapp", 6, c => c.time_load_startapp, (c, v) => c.time_load_startapp = v),
-        new("time_load_startapp_admob", 3, c => c.time_load_startapp_admob, (c, v) => c.time_load_startapp_admob = v),
-        new("imposter_enable", 0, c => c.imposter_enable, (c, v) => c.imposter_enable = v),
-        new("level_noads", 2, c => c.level_noads, (c, v) => c.level_noads = v),
-        new("iOS_Content", 0, c => c.iOS_Content, (c, v) => c.iOS_Content = v),
-        new("level_active_shop", 20, c => c.level_active_shop, (c, v) => c.level_active_shop = v),
-        new("level_noads_mode_delete", 2, c => c.level_noads_mode_delete, (c, v) => c.level_noads_mode_delete = v),
-        new("level_unlock_mode_delete", 30, c => c.level_unlock_mode_delete, (c, v) => c.level_unlock_mode_delete = v),
+        new("fullads_enable", 1, 0, Switch, c => c.fullads_enable, (c, v) => c.fullads_enable = v),
+        new("banner_enable", 0, 0, Switch, c => c.banner_enable, (c, v) => c.banner_enable = v),
+        new("startapp_enable", 0, 0, Switch, c => c.startapp_enable, (c, v) => c.startapp_enable = v),
+        new("ads_interval", 20, 0, MaxSeconds, c => c.ads_interval, (c, v) => c.ads_interval = v),
+        new("ads_interval_ios", 20, 0, MaxSeconds, c => c.ads_interval_ios, (c, v) => c.ads_interval_ios = v),
+        new("time_load_startapp", 6, 0, MaxStartWait, c => c.time_load_startapp, (c, v) => c.time_load_startapp = v),
+        new("time_load_startapp_admob", 3, 0, MaxStartWait, c => c.time_load_startapp_admob, (c, v) => c.time_load_startapp_admob = v),
+        new("imposter_enable", 0, 0, Switch, c => c.imposter_enable, (c, v) => c.imposter_enable = v),
+        new("level_noads", 2, 0, MaxLevel, c => c.level_noads, (c, v) => c.level_noads = v),
+        new("iOS_Content", 0, 0, Switch, c => c.iOS_Content, (c, v) => c.iOS_Content = v),
+        new("level_active_shop", 20, 1, MaxLevel, c => c.level_active_shop, (c, v) => c.level_active_shop = v),
+        new("level_noads_mode_delete", 2, 0, MaxLevel, c => c.level_noads_mode_delete, (c, v) => c.level_noads_mode_delete = v),
+        new("level_unlock_mode_delete", 30, 1, MaxLevel, c => c.level_unlock_mode_delete, (c, v) => c.level_unlock_mode_delete = v),
     ];
 
     // Fetched values are applied in this order, TaichiKey last.
@@ -156,8 +172,14 @@ public sealed class RemoteConfigControl : Behaviour
     private void OnRemoteDone()
     {
         var s = Service;
-        foreach (var key in ApplyOrder) Slot(key).Set(this, Whole(s.GetDouble(key)));
-        taichi_threshold = (float)s.GetDouble(TaichiKey);
+        foreach (var key in ApplyOrder)
+        {
+            var slot = Slot(key);
+            var remote = s.GetDouble(key);
+            slot.Set(this, InRange(slot, Whole(remote), Text(remote), "remote"));
+        }
+        var threshold = s.GetDouble(TaichiKey);
+        taichi_threshold = TaichiInRange((float)threshold, Text(threshold), "remote");
         GameManager.Instance.loadRemoveConfigSuccess = true;
         SaveData();
         Debug.Log("OnRemoteDone " + fullads_enable.ToString(CultureInfo.InvariantCulture) + " --");
@@ -172,9 +194,42 @@ public sealed class RemoteConfigControl : Behaviour
 
     private void LoadData()
     {
-        foreach (var slot in IntSlots) slot.Set(this, PrefStore.GetInt(slot.Key, slot.CacheDefault));
-        taichi_threshold = PrefStore.GetFloat(TaichiKey, TaichiCacheDefault);
+        foreach (var slot in IntSlots)
+        {
+            var cached = PrefStore.GetInt(slot.Key, slot.CacheDefault);
+            slot.Set(this, InRange(slot, cached, Text(cached), "cached"));
+        }
+        var threshold = PrefStore.GetFloat(TaichiKey, TaichiCacheDefault);
+        taichi_threshold = TaichiInRange(threshold, Text(threshold), "cached");
     }
+
+    /// <summary>
+    /// Keeps a value where it means something, with one log line when it had to be moved. A switch
+    /// is on whenever it is not 0, as its readers take it, so anything but 0 becomes 1.
+    /// </summary>
+    private static int InRange(IntSlot slot, int value, string given, string from)
+    {
+        var kept = slot.IsSwitch ? (value == 0 ? 0 : 1) : Math.Clamp(value, slot.Min, slot.Max);
+        if (kept != value) OutOfRange(slot.Key, given, Text(slot.Min), Text(slot.Max), Text(kept), from);
+        return kept;
+    }
+
+    /// <summary>A threshold that is not a number falls back to the cache default; an endless one stops at the top of the range.</summary>
+    private static float TaichiInRange(float value, string given, string from)
+    {
+        var kept = float.IsNaN(value) ? TaichiCacheDefault : Math.Clamp(value, TaichiMin, TaichiMax);
+        if (BitConverter.SingleToInt32Bits(kept) != BitConverter.SingleToInt32Bits(value)) OutOfRange(TaichiKey, given, Text(TaichiMin), Text(TaichiMax), Text(kept), from);
+        return kept;
+    }
+
+    private static void OutOfRange(string key, string given, string min, string max, string kept, string from) =>
+        Debug.LogWarning("Remote config: " + from + " value " + given + " of \"" + key + "\" is outside " + min + " to " + max + "; using " + kept + ".");
+
+    private static string Text(double value) => value.ToString("R", CultureInfo.InvariantCulture);
+
+    private static string Text(int value) => value.ToString(CultureInfo.InvariantCulture);
+
+    private static string Text(float value) => value.ToString(CultureInfo.InvariantCulture);
 
     private void SaveData()
     {

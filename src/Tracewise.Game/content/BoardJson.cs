@@ -214,7 +214,7 @@ public static class BoardJson
         sb.Append("  ],\n");
     }
 
-    private static string Quote(string s) => JsonSerializer.Serialize(s);
+    private static string Quote(string s) => JsonText.Quote(s);
 
     private static string Pair(Vector2 v) => $"[{Num(v.X)}, {Num(v.Y)}]";
 

@@ -100,10 +100,11 @@ public sealed class LevelManager : Singleton<LevelManager>
         var right = Inner(1, -1f);
         var bottom = Inner(2, 1f);
         var top = Inner(3, -1f);
-        listWall[0].gameObject.GetComponent<WallLook>()?.Fit(left, bottom, top);
-        listWall[1].gameObject.GetComponent<WallLook>()?.Fit(right, bottom, top);
-        listWall[2].gameObject.GetComponent<WallLook>()?.Fit(bottom, left, right);
-        listWall[3].gameObject.GetComponent<WallLook>()?.Fit(top, left, right);
+        var face = BoardCardFace.Of(GamePlayManager.InstanceOrNull?.boardCard);
+        listWall[0].gameObject.GetComponent<WallLook>()?.Fit(left, bottom, top, face);
+        listWall[1].gameObject.GetComponent<WallLook>()?.Fit(right, bottom, top, face);
+        listWall[2].gameObject.GetComponent<WallLook>()?.Fit(bottom, left, right, face);
+        listWall[3].gameObject.GetComponent<WallLook>()?.Fit(top, left, right, face);
     }
 
     private void PlaceWall(int index, Vector3 at)

@@ -44,25 +44,42 @@ public sealed class WallLook : Behaviour
     /// <summary>True for the bottom and top walls.</summary>
     public bool horizontal;
 
-    private Vector2 edgeCentre;
-    private float length;
+    private (Vector2 Centre, float Length) full;
+    private (Vector2 Centre, float Length) rest;
     private bool lit;
     private float settle;
     private float clock;
     private Color shownColor;
+    private bool shownSafe;
 
     public bool IsLit => lit;
 
     /// <summary>Thickness of the bar now, in world units.</summary>
     public float Thickness { get; private set; } = RestThickness;
 
-    /// <summary>Lays the bar along this wall's inner edge, across the given span of the other axis (world units).</summary>
-    public void Fit(float innerEdge, float from, float to)
+    /// <summary>
+    /// Lays the bar along this wall's inner edge, across the given span of the other axis (world units).
+    /// At rest it keeps to <paramref name="face"/> when given: a bar outside the card would cross the top
+    /// bar and the banner, so a wall whose edge lies off the card shows nothing until a stroke touches it.
+    /// Lit, the bar runs its whole length, so the player sees the wall they hit wherever it stands.
+    /// </summary>
+    public void Fit(float innerEdge, float from, float to, Rect? face = null)
     {
-        edgeCentre = horizontal ? new Vector2((from + to) / 2f, innerEdge) : new Vector2(innerEdge, (from + to) / 2f);
-        length = Math.Abs(to - from) + RestThickness;
+        if (from > to) (from, to) = (to, from);
+        full = Span(innerEdge, from, to);
+        rest = full;
+        if (face is Rect f)
+        {
+            var (lo, hi) = horizontal ? (f.xMin, f.xMax) : (f.yMin, f.yMax);
+            var (edgeLo, edgeHi) = horizontal ? (f.yMin, f.yMax) : (f.xMin, f.xMax);
+            var (a, b) = (Math.Max(from, lo), Math.Min(to, hi));
+            rest = innerEdge >= edgeLo && innerEdge <= edgeHi && b > a ? Span(innerEdge, a, b) : default;
+        }
         Show(restColor, RestThickness);
     }
+
+    private (Vector2 Centre, float Length) Span(float innerEdge, float from, float to) =>
+        (horizontal ? new Vector2((from + to) / 2f, innerEdge) : new Vector2(innerEdge, (from + to) / 2f), to - from + RestThickness);
 
     public void Light()
     {
@@ -74,7 +91,7 @@ public sealed class WallLook : Behaviour
 
     public override void Update()
     {
-        if (pattern && pattern!.enabled != AccessibilitySettings.ColorBlind) Show(shownColor, Thickness);
+        if (shownSafe != AccessibilitySettings.ColorBlind) Show(shownColor, Thickness);
         if (lit)
         {
             clock += Time.deltaTime;
@@ -100,28 +117,32 @@ public sealed class WallLook : Behaviour
     {
         Thickness = thickness;
         shownColor = color;
-        if (!bar || length <= 0f) return;
-        var safe = AccessibilitySettings.ColorBlind;
+        shownSafe = AccessibilitySettings.ColorBlind;
+        if (!bar) return;
+        var (centre, length) = lit || settle > 0f ? full : rest;
+        bar!.enabled = length > 0f;
+        var safe = shownSafe;
         var drawn = safe && lit ? thickness * SafeLitGrowth : thickness;
-        var t = bar!.transform;
-        t.position = new Vector3(edgeCentre, 0f);
+        ShowPattern(safe && length > 0f, centre, length, drawn);
+        if (length <= 0f) return;
+        var t = bar.transform;
+        t.position = new Vector3(centre, 0f);
         var s = transform.lossyScale;
         var size = horizontal ? new Vector2(length, drawn) : new Vector2(drawn, length);
         t.localScale = new Vector3(size.X / Math.Max(1e-4f, s.X), size.Y / Math.Max(1e-4f, s.Y), 1f);
         bar.color = color;
-        ShowPattern(safe, drawn);
     }
 
     /// <summary>At rest the dashes are the bar itself (a dashed ink edge); touched, they run down the middle of the thick warning bar as stripes.</summary>
-    private void ShowPattern(bool safe, float thickness)
+    private void ShowPattern(bool show, Vector2 centre, float length, float thickness)
     {
         if (!pattern) return;
-        pattern!.enabled = safe;
-        if (!safe) return;
+        pattern!.enabled = show;
+        if (!show) return;
         var half = horizontal ? new Vector2(length / 2f, 0f) : new Vector2(0f, length / 2f);
         pattern.positionCount = 2;
-        pattern.SetPosition(0, new Vector3(edgeCentre - half, 0f));
-        pattern.SetPosition(1, new Vector3(edgeCentre + half, 0f));
+        pattern.SetPosition(0, new Vector3(centre - half, 0f));
+        pattern.SetPosition(1, new Vector3(centre + half, 0f));
         pattern.startWidth = pattern.endWidth = Thickness > RestThickness * 1.5f ? thickness * 0.5f : thickness;
     }
 }

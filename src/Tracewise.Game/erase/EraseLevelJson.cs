@@ -2,6 +2,7 @@ using System.Diagnostics.CodeAnalysis;
 using System.Globalization;
 using System.Text;
 using System.Text.Json;
+using Tracewise.Game.Content;
 
 namespace Tracewise.Game.Erase;
 
@@ -145,14 +146,14 @@ public static class EraseLevelJson
         sb.Append("{\n");
         sb.Append($"  \"format\": {EraseLevelDefinition.CurrentFormat},\n");
         sb.Append($"  \"level\": {level.Number.ToString(CultureInfo.InvariantCulture)},\n");
-        sb.Append($"  \"task\": {JsonSerializer.Serialize(level.Task)},\n");
+        sb.Append($"  \"task\": {JsonText.Quote(level.Task)},\n");
         sb.Append($"  \"waitToWin\": {F(level.WaitToWin)},\n");
-        sb.Append($"  \"win\": {{ \"picture\": {JsonSerializer.Serialize(level.WinPicture)}, \"x\": {F(level.WinPosition.X)}, \"y\": {F(level.WinPosition.Y)} }},\n");
+        sb.Append($"  \"win\": {{ \"picture\": {JsonText.Quote(level.WinPicture)}, \"x\": {F(level.WinPosition.X)}, \"y\": {F(level.WinPosition.Y)} }},\n");
         sb.Append("  \"pictures\": [\n");
         for (var i = 0; i < level.Pictures.Count; i++)
         {
             var p = level.Pictures[i];
-            sb.Append($"    {{ \"picture\": {JsonSerializer.Serialize(p.Picture)}, \"x\": {F(p.Position.X)}, \"y\": {F(p.Position.Y)}, \"erase\": {B(p.MustErase)}, \"ratio\": {F(p.Ratio)}, \"hint\": {B(p.Hint)} }}");
+            sb.Append($"    {{ \"picture\": {JsonText.Quote(p.Picture)}, \"x\": {F(p.Position.X)}, \"y\": {F(p.Position.Y)}, \"erase\": {B(p.MustErase)}, \"ratio\": {F(p.Ratio)}, \"hint\": {B(p.Hint)} }}");
             sb.Append(i + 1 < level.Pictures.Count ? ",\n" : "\n");
         }
         sb.Append("  ]\n}\n");

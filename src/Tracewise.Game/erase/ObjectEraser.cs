@@ -121,7 +121,7 @@ public sealed class ObjectEraser : Behaviour
         if (erased == 0 || m_Texture is null) return;
         if (_isAccept) _countPixel += erased;
         else _countPixelFail += erased;
-        // Only the rows of the box can have changed; copy those and upload once.
+        // Only the rows of the box can have changed; copy those, and upload only those.
         var target = m_Texture.PixelSpan;
         var width = endX - startX;
         for (var y = startY; y < endY; y++)
@@ -129,7 +129,7 @@ public sealed class ObjectEraser : Behaviour
             var row = y * w + startX;
             m_Colors.AsSpan(row, width).CopyTo(target.Slice(row, width));
         }
-        m_Texture.Apply();
+        m_Texture.Apply(startY, endY - startY);
     }
 
     /// <summary>

@@ -26,7 +26,7 @@ public static partial class GamePlayScene
     public const int PopupOrder = 20;
 
     /// <summary>World size of the card behind the boards, a little larger than their pictures.</summary>
-    public static readonly Vector2 FrameSize = new(5.55f, 7.35f); // the card art is 1000 x 1324
+    public static readonly Vector2 FrameSize = BoardCardFace.CardSize;
 
     public static void Build(GameEngine engine)
     {

@@ -1,5 +1,6 @@
 using Tracewise.Engine.Core;
 using Tracewise.Engine.Hosting;
+using Tracewise.Engine.Logging;
 using Tracewise.Engine.Prefs;
 
 namespace Tracewise.Engine.Tests.Prefs;
@@ -132,17 +133,19 @@ public sealed class PrefStoreTests : IDisposable
         }
     }
 
+    public static TheoryData<string> WhollyDamaged => new()
+    {
+        "",
+        "{\"ints\":{\"MaxLevel\":12}",
+        "[1, 2]",
+        "\"text\"",
+        // A valid save, but larger than any the game writes.
+        "{\"texts\":{\"t\":\"" + new string('x', PrefStoreImpl.MaxBytes) + "\"}}",
+    };
+
     [Theory]
-    [InlineData("")]
-    [InlineData("{\"ints\":{\"MaxLevel\":12}")]
-    [InlineData("[1, 2]")]
-    [InlineData("{\"ints\":{\"MaxLevel\":\"twelve\"}}")]
-    [InlineData("{\"ints\":{\"MaxLevel\":1.5}}")]
-    [InlineData("{\"ints\":{\"MaxLevel\":99999999999}}")]
-    [InlineData("{\"ints\":[12]}")]
-    [InlineData("{\"floats\":{\"f\":\"abc\"}}")]
-    [InlineData("{\"texts\":{\"t\":null}}")]
-    public void ADamagedFileIsKeptAsideWithALogLineAndTheGameStartsFromDefaults(string damaged)
+    [MemberData(nameof(WhollyDamaged))]
+    public void AFileThatCannotBeReadAtAllIsKeptAsideWithAWarningAndTheGameStartsFromDefaults(string damaged)
     {
         File.WriteAllText(PrefsPath, damaged);
         using var host = Open();
@@ -150,13 +153,51 @@ public sealed class PrefStoreTests : IDisposable
         var aside = Assert.Single(Aside());
         Assert.Equal(damaged, File.ReadAllText(aside));
         Assert.Matches(@"prefs\.json\.damaged-\d{8}-\d{6}$", aside);
-        Assert.True(host.Engine.Log.Contains("is damaged"));
+        var line = Assert.Single(host.Engine.Log.RecentWithLevels(), l => l.Message.Contains("is damaged", StringComparison.Ordinal));
+        Assert.Equal(LogLevel.Warning, line.Level);
 
         // The next save writes a fresh file and leaves the damaged copy alone.
         host.Do(() => PrefStore.SetInt("MaxLevel", 3));
         host.Step();
         Assert.Equal(damaged, File.ReadAllText(aside));
         Assert.Contains("\"MaxLevel\": 3", File.ReadAllText(PrefsPath));
+    }
+
+    public static TheoryData<string, string, int> OneBadEntry => new()
+    {
+        // File, the key named in the one warning, the MaxLevel read back (1 when it was the bad entry).
+        { """{"ints":{"MaxLevel":"61","CurrentLevel":5},"texts":{"t":"x"}}""", "MaxLevel", 1 },
+        { """{"ints":{"MaxLevel":1.5,"CurrentLevel":5},"texts":{"t":"x"}}""", "MaxLevel", 1 },
+        { """{"ints":{"MaxLevel":99999999999,"CurrentLevel":5},"texts":{"t":"x"}}""", "MaxLevel", 1 },
+        { """{"ints":{"MaxLevel":61,"CurrentLevel":5,"MaxLevel":101},"texts":{"t":"x"}}""", "MaxLevel", 101 },
+        { """{"ints":{"MaxLevel":101,"CurrentLevel":5,"MaxLevel":"x"},"texts":{"t":"x"}}""", "MaxLevel", 101 },
+        { """{"ints":{"MaxLevel":101,"CurrentLevel":5},"floats":{"f":"abc"},"texts":{"t":"x"}}""", "f", 101 },
+        { """{"ints":{"MaxLevel":101,"CurrentLevel":5},"texts":{"t":"x","u":null}}""", "u", 101 },
+        { """{"ints":{"MaxLevel":101,"CurrentLevel":5},"floats":[0.5],"texts":{"t":"x"}}""", "floats", 101 },
+        { "\uFEFF" + """{"ints":{"MaxLevel":101,"CurrentLevel":5,"CurrentLevel":5},"texts":{"t":"x"}}""", "CurrentLevel", 101 },
+    };
+
+    [Theory]
+    [MemberData(nameof(OneBadEntry))]
+    public void AnEntryThatCannotBeReadCostsOnlyThatEntryWithOneWarning(string file, string named, int maxLevel)
+    {
+        File.WriteAllText(PrefsPath, file);
+        var original = File.ReadAllBytes(PrefsPath);
+        using var host = Open();
+
+        Assert.Equal((maxLevel, 5, "x"), host.Read(() => (PrefStore.GetInt("MaxLevel", 1), PrefStore.GetInt("CurrentLevel"), PrefStore.GetString("t"))));
+        var line = Assert.Single(host.Engine.Log.RecentWithLevels(), l => l.Message.StartsWith("Prefs:", StringComparison.Ordinal));
+        Assert.Equal(LogLevel.Warning, line.Level);
+        Assert.Contains($"\"{named}\"", line.Message, StringComparison.Ordinal);
+        // The file as it was stays for whoever wants the entry back; the next save holds what was read.
+        var copy = Assert.Single(Aside());
+        Assert.Contains(copy, line.Message, StringComparison.Ordinal);
+        Assert.Equal(original, File.ReadAllBytes(copy));
+        host.Do(() => PrefStore.SetInt("session_count", 1));
+        host.Quit();
+        using var again = Open();
+        Assert.Equal((maxLevel, 5, "x"), again.Read(() => (PrefStore.GetInt("MaxLevel", 1), PrefStore.GetInt("CurrentLevel"), PrefStore.GetString("t"))));
+        Assert.DoesNotContain(again.Engine.Log.Recent, l => l.StartsWith("Prefs:", StringComparison.Ordinal));
     }
 
     [Fact]
@@ -216,5 +257,58 @@ public sealed class PrefStoreTests : IDisposable
         }
         Assert.Equal(2, host.Read(() => PrefStore.GetInt("n")));
         Assert.Single(host.Engine.Log.Recent, l => l.Contains("could not save", StringComparison.Ordinal));
+    }
+
+    [Fact]
+    public void AFolderWhereTheSaveBelongsIsSaidOnceAndLeavesNoTemporaryFile()
+    {
+        Directory.CreateDirectory(PrefsPath);
+        using var host = Open();
+        for (var i = 0; i < 3; i++)
+        {
+            host.Do(() => PrefStore.SetInt("n", i));
+            host.Step();
+        }
+        host.Quit();
+
+        Assert.Equal(2, host.Read(() => PrefStore.GetInt("n")));
+        Assert.Single(host.Engine.Log.Recent, l => l.Contains("is a folder", StringComparison.Ordinal));
+        Assert.False(File.Exists(PrefsPath + ".tmp"));
+    }
+
+    [Fact]
+    public void ASaveLargerThanTheLimitIsNotWrittenAndTheLastGoodFileStays()
+    {
+        using var host = Open();
+        host.Do(() => PrefStore.SetInt("MaxLevel", 7));
+        host.Step();
+        host.Do(() => PrefStore.SetString("huge", new string('x', PrefStoreImpl.MaxBytes)));
+        host.Step();
+        host.Do(() => PrefStore.SetInt("MaxLevel", 8));
+        host.Step();
+
+        Assert.Contains("\"MaxLevel\": 7", File.ReadAllText(PrefsPath));
+        Assert.Single(host.Engine.Log.Recent, l => l.Contains("more than the", StringComparison.Ordinal));
+    }
+
+    [Fact]
+    public void AFileWrittenByAnotherStoreSinceThisOneReadItIsNeverWrittenOver()
+    {
+        using (var first = Open())
+        {
+            first.Do(() => PrefStore.SetInt("MaxLevel", 61));
+        }
+        using var stale = Open();
+        using (var other = Open())
+        {
+            other.Do(() => PrefStore.SetInt("MaxLevel", 101));
+        }
+
+        stale.Do(() => PrefStore.SetInt("session_count", 9));
+        stale.Step();
+        stale.Quit();
+
+        Assert.Contains("\"MaxLevel\": 101", File.ReadAllText(PrefsPath));
+        Assert.Single(stale.Engine.Log.Recent, l => l.Contains("was changed by another program", StringComparison.Ordinal));
     }
 }

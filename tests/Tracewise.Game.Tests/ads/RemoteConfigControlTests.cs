@@ -92,15 +92,15 @@ public sealed class RemoteConfigControlTests
             PrefStore.SetFloat("taichi_threshold", 0.5f);
         });
         rig.Remote.Remote["level_noads"] = 2.9;
-        rig.Remote.Remote["level_noads_mode_delete"] = -1.5;
+        rig.Remote.Remote["level_noads_mode_delete"] = 3.99;
         rig.Remote.Remote["fullads_enable"] = 0;
-        rig.Remote.Remote["ads_interval"] = 1e12;
+        rig.Remote.Remote["ads_interval"] = 45.5;
         var rc = Run(rig);
 
         Assert.Equal(2, rc.level_noads);
-        Assert.Equal(-1, rc.level_noads_mode_delete);
+        Assert.Equal(3, rc.level_noads_mode_delete);
         Assert.Equal(0, rc.fullads_enable);
-        Assert.Equal(int.MaxValue, rc.ads_interval);
+        Assert.Equal(45, rc.ads_interval);
         Assert.Equal(15, rc.level_active_shop);
         Assert.Equal(0.5f, rc.taichi_threshold);
         Assert.True(rig.Host.Read(() => GameManager.Instance.loadRemoveConfigSuccess));
@@ -111,6 +111,56 @@ public sealed class RemoteConfigControlTests
         Assert.Equal(20, rig.Host.Read(() => PrefStore.GetInt("ads_interval_ios")));
         var log = rig.Host.Engine.Log;
         Assert.True(log.Contains("Fetch completed successfully!") && log.Contains("Remote data loaded and ready (last fetch time ") && log.Contains("OnRemoteDone 0 --"));
+    }
+
+    public static TheoryData<string, double, double> OutOfRange => new()
+    {
+        // Key, the value sent, the value applied and cached.
+        { "ads_interval", -5, 0 },
+        { "ads_interval", 1e12, 3600 },
+        { "ads_interval_ios", -0.5e9, 0 },
+        { "time_load_startapp", 1e6, 60 },
+        { "time_load_startapp_admob", -1, 0 },
+        { "level_noads", -1.5, 0 },
+        { "level_noads_mode_delete", 2e9, 10000 },
+        { "level_active_shop", 0, 1 },
+        { "level_unlock_mode_delete", -30, 1 },
+        { "fullads_enable", 2, 1 },
+        { "startapp_enable", -1, 1 },
+        { "imposter_enable", 7.5, 1 },
+        { "taichi_threshold", 1e300, 100 },
+        { "taichi_threshold", -0.01, 0.001 },
+        { "taichi_threshold", 0, 0.001 },
+    };
+
+    [Theory]
+    [MemberData(nameof(OutOfRange))]
+    public void AnOutOfRangeValueIsClampedWithOneLineAndTheClampedValueIsCached(string key, double sent, double applied)
+    {
+        using var rig = new ServicesRig();
+        rig.Remote.Remote[key] = sent;
+        Run(rig);
+
+        var cached = rig.Host.Read(() => key == "taichi_threshold" ? PrefStore.GetFloat(key) : PrefStore.GetInt(key));
+        Assert.Equal((float)applied, (float)cached);
+        var line = Assert.Single(rig.Host.Engine.Log.Recent, l => l.StartsWith("Remote config:", StringComparison.Ordinal));
+        Assert.Contains($"\"{key}\"", line, StringComparison.Ordinal);
+    }
+
+    [Fact]
+    public void AnOutOfRangeCachedValueIsClampedAtStartToo()
+    {
+        using var rig = new ServicesRig();
+        rig.Remote.FetchStatus = LastFetchStatus.Failure;
+        rig.Host.Do(() =>
+        {
+            PrefStore.SetFloat("taichi_threshold", float.PositiveInfinity);
+            PrefStore.SetInt("ads_interval", -20);
+        });
+        var rc = Run(rig);
+
+        Assert.Equal((100f, 0), (rc.taichi_threshold, rc.ads_interval));
+        Assert.Equal(2, rig.Host.Engine.Log.Recent.Count(l => l.StartsWith("Remote config: cached value", StringComparison.Ordinal)));
     }
 
     public static TheoryData<LastFetchStatus, FetchFailureReason, bool, string[]> Unsuccessful => new()

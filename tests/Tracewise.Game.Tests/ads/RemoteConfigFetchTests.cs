@@ -160,6 +160,102 @@ public sealed class RemoteConfigFetchTests
         }
     }
 
+    private static RemoteConfigTestServer.Answer Redirect(string location) => new(302, "Location: " + location + "\r\n", []);
+
+    private static RemoteConfigTestServer.Answer Document(string json) => new(200, "", Encoding.UTF8.GetBytes(json));
+
+    [Fact]
+    public async Task ARedirectToAnotherHostIsNotFollowedAndTheLogNamesBoth()
+    {
+        using var elsewhere = new RemoteConfigTestServer(_ => Document("""{"level_noads": 9}"""));
+        var target = $"http://localhost:{elsewhere.Port}/evil.json?token=s3cret";
+        using var server = new RemoteConfigTestServer(_ => Redirect(target));
+        var log = new EngineLog();
+        using var service = Service(new RemoteSource(server.Url, null), log);
+
+        Assert.IsType<RemoteFetchException>(await Fetch(service));
+        Assert.Equal(FetchFailureReason.Error, service.Info.LastFetchFailureReason);
+        Assert.Equal(0, Volatile.Read(ref elsewhere.Requests));
+        var line = Assert.Single(log.Recent, l => l.StartsWith("remote config:", StringComparison.Ordinal));
+        Assert.Contains(server.Url.AbsolutePath, line, StringComparison.Ordinal);
+        Assert.Contains($"localhost:{elsewhere.Port}/evil.json", line, StringComparison.Ordinal);
+        Assert.DoesNotContain("s3cret", line, StringComparison.Ordinal);
+    }
+
+    [Fact]
+    public async Task ARedirectOnTheSameServerIsFollowedAndLoggedButNotForever()
+    {
+        using var server = new RemoteConfigTestServer(path => path switch
+        {
+            "/config.json" => Redirect("/moved.json"),
+            "/moved.json" => Document("""{"level_noads": 9}"""),
+            _ => Redirect(path),
+        });
+        var log = new EngineLog();
+        using var service = Service(new RemoteSource(server.Url, null), log);
+
+        Assert.Null(await Fetch(service));
+        await service.ActivateAsync();
+        Assert.Equal(9, service.GetDouble("level_noads"));
+        Assert.Contains(log.Recent, l => l.Contains("redirects to", StringComparison.Ordinal) && l.Contains("/moved.json", StringComparison.Ordinal));
+
+        using var looping = Service(new RemoteSource(new Uri(server.Url, "/loop.json"), null), new EngineLog());
+        var before = Volatile.Read(ref server.Requests);
+        Assert.IsType<RemoteFetchException>(await Fetch(looping));
+        Assert.Equal(DesktopRemoteConfig.MaxRedirects + 1, Volatile.Read(ref server.Requests) - before);
+    }
+
+    [Fact]
+    public async Task ADocumentThatStartsWithAByteOrderMarkIsRead()
+    {
+        byte[] body = [0xEF, 0xBB, 0xBF, .. """{"level_noads": 4}"""u8];
+        using var server = new RemoteConfigTestServer(200, body);
+        using var service = Service(new RemoteSource(server.Url, null), new EngineLog());
+
+        Assert.Null(await Fetch(service));
+        await service.ActivateAsync();
+        Assert.Equal(4, service.GetDouble("level_noads"));
+    }
+
+    [Fact]
+    public async Task AFifoSourceNeverHoldsTheCallerAndAnswersWithinTheLimitOrFailsAtIt()
+    {
+        if (OperatingSystem.IsWindows()) return;
+        var dir = Directory.CreateTempSubdirectory("tw-fifo-");
+        try
+        {
+            var silentFifo = Path.Combine(dir.FullName, "silent");
+            var answeringFifo = Path.Combine(dir.FullName, "answering");
+            foreach (var fifo in new[] { silentFifo, answeringFifo })
+            {
+                using var mkfifo = System.Diagnostics.Process.Start("mkfifo", fifo);
+                await mkfifo.WaitForExitAsync();
+            }
+
+            // Nothing writes: the fetch fails at its limit. Calling it must not wait on the open
+            // (the generous guard only keeps a hung call from hanging the test run). The reader
+            // left waiting on the FIFO is a background thread and holds nothing else up.
+            var log = new EngineLog();
+            using var silent = Service(new RemoteSource(null, silentFifo), log, timeoutSeconds: 0.3);
+            var fetch = await Task.Run(() => Fetch(silent)).WaitAsync(TimeSpan.FromSeconds(30));
+            Assert.IsType<RemoteFetchException>(fetch);
+            Assert.Equal(FetchFailureReason.Error, silent.Info.LastFetchFailureReason);
+            Assert.Contains(log.Recent, l => l.Contains("no answer from", StringComparison.Ordinal));
+
+            // A writer that comes within the limit is read like a file.
+            using var answered = Service(new RemoteSource(null, answeringFifo), new EngineLog(), timeoutSeconds: 60);
+            var reading = Task.Run(() => Fetch(answered));
+            await File.WriteAllTextAsync(answeringFifo, """{"level_noads": 6}""");
+            Assert.Null(await reading.WaitAsync(TimeSpan.FromSeconds(60)));
+            await answered.ActivateAsync();
+            Assert.Equal(6, answered.GetDouble("level_noads"));
+        }
+        finally
+        {
+            dir.Delete(recursive: true);
+        }
+    }
+
     [Theory]
     [InlineData("https://config.example/remote.json", true, false)]
     [InlineData("remote.json", false, false)]

@@ -5,9 +5,10 @@ using System.Text;
 namespace Tracewise.Game.Tests.Ads;
 
 /// <summary>
-/// A one-answer-fits-all HTTP server on 127.0.0.1 for fetch tests. It answers every request with
-/// the scripted response, or holds the connection open without answering. It stops when disposed
-/// and on its own after a short lifetime, so a failing test never leaves it running.
+/// A small HTTP server on 127.0.0.1 for fetch tests. It answers every request with the scripted
+/// response (or one chosen by the request's path), or holds the connection open without answering.
+/// It stops when disposed and on its own after a short lifetime, so a failing test never leaves it
+/// running.
 /// </summary>
 internal sealed class RemoteConfigTestServer : IDisposable
 {
@@ -15,14 +16,32 @@ internal sealed class RemoteConfigTestServer : IDisposable
     private readonly CancellationTokenSource life = new(TimeSpan.FromSeconds(30));
     private readonly Task loop;
 
+    /// <summary>One answer: its status, extra header lines (each ending in CRLF) and body.</summary>
+    public readonly record struct Answer(int Status, string Headers, byte[] Body);
+
+    private readonly Func<string, Answer>? route;
+
     public RemoteConfigTestServer(int status, byte[] body, string headers = "", bool sendLength = true, bool hold = false)
+        : this(status, body, headers, sendLength, hold, null)
     {
+    }
+
+    /// <summary>A server that answers each request by its path ("/config.json").</summary>
+    public RemoteConfigTestServer(Func<string, Answer> route)
+        : this(0, [], "", true, false, route)
+    {
+    }
+
+    private RemoteConfigTestServer(int status, byte[] body, string headers, bool sendLength, bool hold, Func<string, Answer>? route)
+    {
+        this.route = route;
         listener.Start();
-        Url = new Uri($"http://127.0.0.1:{((IPEndPoint)listener.LocalEndpoint).Port}/config.json");
+        Url = new Uri($"http://127.0.0.1:{Port}/config.json");
         loop = Task.Run(() => Serve(status, body, headers, sendLength, hold));
     }
 
     public Uri Url { get; }
+    public int Port => ((IPEndPoint)listener.LocalEndpoint).Port;
     public int Requests;
 
     private async Task Serve(int status, byte[] body, string headers, bool sendLength, bool hold)
@@ -34,7 +53,8 @@ internal sealed class RemoteConfigTestServer : IDisposable
                 using var client = await listener.AcceptTcpClientAsync(life.Token);
                 Interlocked.Increment(ref Requests);
                 var stream = client.GetStream();
-                await ReadRequestHead(stream);
+                var target = await ReadRequestHead(stream);
+                if (route is not null) (status, headers, body) = route(target);
                 if (hold)
                 {
                     await Task.Delay(Timeout.Infinite, life.Token);
@@ -67,15 +87,18 @@ internal sealed class RemoteConfigTestServer : IDisposable
         }
     }
 
-    private async Task ReadRequestHead(NetworkStream stream)
+    /// <summary>Reads the request head and gives back its target ("/config.json").</summary>
+    private async Task<string> ReadRequestHead(NetworkStream stream)
     {
         var seen = new List<byte>();
         var one = new byte[1];
         while (seen.Count < 16 * 1024 && await stream.ReadAsync(one, life.Token) == 1)
         {
             seen.Add(one[0]);
-            if (seen.Count >= 4 && seen[^1] == '\n' && seen[^2] == '\r' && seen[^3] == '\n' && seen[^4] == '\r') return;
+            if (seen.Count >= 4 && seen[^1] == '\n' && seen[^2] == '\r' && seen[^3] == '\n' && seen[^4] == '\r') break;
         }
+        var requestLine = Encoding.ASCII.GetString(seen.ToArray()).Split("\r\n")[0].Split(' ');
+        return requestLine.Length > 1 ? requestLine[1] : "";
     }
 
     public void Dispose()

@@ -82,7 +82,9 @@ public sealed class AccessibleDrawTests
     {
         using var rig = new DrawRig(prefs: Prefs(colourSafe));
         var looks = rig.Read(() => rig.Board!.listWall.Select(w => w.gameObject.GetComponent<WallLook>()!).ToList());
-        Assert.All(looks, l => Assert.Equal(colourSafe, rig.Read(() => l.pattern!.enabled)));
+        // A wall shown at rest is dashed when colour-safe; one off the card shows nothing either way.
+        Assert.All(looks, l => Assert.Equal(colourSafe && rig.Read(() => l.bar!.enabled), rig.Read(() => l.pattern!.enabled)));
+        Assert.Contains(looks, l => rig.Read(() => l.bar!.enabled));
         TouchLeftWall(rig);
         rig.Host.Step();
         var left = looks[0];

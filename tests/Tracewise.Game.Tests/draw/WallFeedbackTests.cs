@@ -17,7 +17,9 @@ public sealed class WallFeedbackTests
     [Fact]
     public void EachWallsBarLiesOnItsInnerEdgeBetweenItsNeighbours()
     {
-        using var rig = new DrawRig(prefs: JudgingTests.SkipTutorials);
+        // Small enough that all four walls stand on the card.
+        Vector2[] small = [.. T.Select(p => p / 2f)];
+        using var rig = new DrawRig(prefs: JudgingTests.SkipTutorials, boards: n => BoardPrefabs.InCode(n, small));
         var (bars, boxes) = rig.Read(() => (
             rig.Board!.listWall.Select(w => w.gameObject.GetComponent<WallLook>()!.bar!.bounds).ToArray(),
             rig.Board!.listWall.Select(w => w.gameObject.GetComponent<BoxCollider2D>()!.bounds).ToArray()));
@@ -30,6 +32,28 @@ public sealed class WallFeedbackTests
         foreach (var side in bars.Take(2)) Assert.InRange(side.height, boxes[3].min.Y - boxes[2].max.Y, boxes[3].min.Y - boxes[2].max.Y + 0.1f);
         foreach (var side in bars.Skip(2)) Assert.InRange(side.width, boxes[1].min.X - boxes[0].max.X, boxes[1].min.X - boxes[0].max.X + 0.1f);
         Assert.All(rig.Read(() => rig.Board!.listWall.Select(w => w.gameObject.GetComponent<WallLook>()!.bar!.color.a).ToArray()), a => Assert.True(a > 0.3f));
+    }
+
+    [Fact]
+    public void OnAWideBoardTheBarsStayOnTheCardAndAWallOffTheCardShowsNone()
+    {
+        // Side walls 1.8 units past points at x = +-2.4 stand off the card (and off the screen).
+        Vector2[] wide = [new(-2.4f, 0f), new(0f, 0.6f), new(2.4f, 0f)];
+        using var rig = new DrawRig(prefs: JudgingTests.SkipTutorials, boards: n => BoardPrefabs.InCode(n, wide));
+        var (face, bars, shown) = rig.Read(() => (
+            BoardCardFace.Of(GamePlayManager.Instance.boardCard)!.Value,
+            rig.Board!.listWall.Select(w => w.gameObject.GetComponent<WallLook>()!.bar!).Select(b => b.bounds).ToArray(),
+            rig.Board!.listWall.Select(w => w.gameObject.GetComponent<WallLook>()!.bar!.enabled).ToArray()));
+        Assert.Equal([false, false, true, true], shown);
+        // Touched, a wall off the card still shows itself.
+        rig.Do(() => rig.Board!.listWall[0].gameObject.GetComponent<WallLook>()!.Light());
+        Assert.True(rig.Read(() => rig.Board!.listWall[0].gameObject.GetComponent<WallLook>()!.bar!.enabled));
+        const float e = 0.05f;
+        foreach (var bar in bars.Skip(2))
+        {
+            Assert.InRange(bar.xMin, face.xMin - e, face.xMax);
+            Assert.InRange(bar.xMax, face.xMin, face.xMax + e);
+        }
     }
 
     [Fact]

@@ -177,10 +177,12 @@ public sealed class ObjectEraserTests : IDisposable
         {
             var e = Picture(24, 20, (x, y) => (byte)((x * 7 + y * 13) % 5 == 0 ? 10 : 255));
             var before = e.Pixels.ToArray();
+            host.Do(() => e.WorkingTexture!.TakeChangedRows());
             var a = (rng.Next(-6, 30), rng.Next(-6, 26));
             var b = rng.Next(4) == 0 ? a : (rng.Next(-6, 30), rng.Next(-6, 26));
             var r = rng.Next(0, 7);
             Stroke(e, r, a, b);
+            RowsSentCoverTheChange(e, before, a, b, r);
 
             var expected = new HashSet<(int, int)>();
             for (var y = 0; y < e.Height; y++)
@@ -193,6 +195,19 @@ public sealed class ObjectEraserTests : IDisposable
             }
             Assert.True(expected.SetEquals(Cleared(e)), $"round {round}: {a} to {b}, r {r}");
         }
+    }
+
+    /// <summary>The rows the picture asks to send hold every pixel that changed, and no more than the brush could reach.</summary>
+    private void RowsSentCoverTheChange(ObjectEraser e, Color32[] before, (int X, int Y) a, (int X, int Y) b, int r)
+    {
+        var (from, to) = host.Read(() => e.WorkingTexture!.TakeChangedRows());
+        var shown = host.Read(() => e.WorkingTexture!.RawPixels.ToArray());
+        for (var i = 0; i < shown.Length; i++)
+        {
+            var row = i / e.Width;
+            if (shown[i] != before[i]) Assert.InRange(row, from, to - 1);
+        }
+        if (to > from) Assert.True(to - from <= Math.Abs(a.Y - b.Y) + 2 * r + 2, $"rows {from} to {to} for {a} to {b}, r {r}");
     }
 
     private static bool Within(int x, int y, (int X, int Y) a, (int X, int Y) b, int r)
