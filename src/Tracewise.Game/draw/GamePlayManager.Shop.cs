@@ -11,8 +11,13 @@ namespace Tracewise.Game.Draw;
 /// </summary>
 public sealed partial class GamePlayManager
 {
-    public const float PageSlideTime = 0.25f;
-    public const float PageSettleTime = 0.05f;
+    public const float PageSlideSeconds = 0.25f;
+    public const float PageSettleSeconds = 0.05f;
+
+    // With less motion the pages swap at once; the page flags still flip when the "slide" arrives.
+    private static float PageSlideTime => AccessibilitySettings.ReducedMotion ? 0f : PageSlideSeconds;
+    private static float PageSettleTime => AccessibilitySettings.ReducedMotion ? 0f : PageSettleSeconds;
+
     public const float LinePageStartX = 1100f;
 
     public SpriteAtlas? atlasPen;
@@ -156,22 +161,19 @@ public sealed partial class GamePlayManager
     public void ClickNextShop(bool next)
     {
         if (contentPen is null || contentLine is null) return;
-        // With less motion the pages swap at once (the flags still flip when the slide "arrives").
-        var slide = AccessibilitySettings.ReducedMotion ? 0f : PageSlideTime;
-        var settle = AccessibilitySettings.ReducedMotion ? 0f : PageSettleTime;
         if (next && shopShowPen)
         {
             if (textShop) textShop!.text = "LINE";
-            Tween.LocalMoveX(contentPen, -1000f, slide).OnComplete(() => shopShowPen = false);
+            Tween.LocalMoveX(contentPen, -1000f, PageSlideTime).OnComplete(() => shopShowPen = false);
             var line = contentLine;
-            Tween.LocalMoveX(line, -100f, slide).OnComplete(() => Tween.LocalMoveX(line, 0f, settle));
+            Tween.LocalMoveX(line, -100f, PageSlideTime).OnComplete(() => Tween.LocalMoveX(line, 0f, PageSettleTime));
         }
         else if (!next && !shopShowPen)
         {
             if (textShop) textShop!.text = "PEN";
-            Tween.LocalMoveX(contentLine, 1000f, slide).OnComplete(() => shopShowPen = true);
+            Tween.LocalMoveX(contentLine, 1000f, PageSlideTime).OnComplete(() => shopShowPen = true);
             var pen = contentPen;
-            Tween.LocalMoveX(pen, 100f, slide).OnComplete(() => Tween.LocalMoveX(pen, 0f, settle));
+            Tween.LocalMoveX(pen, 100f, PageSlideTime).OnComplete(() => Tween.LocalMoveX(pen, 0f, PageSettleTime));
         }
     }
 

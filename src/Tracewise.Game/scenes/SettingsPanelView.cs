@@ -62,7 +62,7 @@ public static partial class SettingsPanelView
         var on = Look(row.transform, look + "On", size, Palette.CoralDeep, offIcon ?? $"ui/icon_{icon}_on.svg", "ui/toggle_on.svg");
         var off = Look(row.transform, look + "Off", size, Palette.MutedText, offIcon ?? $"ui/icon_{icon}_off.svg", "ui/toggle_off.svg");
         off.SetActive(false);
-        // The room between the icon disc and the toggle, so longer and larger labels still fit.
+        // The room between the icon disc and the toggle, so longer labels still fit.
         UiKit.Label(row.transform, "Label", label, new Vector2(-28, 0), new Vector2(400, 80), UiKit.Body, Palette.Ink);
         return (on, off);
     }
