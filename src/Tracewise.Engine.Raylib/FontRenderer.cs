@@ -14,6 +14,7 @@ internal sealed class FontRenderer : IDisposable
     /// <summary>Size the glyphs are baked at; every label is scaled down from it.</summary>
     public const int BakeSize = 96;
     private const float Spacing = 0f;
+    internal const float LineGap = 1.15f;
 
     private const int Padding = 4;
 
@@ -28,10 +29,6 @@ internal sealed class FontRenderer : IDisposable
         public Image Atlas;
         public int Count;
     }
-
-    // ASCII plus the few signs and typographic quotes, dashes and ellipsis the game's texts use;
-    // every extra glyph costs start-up time.
-    internal static readonly int[] Codepoints = Enumerable.Range(32, 95).Concat([0xA9, 0xB0, 0xD7, 0x2013, 0x2014, 0x2018, 0x2019, 0x201C, 0x201D, 0x2026, 0x2022]).ToArray();
 
     /// <summary>
     /// Rasterises the glyphs without touching the GPU, so it can run on a worker while the
@@ -49,7 +46,9 @@ internal sealed class FontRenderer : IDisposable
         {
             return null;
         }
-        var codepoints = Codepoints;
+        // ASCII plus the few signs and typographic quotes, dashes and ellipsis the game's texts use;
+        // every extra glyph costs start-up time.
+        var codepoints = Enumerable.Range(32, 95).Concat([0xA9, 0xB0, 0xD7, 0x2013, 0x2014, 0x2018, 0x2019, 0x201C, 0x201D, 0x2026, 0x2022]).ToArray();
         fixed (byte* d = data)
         fixed (int* cp = codepoints)
         {
@@ -107,7 +106,7 @@ internal sealed class FontRenderer : IDisposable
         var fitted = Layout(text, box, size);
         size = fitted.Size;
         var lines = fitted.Lines;
-        var lineHeight = size * TextFit.LineGap;
+        var lineHeight = size * LineGap;
         var top = center.Y - (lines.Count * lineHeight) / 2f + (lineHeight - size) / 2f;
         for (var i = 0; i < lines.Count; i++)
         {

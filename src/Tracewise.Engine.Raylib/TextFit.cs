@@ -16,7 +16,7 @@ public sealed record FittedText(float Size, IReadOnlyList<string> Lines, bool Fi
 public static class TextFit
 {
     /// <summary>Distance between two baselines, as a share of the font size.</summary>
-    public const float LineGap = 1.15f;
+    public const float LineGap = FontRenderer.LineGap;
 
     /// <summary>The smallest share of the asked size a label is shrunk to.</summary>
     public const float MinShare = 0.5f;

@@ -7,23 +7,24 @@ namespace Tracewise.Engine.Raylib;
 /// window's renderer measures them (each glyph's advance, scaled from the bake size). Lets a
 /// headless run check that its labels fit their boxes.
 /// </summary>
-public sealed class FontMetrics
+internal sealed class FontAdvances
 {
     private readonly Dictionary<int, float> advances;
     private readonly float fallback;
 
-    private FontMetrics(Dictionary<int, float> advances, float fallback)
+    private FontAdvances(Dictionary<int, float> advances, float fallback)
     {
         this.advances = advances;
         this.fallback = fallback;
     }
 
     /// <summary>Null when the file is missing or not a font.</summary>
-    public static unsafe FontMetrics? Load(string path)
+    public static unsafe FontAdvances? Load(string path)
     {
         if (!File.Exists(path)) return null;
         var data = File.ReadAllBytes(path);
-        var codepoints = FontRenderer.Codepoints;
+        // The glyphs the renderer bakes; a character outside them measures as '?' does.
+        int[] codepoints = [.. Enumerable.Range(32, 95), 0xA9, 0xB0, 0xD7, 0x2013, 0x2014, 0x2018, 0x2019, 0x201C, 0x201D, 0x2026, 0x2022];
         fixed (byte* d = data)
         fixed (int* cp = codepoints)
         {
@@ -36,7 +37,7 @@ public sealed class FontMetrics
                 map[g.Value] = g.AdvanceX > 0 ? g.AdvanceX : g.Image.Width + g.OffsetX;
             }
             Raylib_cs.Raylib.UnloadFontData(glyphs, codepoints.Length);
-            return new FontMetrics(map, map.GetValueOrDefault('?', FontRenderer.BakeSize / 2f));
+            return new FontAdvances(map, map.GetValueOrDefault('?', FontRenderer.BakeSize / 2f));
         }
     }
 

@@ -4,7 +4,7 @@ using Tracewise.Engine.Raylib;
 namespace Tracewise.Desktop.Tests;
 
 /// <summary>Labels wrap first and shrink only as much as their box needs.</summary>
-public sealed class TextFitTests
+public sealed class LabelFitTests
 {
     /// <summary>Every character is as wide as half the font size.</summary>
     private static float Mono(string s, float size) => s.Length * size * 0.5f;
@@ -37,11 +37,11 @@ public sealed class TextFitTests
     [Fact]
     public void TheFontIsMeasuredWithoutAWindowAndWiderTextMeasuresWider()
     {
-        var font = FontMetrics.Load(Path.Combine(AppContext.BaseDirectory, "content", DesktopApp.FontPath));
+        var font = FontAdvances.Load(Path.Combine(AppContext.BaseDirectory, "content", DesktopApp.FontPath));
         Assert.NotNull(font);
         Assert.Equal(0f, font!.Measure("", 44));
         Assert.True(font.Measure("WWW", 44) > font.Measure("iii", 44));
         Assert.Equal(2 * font.Measure("SOUND", 44), font.Measure("SOUND", 88), 2);
-        Assert.Null(FontMetrics.Load(Path.Combine(AppContext.BaseDirectory, "content", "no-such-font.ttf")));
+        Assert.Null(FontAdvances.Load(Path.Combine(AppContext.BaseDirectory, "content", "no-such-font.ttf")));
     }
 }
