@@ -84,4 +84,20 @@ public sealed class AccessibilitySettingsTests
         Assert.False(other.Read(() => AccessibilitySettings.ReducedMotion));
         Assert.True(rig.Read(() => GameObject.Find("contentSetting")!.activeSelf));
     }
+
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void TheMenuCharacterHoldsItsPoseOnlyWithLessMotion(bool lessMotion)
+    {
+        using var f = MenuFixture.AtMenu(seed: () => PrefStore.SetInt(Constant.ReducedMotion, lessMotion ? 1 : 0));
+        // The two poses take turns as the animation runs through; held, it stays where it is.
+        var times = new HashSet<float>();
+        for (var i = 0; i < 20; i++)
+        {
+            times.Add(f.Read(() => MenuController.Instance.animCharacter!.NormalizedTime));
+            f.Host.Step();
+        }
+        Assert.Equal(lessMotion, times.Count == 1);
+    }
 }
