@@ -15,9 +15,6 @@ public sealed class WrongRub
     public const float Amplitude = 0.12f;
     private const float ShakeHz = 9f;
 
-    /// <summary>Width of a failed picture's mark, in world units.</summary>
-    public const float MarkSize = 0.55f;
-
     public const string KeepMark = "erase/mark_keep.svg";
     public const string LeftMark = "erase/mark_left.svg";
 
@@ -78,18 +75,9 @@ public sealed class WrongRub
         Running = false;
     }
 
-    /// <summary>A badge on the picture's top-right corner: a no-entry sign on a picture to keep, an exclamation mark on one left unfinished.</summary>
-    private static GameObject Mark(ObjectEraser picture, SpriteRenderer sprite)
-    {
-        var b = sprite.bounds;
-        var at = new Vector2(b.xMax - MarkSize * 0.35f, b.yMax - MarkSize * 0.35f);
-        var go = new GameObject(picture._isAccept ? "markLeft" : "markKeep");
-        go.transform.position = new Vector3(at, 0f);
-        var r = go.AddComponent<SpriteRenderer>();
-        r.sprite = Draw.DrawArt.Sprite(picture._isAccept ? LeftMark : KeepMark, MarkSize);
-        r.sortingOrder = sprite.sortingOrder + 10;
-        return go;
-    }
+    /// <summary>A no-entry sign on a picture to keep, an exclamation mark on one left unfinished.</summary>
+    private static GameObject Mark(ObjectEraser picture, SpriteRenderer sprite) =>
+        picture._isAccept ? PictureMark.Place(sprite, LeftMark, "markLeft") : PictureMark.Place(sprite, KeepMark, "markKeep");
 
     private void Apply()
     {

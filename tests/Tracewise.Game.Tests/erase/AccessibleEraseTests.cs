@@ -48,4 +48,22 @@ public sealed class AccessibleEraseTests
         Assert.True(lessMotion ? sway == 0f : sway > 0.1f, $"sway {sway}");
         Assert.Equal(0, after);
     }
+
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void TheHintBadgesThePicturesToRubOnlyWhenColourSafeUntilTheNextTouch(bool colourSafe)
+    {
+        using var rig = new EraseRig(art: true, prefs: () => PrefStore.SetInt(Constant.ColorBlindMode, colourSafe ? 1 : 0));
+        var hinted = rig.Read(() => rig.Pictures.Where(p => p.hintObject is not null).ToList());
+        Assert.NotEmpty(hinted);
+        rig.Do(() => hinted.ForEach(p => p.hintObject!.CallHint()));
+        var marks = rig.Read(() => EngineObject.FindObjectsOfType<SpriteRenderer>().Where(r => r.gameObject.name == "markRub").ToList());
+        Assert.Equal(colourSafe ? hinted.Count : 0, marks.Count);
+        Assert.All(marks, m => Assert.Equal(HintObject.RubMark, rig.Read(() => m.sprite!.name)));
+        Assert.All(marks, m => Assert.Contains(rig.Read(() => m.transform.parent!.GetComponent<ObjectEraser>()), hinted));
+        rig.Do(() => hinted.ForEach(p => p.hintObject!.CancelHint()));
+        rig.Host.Step();
+        Assert.Equal(0, rig.Read(() => EngineObject.FindObjectsOfType<SpriteRenderer>().Count(r => r.gameObject.name == "markRub")));
+    }
 }
