@@ -19,10 +19,8 @@ public sealed class WrongRub
     public const string LeftMark = "erase/mark_left.svg";
 
     private readonly List<(ObjectEraser Picture, Vector3 RestAt, Color Tint)> shaking = new();
-    private readonly List<GameObject> marks = new();
-
     /// <summary>The marks on show (colour-safe or less motion), one per failed picture.</summary>
-    public IReadOnlyList<GameObject> Marks => marks;
+    private readonly List<GameObject> marks = new();
     private float elapsed;
 
     public bool Running { get; private set; }
