@@ -6,7 +6,8 @@ namespace Tracewise.Game.Erase;
 /// <summary>
 /// What a lost stroke shows before the pictures come back: each picture that failed its check
 /// shakes from side to side, and a picture that had to be kept also flushes the warning colour, so
-/// the player sees which one spoiled the stroke. It only moves and tints; the pictures' pixels and
+/// the player sees which one spoiled the stroke; with the colour-safe or less-motion switch on, each
+/// also carries a badge of its own shape. It only moves, tints and marks; the pictures' pixels and
 /// counters are the eraser's business.
 /// </summary>
 public sealed class WrongRub
