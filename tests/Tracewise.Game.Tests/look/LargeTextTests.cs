@@ -32,7 +32,7 @@ public sealed class LargeTextTests
             .Where(l => l.Size > 1f && l.Box.X > 1f)
             .ToList());
 
-    /// <summary>The labels of the title screen and its settings, the level grid, draw play with its settings, and erase play.</summary>
+    /// <summary>The labels of the title screen and its settings, the level grid, draw play with its settings and quit popup, and erase play.</summary>
     private static List<Label> MainScreens(bool large)
     {
         void Seed()
@@ -60,6 +60,9 @@ public sealed class LargeTextTests
             Assert.True(draw.Host.TapButton("btnSetting"));
             draw.Host.StepSeconds(0.5f);
             all.AddRange(Labels(draw.Host, "draw settings"));
+            Assert.True(draw.Host.TapButton("btnQuitGame"));
+            draw.Host.StepSeconds(0.5f);
+            all.AddRange(Labels(draw.Host, "draw quit"));
         }
         using (var erase = new EraseRig(prefs: Seed))
         {
