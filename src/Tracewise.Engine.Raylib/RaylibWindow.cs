@@ -18,6 +18,7 @@ public sealed partial class RaylibWindow : IDisposable
     private Vector2 lastMouse = new(float.NaN);
     private bool inputArrived;
     private readonly BackgroundTracker background = new();
+    private readonly KeyboardAndPad keys = new();
     private bool pressInside;
     private int appliedFps;
 
@@ -89,6 +90,7 @@ public sealed partial class RaylibWindow : IDisposable
             if (!background.InBackground)
             {
                 PushInput(engine);
+                keys.Push(engine.Input);
                 engine.RunFrame(Math.Max(0f, Raylib_cs.Raylib.GetFrameTime()));
             }
             frames++;

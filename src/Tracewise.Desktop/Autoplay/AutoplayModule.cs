@@ -24,20 +24,37 @@ public sealed class AutoplayModule(TextWriter? output = null, TextWriter? errors
     [
         new("--autoplay", "MODE", "play by pointer input and report the levels solved (MODE: draw or erase)", ModeProblem),
         new("--levels", "A-B", "with --autoplay: the levels to play (default all: 1-400 draw, 1-120 erase)", RangeProblem),
+        new("--key-script", "KEYS", "from the menu, press these keys in turn (comma-separated, e.g. Down,Down,Enter) and report the level that loads", KeyScriptProblem),
+        new("--input", "HOW", "with --autoplay: play by 'pointer' (the default) or by 'keys' only (arrows, Space, Tab, Enter)", InputProblem),
     ];
+
+    public const string InputKeys = "keys";
+    public const string InputPointer = "pointer";
 
     public void Configure(DesktopContext context)
     {
         var engine = context.Engine;
+        if (context.Option("key-script") is { } script)
+        {
+            if (!context.HasOption("autoplay"))
+            {
+                StartKeyScript(context, script);
+                return;
+            }
+            engine.Log.Warning("--key-script is not used with --autoplay; ignored.");
+        }
         if (!context.HasOption("autoplay"))
         {
             if (context.HasOption("levels")) engine.Log.Warning("--levels is only used with --autoplay; ignored.");
+            if (context.HasOption("input")) engine.Log.Warning("--input is only used with --autoplay; ignored.");
             return;
         }
         var mode = context.Option("autoplay");
         var range = new LevelRange(1, mode == EraseAutoplayer.Mode ? DefaultLastErase : DefaultLastDraw);
         var problem = ModeProblem(mode ?? "") ?? "";
         if (problem.Length == 0 && context.Option("levels") is { } text) LevelRange.TryParse(text, out range, out problem);
+        var input = context.Option("input") ?? InputPointer;
+        if (problem.Length == 0) problem = InputProblem(input) ?? "";
         if (problem.Length > 0)
         {
             // The command line refuses these values before a run starts; this guards modules given options by other code.
@@ -62,6 +79,8 @@ public sealed class AutoplayModule(TextWriter? output = null, TextWriter? errors
             player = go.AddComponent<DrawAutoplayer>();
         }
         player.range = range;
+        var byKeys = input == InputKeys;
+        player.byKeys = byKeys;
         var reported = false;
         // Until the verdict is in, the run counts as failed: a run cut short (Ctrl+C, --frames) solved nothing for sure.
         context.ExitCode = DesktopApp.ExitFailure;
@@ -77,16 +96,66 @@ public sealed class AutoplayModule(TextWriter? output = null, TextWriter? errors
             reported = true;
             (output ?? Console.Out).WriteLine(result.Line);
             engine.Log.Info(result.Line + (result.Stopped is null ? "" : $" (stopped: {result.Stopped})"));
-            context.ExitCode = result.Solved == result.Levels ? DesktopApp.ExitOk : DesktopApp.ExitFailure;
+            var clean = true;
+            if (byKeys)
+            {
+                // A run by keys proves nothing if a press of the pointer reached the game on the way. In
+                // the window the desktop's own mouse may still report a move (the window settling under
+                // it); it is counted and shown, but the autoplay never makes one.
+                var pointerEvents = engine.Input.PointerEventsPushed;
+                var presses = engine.Input.PointerPressesPushed;
+                var keysLine = $"autoplay input: keys only, {pointerEvents} pointer events";
+                if (pointerEvents > presses) keysLine += $" ({pointerEvents - presses} mouse moves from the desktop, {presses} presses)";
+                (output ?? Console.Out).WriteLine(keysLine);
+                engine.Log.Info(keysLine);
+                clean = presses == 0 && (pointerEvents == 0 || !context.Headless);
+            }
+            context.ExitCode = result.Solved == result.Levels && clean ? DesktopApp.ExitOk : DesktopApp.ExitFailure;
             engine.Quit();
         };
         EngineObject.DontDestroyOnLoad(go);
         go.SetActive(true);
-        engine.Log.Notice($"Autoplay: {mode} levels {range}");
+        engine.Log.Notice($"Autoplay: {mode} levels {range}" + (byKeys ? " by keys" : ""));
     }
 
     private static string? ModeProblem(string mode) =>
         mode is DrawAutoplayer.Mode or EraseAutoplayer.Mode ? null : $"--autoplay {Cli.CommandLine.Shown(mode)}: only 'draw' or 'erase' can be played";
+
+    private static string? InputProblem(string how) =>
+        how is InputKeys or InputPointer ? null : $"--input {Cli.CommandLine.Shown(how)}: only 'pointer' or 'keys'";
+
+    private static string? KeyScriptProblem(string text) => KeyScript.Parse(text, out _);
+
+    /// <summary>Runs a key script from the menu and ends the run with its report.</summary>
+    private void StartKeyScript(DesktopContext context, string text)
+    {
+        var engine = context.Engine;
+        if (KeyScript.Parse(text, out var keys) is { } problem)
+        {
+            (errors ?? Console.Error).WriteLine($"tracewise: {problem}");
+            context.ExitCode = DesktopApp.ExitUsage;
+            engine.Quit();
+            return;
+        }
+        using var _ = engine.Enter();
+        // A player who has been here before: the menu comes up, and a few levels are open.
+        if (!PrefStore.HasKey(Constant.FirstOpen)) PrefStore.SetInt(Constant.FirstOpen, 1);
+        if (PrefStore.GetInt(Constant.MAXLEVEL, 1) < 5) PrefStore.SetInt(Constant.MAXLEVEL, 5);
+        var go = new GameObject("KeyScript");
+        go.SetActive(false);
+        var script = go.AddComponent<KeyScript>();
+        script.keys = keys;
+        context.ExitCode = DesktopApp.ExitFailure;
+        script.finished = (line, ok) =>
+        {
+            (output ?? Console.Out).WriteLine(line);
+            engine.Log.Info(line);
+            context.ExitCode = ok ? DesktopApp.ExitOk : DesktopApp.ExitFailure;
+            engine.Quit();
+        };
+        EngineObject.DontDestroyOnLoad(go);
+        go.SetActive(true);
+    }
 
     private static string? RangeProblem(string text) => LevelRange.TryParse(text, out _, out var problem) ? null : problem;
 

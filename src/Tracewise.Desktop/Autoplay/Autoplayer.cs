@@ -44,6 +44,11 @@ internal abstract class Autoplayer : Behaviour
 
     protected PlayerHand hand = null!;
 
+    /// <summary>Plays by keys only (the arrows, Space, Tab and Enter) in place of the finger.</summary>
+    public bool byKeys;
+
+    private KeyHand? keys;
+
     /// <summary>Whether the last <see cref="WaitFor"/> saw its condition.</summary>
     protected bool ok;
 
@@ -52,6 +57,7 @@ internal abstract class Autoplayer : Behaviour
     public override void Start()
     {
         hand = new PlayerHand(GameEngine.Current);
+        if (byKeys) keys = new KeyHand(GameEngine.Current);
         StartCoroutine(Play());
     }
 
@@ -139,7 +145,10 @@ internal abstract class Autoplayer : Behaviour
     /// steps of <paramref name="step"/> world units, settle on each point until the tool (which trails
     /// the finger, <paramref name="offset"/> away from it) is there, and release on the last.
     /// </summary>
-    protected IEnumerable<object?> Glide(IReadOnlyList<Vector2> path, Func<Vector2> tool, Vector2 offset, float step)
+    protected IEnumerable<object?> Glide(IReadOnlyList<Vector2> path, Func<Vector2> tool, Vector2 offset, float step) =>
+        keys is null ? FingerGlide(path, tool, offset, step) : keys.Glide(path, tool, offset, step);
+
+    private IEnumerable<object?> FingerGlide(IReadOnlyList<Vector2> path, Func<Vector2> tool, Vector2 offset, float step)
     {
         hand.Down(PlayerHand.ScreenOfWorld(path[0] - offset));
         yield return null;
@@ -163,7 +172,10 @@ internal abstract class Autoplayer : Behaviour
         yield return null;
     }
 
-    protected IEnumerable<object?> Tap(GameObject control)
+    /// <summary>Presses a control: the finger taps it, or the keys walk the focus to it and press Enter.</summary>
+    protected IEnumerable<object?> Tap(GameObject control) => keys is null ? FingerTap(control) : keys.Tap(control);
+
+    private IEnumerable<object?> FingerTap(GameObject control)
     {
         var at = PlayerHand.ScreenOfUi(control);
         hand.Down(at);

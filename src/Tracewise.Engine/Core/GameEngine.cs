@@ -22,7 +22,8 @@ namespace Tracewise.Engine.Core;
 /// Frame order (see <see cref="RunFrame"/>); game behaviour depends on it, so keep it here only:
 /// 1. posted main-thread work (SDK and network continuations);
 /// 2. clock advance (scaled and real time), input snapshot (pointer edges, back key);
-/// 3. UI pointer pass (button presses are consumed and clicks run here, before any Update sees the pointer);
+/// 3. UI pointer pass (button presses are consumed and clicks run here, before any Update sees the pointer),
+///    then the focus pass (keys and gamepad move the focus, press it, or steer the keyboard pointer);
 /// 4. Start of components that have not started;
 /// 5. FixedUpdate, then physics (trigger-enter callbacks);
 /// 6. Start of components made in step 5, so every component starts before its first Update;
@@ -64,6 +65,7 @@ public sealed class GameEngine
         Physics = new PhysicsWorld(this);
         Audio = new AudioSystem(Options.AudioDevice ?? new SilentAudioDevice(), Log);
         Canvas = new CanvasSystem(this);
+        Focus = new FocusSystem(this);
         DrawList = new DrawList();
         Assets = new AssetStore(Options.ContentRoot, Log, Options.Rasterizer);
     }
@@ -86,6 +88,7 @@ public sealed class GameEngine
     public PhysicsWorld Physics { get; }
     public AudioSystem Audio { get; }
     public CanvasSystem Canvas { get; }
+    public FocusSystem Focus { get; }
     public DrawList DrawList { get; }
     public AssetStore Assets { get; }
     public Camera? MainCamera { get; internal set; }
@@ -152,8 +155,9 @@ public sealed class GameEngine
     {
         while (posted.TryDequeue(out var work)) Safe(work, "posted work");
         Time.Advance(realDelta);
-        Input.BeginFrame(Screen);
+        Input.BeginFrame(Screen, Time.unscaledDeltaTime);
         Canvas.ProcessPointer();
+        Focus.Process();
         RunStarts();
         Time.InFixedStep = true;
         ForEachBehaviour(b => b.FixedUpdate());

@@ -1,12 +1,13 @@
 using System.Numerics;
 using Tracewise.Engine.Core;
+using Tracewise.Engine.InputSystem;
 using Tracewise.Engine.UI;
 
 namespace Tracewise.Engine.Hosting;
 
 /// <summary>
 /// Runs a game without a window, frame by frame on a simulated clock (20 ms a frame), with
-/// scripted pointer, back key, screen size and app pause/resume. Nothing sleeps; each host owns
+/// scripted pointer, keys and gamepad, back key, screen size and app pause/resume. Nothing sleeps; each host owns
 /// its own engine, so hosts in parallel tests never meet.
 /// An exception that game code throws is caught and logged by the engine, which carries on; the
 /// host then throws <see cref="LoggedExceptionException"/> from the call that ran it (a step, a
@@ -123,6 +124,32 @@ public sealed class GameHost : IDisposable
     public void PointerUp(Vector2 screen) => Engine.Input.PushPointerUp(screen);
     public void Back() => Engine.Input.PushBack();
     public void Wheel(float delta) => Engine.Input.PushWheel(delta);
+
+    /// <summary>A key or gamepad button goes down or up, as the window reports it.</summary>
+    public void KeyDown(Key key) => Engine.Input.PushKey(key, true);
+    public void KeyUp(Key key) => Engine.Input.PushKey(key, false);
+
+    /// <summary>The left stick as it is now, each axis -1..1 with y up.</summary>
+    public void Stick(Vector2 value) => Engine.Input.PushStick(value);
+
+    /// <summary>A key press: down in one frame, up in the next.</summary>
+    public void PressKey(Key key)
+    {
+        KeyDown(key);
+        Step();
+        KeyUp(key);
+        Step();
+    }
+
+    /// <summary>Presses each key in turn, with <paramref name="settle"/> frames after each for the game to answer.</summary>
+    public void PressKeys(IEnumerable<Key> keys, int settle = 10)
+    {
+        foreach (var k in keys)
+        {
+            PressKey(k);
+            Step(settle);
+        }
+    }
 
     /// <summary>A tap: press in one frame, release in the next.</summary>
     public void Tap(Vector2 screen)

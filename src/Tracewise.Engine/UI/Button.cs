@@ -16,6 +16,9 @@ public sealed class Button : Component, IPointerTarget
     private bool pressing;
 
     public bool interactable { get; set; } = true;
+
+    /// <summary>The screen's main action: the keyboard focus lands on it when its screen or popup comes up.</summary>
+    public bool mainAction { get; set; }
     public ButtonClickedEvent onClick => new(listeners);
 
     public void OnPointerDown(Vector2 canvasPos)

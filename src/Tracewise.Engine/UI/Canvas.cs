@@ -107,6 +107,8 @@ public sealed class CanvasSystem
         if (c.transform is RectTransform rt) rt.SetSizeSilently(View.CanvasSize);
     }
 
+    internal IEnumerable<Canvas> OrderedCanvases() => Ordered();
+
     private IEnumerable<Canvas> Ordered() =>
         canvases.Where(c => c.IsAlive && c.gameObject.activeInHierarchy).OrderBy(c => c.sortingOrder);
 
@@ -118,6 +120,7 @@ public sealed class CanvasSystem
             Fit(c);
             EmitTree(c.transform, list, view);
         }
+        engine.Focus.Emit(list, view);
     }
 
     private static void EmitTree(Transform t, DrawList list, in CanvasView view)

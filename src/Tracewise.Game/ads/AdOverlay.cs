@@ -75,6 +75,7 @@ public sealed class AdOverlay : Behaviour
         overlay.onClose = onClose;
         overlay.endsAt = Time.unscaledTime + seconds;
         close.onClick.AddListener(overlay.Close);
+        close.mainAction = true;
         overlay.Refresh();
         return overlay;
     }

@@ -67,6 +67,7 @@ public sealed class ItemLevel : Component
             SetActive(iconLock, State == LevelCellState.Locked);
         }
         SetActive(imageSelect, level == current);
+        if (button) button!.mainAction = level == current;
 
         var ink = State switch
         {

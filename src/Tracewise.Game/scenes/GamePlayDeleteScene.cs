@@ -89,6 +89,7 @@ public static class GamePlayDeleteScene
         r.sortingOrder = EraserOrder;
         r.enabled = false;
         var eraser = go.AddComponent<Eraser>();
+        go.AddComponent<PointerSurface>().ShowAs(r, BrushOffset + new Vector2(image.transform.localPosition.X, image.transform.localPosition.Y));
         eraser.offset = BrushOffset;
         eraser.smoothMouse = Smoothing;
         eraser.erSize = BrushRadius;
@@ -150,6 +151,7 @@ public static class GamePlayDeleteScene
         gm.flareHint = flare.gameObject;
         gm._btHint = UiKit.Button(root, "btHint", new Vector2(-330, BottomBarY), new Vector2(ButtonSize), Palette.Gold, gm.ClickHint, "ui/icon_hint.svg", anchor: bottom).gameObject;
         var next = UiKit.Button(root, "btNext", new Vector2(0, BottomBarY), new Vector2(420, ButtonSize), Palette.Success, gm.ClickNext, "ui/icon_next.svg", "NEXT", bottom);
+        next.mainAction = true;
         next.gameObject.AddComponent<PopIn>();
         next.gameObject.SetActive(false);
         gm._btNext = next.gameObject;

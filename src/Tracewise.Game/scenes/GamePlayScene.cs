@@ -90,6 +90,7 @@ public static partial class GamePlayScene
         line.Pen = DrawPrefabs.Pen(penSize);
         var sprite = line.Pen.gameObject.GetComponent<SpriteRenderer>()!.sprite!;
         line.offset = sprite.size / 2f;
+        go.AddComponent<PointerSurface>().ShowAs(line.Pen.gameObject.GetComponent<SpriteRenderer>(), line.offset);
         line.smoothMouse = 0.6f;
         BuildPenShop(gpm, line, penSize);
         go.SetActive(true);
@@ -137,6 +138,7 @@ public static partial class GamePlayScene
         gpm.flareHint = flare.gameObject;
         gpm.btnHint = UiKit.Button(root, "btnHint", new Vector2(-330, BottomBarY), new Vector2(ButtonSize), Palette.Gold, gpm.ClickButtonHint, "ui/icon_hint.svg", anchor: bottom).gameObject;
         var next = UiKit.Button(root, "btnNext", new Vector2(0, BottomBarY), new Vector2(420, ButtonSize), Palette.Success, gpm.ClickButtonNext, "ui/icon_next.svg", "NEXT", bottom);
+        next.mainAction = true;
         next.gameObject.AddComponent<PopIn>();
         gpm.btnNext = next.gameObject;
     }
@@ -194,7 +196,7 @@ public static partial class GamePlayScene
         UiKit.Label(panel, "Title", "Leave the game?", new Vector2(0, 170), new Vector2(760, 110), UiKit.ButtonText * 1.2f, Palette.Ink);
         UiKit.Label(panel, "Body", "Your progress is saved.", new Vector2(0, 60), new Vector2(760, 80), UiKit.Body, Palette.MutedText);
         UiKit.Button(panel, "btnQuit", new Vector2(-190, -140), new Vector2(320, 130), Palette.Ink, gpm.QuitGame, label: "QUIT");
-        UiKit.Button(panel, "btnStay", new Vector2(190, -140), new Vector2(320, 130), Palette.CoralDeep, gpm.ClosePopupQuit, label: "STAY");
+        UiKit.Button(panel, "btnStay", new Vector2(190, -140), new Vector2(320, 130), Palette.CoralDeep, gpm.ClosePopupQuit, label: "STAY").mainAction = true;
     }
 
     private static void BuildNoticeUnlockMode(Transform root, GamePlayManager gpm)

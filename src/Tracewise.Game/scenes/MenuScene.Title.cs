@@ -11,7 +11,7 @@ public static partial class MenuScene
         var top = new Vector2(0.5f, 1f);
         var bottom = new Vector2(0.5f, 0f);
         UiKit.GearButton(root, "ButtonSetting", new Vector2(430, -110), controller.ClickButtonSetting, top);
-        UiKit.Button(root, "ButtonTapToStart", new Vector2(0, -200), new Vector2(640, 120), Palette.CoralDeep, controller.ClickButtonTapToStart, iconSvg: "ui/icon_play.svg", label: "TAP TO START");
+        UiKit.Button(root, "ButtonTapToStart", new Vector2(0, -200), new Vector2(640, 120), Palette.CoralDeep, controller.ClickButtonTapToStart, iconSvg: "ui/icon_play.svg", label: "TAP TO START").mainAction = true;
 
         controller.selectedModeDraw = ModeCard(root, "ButtonModeDraw", -262, "menu/mode_draw.svg", "DRAW", 0, controller.ClickButtonSelectModeDraw);
         var drawBar = ProgressBar(root, "ImageFillDraw", -262, Palette.Coral);
