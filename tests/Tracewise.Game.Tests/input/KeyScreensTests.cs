@@ -33,7 +33,7 @@ public sealed class KeyScreensTests
         Press(h, Key.Up, Key.Up);
         Assert.Equal("ButtonSetting", Focused(h));
         Press(h, Key.Enter);
-        Assert.Equal(["ButtonCloseSetting", "ButtonMusic", "ButtonSound", "ButtonVibrate"], Controls(h));
+        Assert.Equal(["ButtonCloseSetting", "ButtonMusic", "ButtonSound", "ButtonVibrate", "btnColorBlindMode", "btnReducedMotion", "btnLargeText"], Controls(h));
         Assert.Equal("ButtonCloseSetting", Focused(h));
         var musicOff = h.Read(() => PrefStore.GetInt(Constant.MusicMute, 0));
         Press(h, Key.Down, Key.Space);
