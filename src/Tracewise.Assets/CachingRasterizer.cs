@@ -60,9 +60,11 @@ public sealed class CachingRasterizer : IRasterizer
 
     private long? cachedBytes;
 
-    public int Hits { get; private set; }
-    public int ShippedHits { get; private set; }
-    public int Misses { get; private set; }
+    // Counted with Interlocked: pictures are also prefetched on workers.
+    private int hits, shippedHits, misses;
+    public int Hits => hits;
+    public int ShippedHits => shippedHits;
+    public int Misses => misses;
 
     /// <summary>True when the folder already holds cached pictures (a warm start).</summary>
     public static bool IsWarm(string folder)
@@ -79,16 +81,16 @@ public sealed class CachingRasterizer : IRasterizer
         var cached = TryRead(path, PixelFile.Decompress);
         if (cached is not null)
         {
-            Hits++;
+            Interlocked.Increment(ref hits);
             Touch(path);
             return cached;
         }
         if (shippedFolder is not null && TryRead(Path.Combine(shippedFolder, key + ShippedExtension), PixelFile.Decompress) is Texture2D shipped)
         {
-            ShippedHits++;
+            Interlocked.Increment(ref shippedHits);
             return shipped;
         }
-        Misses++;
+        Interlocked.Increment(ref misses);
         var tex = inner.Rasterize(svgText, scale, out error);
         if (tex is not null && EnsureFolder())
         {

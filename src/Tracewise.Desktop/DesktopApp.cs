@@ -142,6 +142,7 @@ public sealed class DesktopApp
         ScreenWidth = width,
         ScreenHeight = height,
         PrefsPath = Path.Combine(dataDir, "prefs.json"),
+        PrefsWriteBehind = true,
         ContentRoot = ContentRoot,
         Rasterizer = new CachingRasterizer(new SvgRasterizer(), ArtCache(dataDir), Path.Combine(ContentRoot, CachingRasterizer.ShippedFolder)),
         AudioDevice = audio,
@@ -181,6 +182,9 @@ public sealed class DesktopApp
     {
         var shake = new Platform.WindowShake();
         DesktopContext? context = null;
+        // On a first run the scenes after the boot screen draw their art from SVG; the parser is
+        // loaded on a worker meanwhile, as the window does (a run of one frame needs none).
+        if (args.Frames is not (0 or 1) && !CachingRasterizer.IsWarm(ArtCache(dataDir))) _ = Task.Run(SvgRasterizer.WarmUp);
         // The real game logs a behaviour that throws and carries on, as in the window, unless told to stop.
         using var host = new GameHost(Options(args, dataDir, null, args.WindowWidth, args.WindowHeight), e => context = Wire(e, args, dataDir, log, true, shake)) { FailOnLoggedExceptions = FailOnLoggedExceptions };
         LastEngine = host.Engine;
@@ -205,7 +209,7 @@ public sealed class DesktopApp
         finally
         {
             Console.CancelKeyPress -= onCancel;
-            Shutdown(context, log);
+            Shutdown(LastEngine, context, log);
         }
         return context?.ExitCode ?? ExitOk;
     }
@@ -306,7 +310,7 @@ public sealed class DesktopApp
         }
         finally
         {
-            Shutdown(context, log);
+            Shutdown(LastEngine, context, log);
             window?.Dispose();
             audio?.Dispose();
         }
@@ -325,8 +329,10 @@ public sealed class DesktopApp
         }
     }
 
-    private static void Shutdown(DesktopContext? context, FileLog log)
+    private static void Shutdown(GameEngine? engine, DesktopContext? context, FileLog log)
     {
+        // A picture still being prefetched would be written to the art cache after the run ends.
+        engine?.Assets.WaitForPrefetches(TimeSpan.FromSeconds(10));
         CachingRasterizer.WaitForWrites();
         if (context is null) return;
         foreach (var work in context.OnShutdown)

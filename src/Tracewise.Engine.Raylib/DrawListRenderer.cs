@@ -172,7 +172,16 @@ internal sealed class DrawListRenderer : IDisposable
         Rlgl.SetTexture(0);
     }
 
-    /// <summary>A thick polyline: a quad per piece and a disc at every end, which rounds both joins and caps.</summary>
+    /// <summary>Width in window pixels over which the line's edges fade out; one pixel keeps them smooth without multisampling.</summary>
+    private const float Feather = 1f;
+
+    /// <summary>
+    /// A thick polyline: a quad per piece and a disc at every end, which rounds both joins and caps.
+    /// Its edges are smoothed without multisampling: the solid body stops half a pixel inside the
+    /// true edge and a strip fading to nothing runs half a pixel beyond it, along each side of
+    /// every piece and round the outside of each cap and join. Only the outer hull is
+    /// feathered, so no fading strip lies over another beside the line.
+    /// </summary>
     private void Line(in DrawCommand cmd)
     {
         if (cmd.Points is null || cmd.PointCount < 2 || cmd.Size <= 0f) return;
@@ -187,36 +196,117 @@ internal sealed class DrawListRenderer : IDisposable
         if (start.a <= 0f && end.a <= 0f) return;
         Polyline.Pieces(cmd.Points.AsSpan(0, cmd.PointCount), cmd.Extra, pieces);
         var half = cmd.Size / 2f;
+        var core = MathF.Max(0f, half - Feather / 2f);
+        var outer = core + Feather;
+        // A line thinner than the feather shows as thin as it is, by fading its whole width.
+        var thin = MathF.Min(1f, 2f * half / Feather);
         for (var i = 0; i < pieces.Count; i++)
         {
             var p = pieces[i];
-            var c0 = ToRay(EColor.Lerp(start, end, p.TFrom));
-            var c1 = ToRay(EColor.Lerp(start, end, p.TTo));
+            var c0 = ToRay(Fade(EColor.Lerp(start, end, p.TFrom), thin));
+            var c1 = ToRay(Fade(EColor.Lerp(start, end, p.TTo), thin));
             var dir = p.To - p.From;
             var len = dir.Length();
+            var n = len > 0f ? new Vector2(-dir.Y, dir.X) / len : Vector2.Zero;
             if (len > 0f)
             {
-                var n = new Vector2(-dir.Y, dir.X) / len * half;
-                Rlgl.CheckRenderBatchLimit(4);
+                Rlgl.CheckRenderBatchLimit(12);
                 Rlgl.SetTexture(Rlgl.GetTextureIdDefault());
                 Rlgl.Begin(DrawMode.Quads);
                 Rlgl.TexCoord2f(0, 0);
-                Rlgl.Color4ub(c0.R, c0.G, c0.B, c0.A);
-                Rlgl.Vertex2f(p.From.X + n.X, p.From.Y + n.Y);
-                Rlgl.Vertex2f(p.From.X - n.X, p.From.Y - n.Y);
-                Rlgl.Color4ub(c1.R, c1.G, c1.B, c1.A);
-                Rlgl.Vertex2f(p.To.X - n.X, p.To.Y - n.Y);
-                Rlgl.Vertex2f(p.To.X + n.X, p.To.Y + n.Y);
+                if (core > 0f) Band(p.From, p.To, n * core, -n * core, c0, c1, c0, c1);
+                Band(p.From, p.To, n * outer, n * core, Clear(c0), Clear(c1), c0, c1);
+                Band(p.From, p.To, -n * core, -n * outer, c0, c1, Clear(c0), Clear(c1));
                 Rlgl.End();
                 Rlgl.SetTexture(0);
             }
             // Round caps where a stretch starts or ends; round joins only where the line turns,
             // so a long smooth stroke does not pay for a disc at every point.
             var joined = i + 1 < pieces.Count && pieces[i + 1].From == p.To;
-            if (i == 0 || pieces[i - 1].To != p.From) Disc(p.From, half, c0, cover: true);
-            if (joined) JoinWedges(p, pieces[i + 1], half, c1);
-            if (!joined || Turns(p, pieces[i + 1])) Disc(p.To, half, c1, cover: true);
+            if (i == 0 || pieces[i - 1].To != p.From)
+            {
+                Disc(p.From, core, c0, cover: true);
+                // Round the back of the start: from the left side through the way the line came.
+                if (len > 0f) FeatherArc(p.From, core, outer, MathF.Atan2(n.Y, n.X), MathF.PI, c0);
+            }
+            if (joined) JoinWedges(p, pieces[i + 1], core, c1);
+            if (!joined || Turns(p, pieces[i + 1])) Disc(p.To, core, c1, cover: true);
+            if (!joined)
+            {
+                if (len > 0f) FeatherArc(p.To, core, outer, MathF.Atan2(-n.Y, -n.X), MathF.PI, c1);
+            }
+            else FeatherJoin(p, pieces[i + 1], core, outer, c1);
         }
+    }
+
+    private static EColor Fade(EColor c, float by) => by >= 1f ? c : c.WithAlpha(c.a * by);
+
+    private static RColor Clear(RColor c) => new(c.R, c.G, c.B, (byte)0);
+
+    /// <summary>One quad along a piece, between two offsets from its axis, with a colour at each corner.</summary>
+    private static void Band(Vector2 from, Vector2 to, Vector2 left, Vector2 right, RColor fromLeft, RColor toLeft, RColor fromRight, RColor toRight)
+    {
+        Vertex(from + left, fromLeft);
+        Vertex(from + right, fromRight);
+        Vertex(to + right, toRight);
+        Vertex(to + left, toLeft);
+    }
+
+    private static void Vertex(Vector2 at, RColor c)
+    {
+        Rlgl.Color4ub(c.R, c.G, c.B, c.A);
+        Rlgl.Vertex2f(at.X, at.Y);
+    }
+
+    /// <summary>
+    /// The fading rim on the outside of a join, between where the two pieces' side strips end; even
+    /// a slight turn, which gets no disc, would show a notch of background in the edge without it.
+    /// </summary>
+    private static void FeatherJoin(in LinePiece a, in LinePiece b, float core, float outer, RColor color)
+    {
+        var da = a.To - a.From;
+        var db = b.To - b.From;
+        if (da.LengthSquared() <= 0f || db.LengthSquared() <= 0f) return;
+        var na = Vector2.Normalize(new Vector2(-da.Y, da.X));
+        var nb = Vector2.Normalize(new Vector2(-db.Y, db.X));
+        var turn = MathF.Atan2(da.X * db.Y - da.Y * db.X, Vector2.Dot(da, db));
+        if (turn == 0f) return;
+        // A turn to the left has its outside on the right (-n), and the rim runs from a's side to b's.
+        var from = turn > 0f ? -na : nb;
+        FeatherArc(a.To, core, outer, MathF.Atan2(from.Y, from.X), MathF.Abs(turn), color);
+    }
+
+    /// <summary>
+    /// A ring from <paramref name="inner"/> (the line's colour) to <paramref name="outer"/> (clear),
+    /// over <paramref name="sweep"/> radians counter-clockwise from <paramref name="from"/>. Its
+    /// inner corners sit on the body's edge and its outer ones round the circle, so neither a gap
+    /// nor a flat side shows.
+    /// </summary>
+    private static void FeatherArc(Vector2 c, float inner, float outer, float from, float sweep, RColor color)
+    {
+        if (color.A == 0 || sweep <= 0f) return;
+        var segments = Math.Clamp((int)MathF.Ceiling(sweep / MathF.Tau * Math.Clamp(outer * 0.75f, 16f, 40f)), 1, 40);
+        var step = sweep / segments;
+        var reach = outer / MathF.Cos(step / 2f);
+        var clear = Clear(color);
+        Rlgl.CheckRenderBatchLimit(4 * segments);
+        Rlgl.SetTexture(Rlgl.GetTextureIdDefault());
+        Rlgl.Begin(DrawMode.Quads);
+        Rlgl.TexCoord2f(0, 0);
+        var (s0, k0) = MathF.SinCos(from);
+        var prev = new Vector2(k0, s0);
+        for (var k = 1; k <= segments; k++)
+        {
+            var (sin, cos) = MathF.SinCos(from + k * step);
+            var next = new Vector2(cos, sin);
+            Vertex(c + prev * inner, color);
+            Vertex(c + prev * reach, clear);
+            Vertex(c + next * reach, clear);
+            Vertex(c + next * inner, color);
+            prev = next;
+        }
+        Rlgl.End();
+        Rlgl.SetTexture(0);
     }
 
     /// <summary>
@@ -228,7 +318,7 @@ internal sealed class DrawListRenderer : IDisposable
         var da = a.To - a.From;
         var db = b.To - b.From;
         float la = da.Length(), lb = db.Length();
-        if (la <= 0f || lb <= 0f || color.A == 0) return;
+        if (la <= 0f || lb <= 0f || color.A == 0 || half <= 0f) return;
         var na = new Vector2(-da.Y, da.X) / la * half;
         var nb = new Vector2(-db.Y, db.X) / lb * half;
         var c = a.To;

@@ -22,6 +22,11 @@ internal sealed class FrameLayers : IDisposable
     private int layerQuads;
     private bool copyHolds;
 
+    // Made when first needed, not with the window: the first frame has nothing to reuse, and a
+    // start that ends with it (or a window that never repeats a frame) spares their memory.
+    private bool hasLayer;
+    private bool hasCopy;
+
     // A screen read back at another size than the window's cannot be copied; it is not tried again at this size.
     private bool copyFails;
 
@@ -56,6 +61,7 @@ internal sealed class FrameLayers : IDisposable
         if (sameQuads < layerQuads || sameQuads == 0) layerQuads = 0;
         if (sameQuads > layerQuads)
         {
+            EnsureLayer();
             Raylib_cs.Raylib.BeginTextureMode(layer);
             renderer.DrawBase(list, box, shake, sameQuads);
             Raylib_cs.Raylib.EndTextureMode();
@@ -82,14 +88,29 @@ internal sealed class FrameLayers : IDisposable
         Release();
         width = box.WindowWidth;
         height = box.WindowHeight;
-        layer = Raylib_cs.Raylib.LoadRenderTexture(width, height);
-        Raylib_cs.Raylib.SetTextureFilter(layer.Texture, TextureFilter.Point);
-        var blank = Raylib_cs.Raylib.GenImageColor(width, height, Color.Black);
-        copy = Raylib_cs.Raylib.LoadTextureFromImage(blank);
-        Raylib_cs.Raylib.UnloadImage(blank);
-        Raylib_cs.Raylib.SetTextureFilter(copy, TextureFilter.Point);
         copyFails = false;
         Forget();
+    }
+
+    private void EnsureLayer()
+    {
+        if (hasLayer) return;
+        layer = Raylib_cs.Raylib.LoadRenderTexture(width, height);
+        Raylib_cs.Raylib.SetTextureFilter(layer.Texture, TextureFilter.Point);
+        hasLayer = true;
+    }
+
+    /// <summary>The copy's texture, made from the first frame it holds.</summary>
+    private unsafe void FillCopy(Image frame)
+    {
+        if (!hasCopy)
+        {
+            copy = Raylib_cs.Raylib.LoadTextureFromImage(frame);
+            Raylib_cs.Raylib.SetTextureFilter(copy, TextureFilter.Point);
+            hasCopy = true;
+            return;
+        }
+        Raylib_cs.Raylib.UpdateTexture(copy, frame.Data);
     }
 
     /// <summary>Copies the finished frame (with its multisampled edges resolved) into <see cref="copy"/>.</summary>
@@ -104,7 +125,7 @@ internal sealed class FrameLayers : IDisposable
                 copyFails = true;
                 return;
             }
-            Raylib_cs.Raylib.UpdateTexture(copy, image.Data);
+            FillCopy(image);
             copyHolds = true;
         }
         finally
@@ -127,9 +148,9 @@ internal sealed class FrameLayers : IDisposable
 
     private void Release()
     {
-        if (width == 0) return;
-        Raylib_cs.Raylib.UnloadRenderTexture(layer);
-        Raylib_cs.Raylib.UnloadTexture(copy);
+        if (hasLayer) Raylib_cs.Raylib.UnloadRenderTexture(layer);
+        if (hasCopy) Raylib_cs.Raylib.UnloadTexture(copy);
+        hasLayer = hasCopy = false;
         width = height = 0;
     }
 

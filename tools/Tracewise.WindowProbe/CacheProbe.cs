@@ -26,7 +26,8 @@ internal static class CacheProbe
                 var (seconds, bytes, stdout) = Timed(gameDll, $"--headless --autoplay draw --data-dir {data}");
                 if (!stdout.Contains("autoplay draw: 400/400 solved", StringComparison.Ordinal))
                     throw new InvalidOperationException("the autoplay did not solve every board:\n" + stdout);
-                frames = FrameCount(stdout);
+                // The console stays quiet; the run's log says how many frames it ran.
+                frames = FrameCount(stdout + File.ReadAllText(Path.Combine(data, "log.txt")));
                 play.Add(seconds);
                 written.Add(bytes / 1e6);
                 // One short run first, so the idle run starts warm, as the autoplay's boards do not.

@@ -84,22 +84,161 @@ public sealed class AssetStore
     /// <summary>An SVG as a sprite, rasterised at <paramref name="scale"/> times its size, shown at <paramref name="pixelsPerUnit"/>.</summary>
     public Sprite Sprite(string relativePath, float pixelsPerUnit = 100f, float scale = 1f)
     {
-        var key = $"{relativePath}@{scale}@{pixelsPerUnit}";
+        var key = SpriteKey(relativePath, pixelsPerUnit, scale);
         if (sprites.TryGetValue(key, out var weak) && weak.TryGetTarget(out var hit)) return Recent(hit);
-        var made = MakeSprite(relativePath, pixelsPerUnit, scale);
+        var made = TakePrefetched(key, relativePath, pixelsPerUnit, scale) ?? MakeSprite(relativePath, pixelsPerUnit, scale);
         sprites[key] = new WeakReference<Sprite>(made);
         return Recent(made);
+    }
+
+    private static string SpriteKey(string relativePath, float pixelsPerUnit, float scale) =>
+        string.Create(System.Globalization.CultureInfo.InvariantCulture, $"{relativePath}@{scale}@{pixelsPerUnit}");
+
+    /// <summary>Pictures being drawn on a worker for sprites asked for soon, by sprite key, with the batch they belong to.</summary>
+    private readonly ConcurrentDictionary<string, (int Batch, Task<Texture2D?> Picture)> prefetched = new(StringComparer.Ordinal);
+    private int prefetchBatch;
+
+    /// <summary>How many prefetched pictures a sprite was made from (for checks and figures).</summary>
+    public int PrefetchHits => prefetchHits;
+    private int prefetchHits;
+
+    /// <summary>
+    /// Starts a new batch of prefetches and drops what the batches before the last one prefetched
+    /// and nobody asked for, so a prefetch nobody uses costs its memory for two batches at most.
+    /// </summary>
+    public void ForgetPrefetched()
+    {
+        var batch = Interlocked.Increment(ref prefetchBatch);
+        foreach (var (key, entry) in prefetched)
+        {
+            if (entry.Batch < batch - 1) prefetched.TryRemove(key, out _);
+        }
+    }
+
+    /// <summary>
+    /// Starts drawing the sprite <see cref="Sprite"/> would make for these arguments on a worker, so
+    /// asking for it later takes the finished picture instead of drawing it on the caller's thread.
+    /// <paramref name="then"/>, given the picture, may name one more sprite of the same file (its
+    /// pixels per unit and scale), prefetched right after it: the size a picture is shown at often
+    /// depends on its own size.
+    /// </summary>
+    public void Prefetch(string relativePath, float pixelsPerUnit, float scale, Func<Texture2D, (float PixelsPerUnit, float Scale)>? then = null)
+    {
+        var key = SpriteKey(relativePath, pixelsPerUnit, scale);
+        if (Rasterizer is null || prefetched.ContainsKey(key)) return;
+        if (sprites.TryGetValue(key, out var weak) && weak.TryGetTarget(out _)) return;
+        var batch = Volatile.Read(ref prefetchBatch);
+        var first = new TaskCompletionSource<Texture2D?>(TaskCreationOptions.RunContinuationsAsynchronously);
+        prefetched[key] = (batch, first.Task);
+        ThreadPool.UnsafeQueueUserWorkItem(_ =>
+        {
+            Texture2D? tex = null;
+            TaskCompletionSource<Texture2D?>? second = null;
+            (float Ppu, float Scale) next = default;
+            try
+            {
+                tex = DrawPicture(relativePath, scale);
+                if (tex is not null && then is not null)
+                {
+                    next = then(tex);
+                    var nextKey = SpriteKey(relativePath, next.Ppu, next.Scale);
+                    // Named before the first is handed over, so whoever takes the first finds the second.
+                    if (nextKey != key && !prefetched.ContainsKey(nextKey))
+                    {
+                        second = new TaskCompletionSource<Texture2D?>(TaskCreationOptions.RunContinuationsAsynchronously);
+                        prefetched[nextKey] = (batch, second.Task);
+                    }
+                }
+            }
+            catch (Exception ex)
+            {
+                // The sprite is then drawn where it is asked for, which reports what is wrong.
+                log.Warning($"Asset '{relativePath}': prefetch failed: {ex.Message}");
+                tex = null;
+            }
+            first.SetResult(tex);
+            if (second is null) return;
+            Texture2D? other = null;
+            try
+            {
+                other = next.Scale == scale ? Copy(tex!) : DrawPicture(relativePath, next.Scale);
+            }
+            catch (Exception ex)
+            {
+                log.Warning($"Asset '{relativePath}': prefetch failed: {ex.Message}");
+            }
+            second.SetResult(other);
+        }, null);
+    }
+
+    /// <summary>Waits (up to <paramref name="limit"/>) until no picture is being prefetched; what was prefetched stays to be taken.</summary>
+    public void WaitForPrefetches(TimeSpan limit)
+    {
+        var deadline = DateTime.UtcNow + limit;
+        // A first picture's task names its second before it completes, so one more pass finds that too.
+        for (var pass = 0; pass < 2; pass++)
+        {
+            foreach (var (_, entry) in prefetched)
+            {
+                var left = deadline - DateTime.UtcNow;
+                if (left <= TimeSpan.Zero || !entry.Picture.Wait(left)) return;
+            }
+        }
+    }
+
+    /// <summary>The sprite from a prefetched picture, waiting for it if it is still being drawn; null when there is none.</summary>
+    private Sprite? TakePrefetched(string key, string relativePath, float ppu, float scale)
+    {
+        if (!prefetched.TryRemove(key, out var entry)) return null;
+        var tex = entry.Picture.GetAwaiter().GetResult();
+        if (tex is null) return null;
+        Interlocked.Increment(ref prefetchHits);
+        return SpriteFrom(tex, relativePath, ppu, scale);
+    }
+
+    /// <summary>Runs on a worker: reading and drawing only, nothing the engine's thread owns.</summary>
+    private Texture2D? DrawPicture(string relativePath, float scale)
+    {
+        if (!TryResolve(relativePath, out var full)) return null;
+        var svg = File.ReadAllText(full);
+        return Rasterizer!.Rasterize(svg, scale, out _);
+    }
+
+    private static Texture2D Copy(Texture2D tex)
+    {
+        var copy = new Texture2D(tex.width, tex.height);
+        tex.RawPixels.CopyTo(copy.PixelSpan);
+        copy.Apply();
+        return copy;
     }
 
     private Sprite Recent(Sprite sprite)
     {
         lock (recentSprites)
         {
-            recentSprites[recentNext] = sprite;
-            recentNext = (recentNext + 1) % recentSprites.Length;
+            // Large pictures (a board's, a few a level) take turns among themselves, so a long
+            // session of boards does not push the small art of buttons and cards out of the cache.
+            if (IsLarge(sprite))
+            {
+                recentLarge[recentLargeNext] = sprite;
+                recentLargeNext = (recentLargeNext + 1) % recentLarge.Length;
+            }
+            else
+            {
+                recentSprites[recentNext] = sprite;
+                recentNext = (recentNext + 1) % recentSprites.Length;
+            }
         }
         return sprite;
     }
+
+    /// <summary>How many of the latest large pictures (a megabyte of pixels and more) stay cached when nothing shows them.</summary>
+    public const int RecentLargeSprites = 8;
+    private const int LargePixels = 256 * 1024;
+    private readonly Sprite?[] recentLarge = new Sprite?[RecentLargeSprites];
+    private int recentLargeNext;
+
+    private static bool IsLarge(Sprite sprite) => (long)sprite.texture.width * sprite.texture.height >= LargePixels;
 
     private Sprite MakeSprite(string relativePath, float ppu, float scale)
     {
@@ -116,6 +255,11 @@ public sealed class AssetStore
             Report(relativePath, error ?? "could not be drawn");
             return Fallback(ppu);
         }
+        return SpriteFrom(tex, relativePath, ppu, scale);
+    }
+
+    private static Sprite SpriteFrom(Texture2D tex, string relativePath, float ppu, float scale)
+    {
         tex.name = relativePath;
         var s = Rendering.Sprite.Create(tex, ppu * scale);
         s.name = relativePath;

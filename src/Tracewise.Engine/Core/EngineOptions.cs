@@ -12,6 +12,12 @@ public sealed class EngineOptions
     /// <summary>Where prefs live; null keeps them in memory only (tests).</summary>
     public string? PrefsPath { get; init; }
 
+    /// <summary>
+    /// The end of a frame hands its save to a writer thread instead of writing and flushing it
+    /// itself (pause and quit still wait for the file); the game turns it on, tests keep it off.
+    /// </summary>
+    public bool PrefsWriteBehind { get; init; }
+
     public IAudioDevice? AudioDevice { get; init; }
 
     /// <summary>The content folder (art, sounds, levels, font); null means none.</summary>

@@ -57,7 +57,7 @@ public sealed class GameEngine
         Time = new TimeState { MaxDelta = Options.MaxDeltaTime > 0f ? Options.MaxDeltaTime : 0.1f };
         Input = new InputState();
         Screen = new ScreenState(Options.ScreenWidth, Options.ScreenHeight);
-        Prefs = new PrefStoreImpl(Options.PrefsPath, Log);
+        Prefs = new PrefStoreImpl(Options.PrefsPath, Log, Options.PrefsWriteBehind);
         Scenes = new SceneRegistry(this);
         Resources = new ResourceRegistry(this);
         Scheduler = new Scheduler(this);
@@ -137,6 +137,11 @@ public sealed class GameEngine
     /// <summary>True while <see cref="RunFrame"/> runs; work started between frames belongs to the next one.</summary>
     internal bool InFrame { get; private set; }
 
+    /// <summary>Changes whenever an object is switched on or off or given another parent.</summary>
+    internal int HierarchyVersion { get; private set; }
+
+    internal void HierarchyChanged() => HierarchyVersion++;
+
     public void RunFrame(float realDelta)
     {
         using var _ = Enter();
@@ -196,7 +201,8 @@ public sealed class GameEngine
         if (paused ? wasPaused : isPaused) return;
         using var _ = Enter();
         ForEachBehaviour(b => b.OnApplicationPause(isPaused), includeDisabled: true);
-        Prefs.FlushIfDirty();
+        // A paused app may be ended without another word, so its save is on disk before this returns.
+        Prefs.FlushIfDirty(wait: true);
     }
 
     public bool IsPaused => pauseReasons.Count > 0;

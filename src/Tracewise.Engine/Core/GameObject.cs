@@ -40,12 +40,23 @@ public sealed class GameObject : EngineObject
         get
         {
             if (destroyed) return false;
-            for (var t = transform; t is not null; t = t.parent)
-            {
-                if (!t.gameObject.activeSelfValue) return false;
-            }
-            return true;
+            return ChainActive();
         }
+    }
+
+    // Asked of every behaviour several times a frame; the walk up the parents is done once for each
+    // change of the hierarchy (an object switched on or off, or moved to another parent).
+    private int activeCacheVersion = -1;
+    private bool activeCache;
+
+    private bool ChainActive()
+    {
+        var version = engine.HierarchyVersion;
+        if (activeCacheVersion == version) return activeCache;
+        var parent = transform.parent;
+        activeCache = activeSelfValue && (parent is null || parent.gameObject.ChainActive());
+        activeCacheVersion = version;
+        return activeCache;
     }
 
     public bool CompareTag(string t) => tag == t;
@@ -55,6 +66,7 @@ public sealed class GameObject : EngineObject
         if (destroyed || activeSelfValue == value) return;
         var wasActive = activeInHierarchy;
         activeSelfValue = value;
+        engine.HierarchyChanged();
         var nowActive = activeInHierarchy;
         if (wasActive != nowActive) transform.NotifyActiveChanged(nowActive);
     }

@@ -171,6 +171,7 @@ public class Transform : Component
         if (parentValue is null) gameObject.engine.UnregisterRoot(gameObject);
         else parentValue.children.Remove(this);
         parentValue = newParent;
+        gameObject.engine.HierarchyChanged();
         if (newParent is null) gameObject.engine.RegisterRoot(gameObject);
         else
         {
@@ -212,6 +213,7 @@ public class Transform : Component
     {
         parentValue?.children.Remove(this);
         parentValue = null;
+        gameObject.engine.HierarchyChanged();
     }
 
     internal void NotifyActiveChanged(bool nowActive)

@@ -212,6 +212,6 @@ public sealed class GameHost : IDisposable
     public void Dispose()
     {
         using var _ = Engine.Enter();
-        Engine.Prefs.FlushIfDirty();
+        Engine.Prefs.FlushIfDirty(wait: true);
     }
 }

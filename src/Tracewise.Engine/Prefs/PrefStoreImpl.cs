@@ -11,6 +11,12 @@ namespace Tracewise.Engine.Prefs;
 /// leaves either the old or the new file, never a torn one. An entry that cannot be read is left
 /// out and the rest kept; a file that cannot be read at all is kept aside. A file that changed on
 /// disk since this run last read or wrote it is never written over.
+/// <para>
+/// With <see cref="WriteBehind"/> the end of a frame only takes a copy of the values and hands it
+/// to a writer thread, which writes the newest copy it holds (an older one still waiting is
+/// dropped): the flush to disk, a few milliseconds, no longer holds up the frame. Pause and quit
+/// still wait until the file is on disk.
+/// </para>
 /// </summary>
 public sealed class PrefStoreImpl
 {
@@ -25,20 +31,32 @@ public sealed class PrefStoreImpl
     private readonly PrefDocument.Values values;
     private readonly string? path;
     private readonly EngineLog log;
-    private bool dirty;
-    private bool saveDisabled;
+
+    // Set by the game's thread on a change; a write that failed sets it again so the next frame retries.
+    private volatile bool dirty;
+
+    // Below: after the load, touched only by whoever writes (the game's thread, or the writer thread).
+    private volatile bool saveDisabled;
     private bool saveFailing;
 
     // How the file looked when this run last read or wrote it.
     private FileStamp lastSeen;
 
-    public PrefStoreImpl(string? path, EngineLog log)
+    private readonly object writeGate = new();
+    private byte[]? pendingWrite;
+    private bool writerRunning;
+
+    public PrefStoreImpl(string? path, EngineLog log, bool writeBehind = false)
     {
         this.path = path;
         this.log = log;
+        WriteBehind = writeBehind;
         values = new PrefDocument.Values(ints, floats, texts);
         if (path is not null) Load(path);
     }
+
+    /// <summary>True when the end of a frame hands its save to the writer thread instead of writing it itself.</summary>
+    public bool WriteBehind { get; }
 
     public string? FilePath => path;
     public bool IsDirty => dirty;
@@ -67,43 +85,109 @@ public sealed class PrefStoreImpl
         dirty = true;
     }
 
-    public void FlushIfDirty()
+    /// <summary>
+    /// Saves when something changed. Behind the frame (<see cref="WriteBehind"/>) the write is only
+    /// handed over unless <paramref name="wait"/> asks for it to be on disk on return.
+    /// </summary>
+    public void FlushIfDirty(bool wait = false)
     {
-        if (dirty) Save();
+        if (dirty) Save(wait || !WriteBehind);
+        else if (wait) WaitForWrites();
     }
 
-    public void Save()
+    /// <summary>Saves now and returns once the file is written.</summary>
+    public void Save() => Save(wait: true);
+
+    private void Save(bool wait)
     {
         dirty = false;
         if (path is null || saveDisabled) return;
         var bytes = Serialize();
+        if (!WriteBehind)
+        {
+            Write(path, bytes);
+            return;
+        }
+        lock (writeGate)
+        {
+            pendingWrite = bytes;
+            if (!writerRunning)
+            {
+                writerRunning = true;
+                ThreadPool.UnsafeQueueUserWorkItem(_ => DrainWrites(path), null);
+            }
+        }
+        if (wait) WaitForWrites();
+    }
+
+    /// <summary>Returns once the writer thread has written every save handed to it.</summary>
+    public void WaitForWrites()
+    {
+        lock (writeGate)
+        {
+            while (writerRunning) Monitor.Wait(writeGate);
+        }
+    }
+
+    private void DrainWrites(string file)
+    {
+        while (true)
+        {
+            byte[] next;
+            lock (writeGate)
+            {
+                if (pendingWrite is null)
+                {
+                    writerRunning = false;
+                    Monitor.PulseAll(writeGate);
+                    return;
+                }
+                next = pendingWrite;
+                pendingWrite = null;
+            }
+            try
+            {
+                Write(file, next);
+            }
+            catch (Exception ex)
+            {
+                // Whatever went wrong, the writer must not die with the gate closed behind it.
+                dirty = true;
+                log.Error($"Prefs: could not save {file}: {ex.Message}");
+            }
+        }
+    }
+
+    private void Write(string file, byte[] bytes)
+    {
+        if (saveDisabled) return;
         if (bytes.Length > MaxBytes)
         {
             // Not retried every frame: the next change tries again.
-            if (!saveFailing) log.Error($"Prefs: not saving {path}: the save would hold {bytes.Length} bytes, more than the {MaxBytes} it may.");
+            if (!saveFailing) log.Error($"Prefs: not saving {file}: the save would hold {bytes.Length} bytes, more than the {MaxBytes} it may.");
             saveFailing = true;
             return;
         }
-        if (FileStamp.Of(path) != lastSeen)
+        if (FileStamp.Of(file) != lastSeen)
         {
             // Another copy of the game, or a person, wrote the file since: theirs is the newer one.
             saveDisabled = true;
-            log.Error($"Prefs: {path} was changed by another program since this run read it; this run saves no more, so that newer file is not written over.");
+            log.Error($"Prefs: {file} was changed by another program since this run read it; this run saves no more, so that newer file is not written over.");
             return;
         }
-        var tmp = path + ".tmp";
+        var tmp = file + ".tmp";
         try
         {
-            var dir = Path.GetDirectoryName(Path.GetFullPath(path));
+            var dir = Path.GetDirectoryName(Path.GetFullPath(file));
             if (!string.IsNullOrEmpty(dir)) Directory.CreateDirectory(dir);
             using (var fs = new FileStream(tmp, FileMode.Create, FileAccess.Write, FileShare.None))
             {
                 fs.Write(bytes);
                 fs.Flush(flushToDisk: true);
             }
-            File.Move(tmp, path, overwrite: true);
-            lastSeen = FileStamp.Of(path);
-            if (saveFailing) log.Info($"Prefs: saving to {path} works again.");
+            File.Move(tmp, file, overwrite: true);
+            lastSeen = FileStamp.Of(file);
+            if (saveFailing) log.Info($"Prefs: saving to {file} works again.");
             saveFailing = false;
         }
         catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
@@ -112,7 +196,7 @@ public sealed class PrefStoreImpl
             // that could not be finished is of no use to anyone.
             dirty = true;
             TryDelete(tmp, quiet: true);
-            if (!saveFailing) log.Error($"Prefs: could not save {path}: {ex.Message}");
+            if (!saveFailing) log.Error($"Prefs: could not save {file}: {ex.Message}");
             saveFailing = true;
         }
     }

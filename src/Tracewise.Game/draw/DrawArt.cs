@@ -11,11 +11,29 @@ public static class DrawArt
     {
         var engine = GameEngine.Current;
         var probe = engine.Assets.Sprite(svgPath, 100f, 1f);
-        var svgWidth = Math.Max(1f, probe.size.X * 100f);
-        var ppu = svgWidth / Math.Max(0.01f, worldWidth);
-        var screenPpu = engine.Screen.height / 10f;
-        var scale = Math.Clamp(MathF.Round(worldWidth * screenPpu / svgWidth * 8f) / 8f, 0.125f, 4f);
+        var (ppu, scale) = Fit(probe.size.X * 100f, worldWidth, engine.Screen.height / 10f);
         return engine.Assets.Sprite(svgPath, ppu, scale);
+    }
+
+    /// <summary>
+    /// Starts drawing, on a worker, the sprites <see cref="Sprite"/> will ask for with these
+    /// arguments at the present screen size (the picture at its own size first, since that decides
+    /// the second one's scale).
+    /// </summary>
+    public static void Prefetch(string svgPath, float worldWidth)
+    {
+        var engine = GameEngine.Current;
+        var screenPpu = engine.Screen.height / 10f;
+        engine.Assets.Prefetch(svgPath, 100f, 1f, probe => Fit(probe.width, worldWidth, screenPpu));
+    }
+
+    /// <summary>Pixels per unit and raster scale of a picture <paramref name="svgWidth"/> pixels wide shown <paramref name="worldWidth"/> units wide.</summary>
+    private static (float PixelsPerUnit, float Scale) Fit(float svgWidth, float worldWidth, float screenPpu)
+    {
+        svgWidth = Math.Max(1f, svgWidth);
+        var ppu = svgWidth / Math.Max(0.01f, worldWidth);
+        var scale = Math.Clamp(MathF.Round(worldWidth * screenPpu / svgWidth * 8f) / 8f, 0.125f, 4f);
+        return (ppu, scale);
     }
 
     /// <summary>A child object showing an SVG sprite.</summary>

@@ -133,6 +133,20 @@ public sealed partial class GamePlayManager : SettingsHost<GamePlayManager>
             SetActive(iosTutorial ? tutorial_lv3_ios : tutorial_lv3_testTheme, true);
         }
         if (currentLevel <= LastLevelWithStartEvent) LogLevelStatus(start: true, usedHelp: null);
+        PrefetchNextBoard(gm);
+    }
+
+    /// <summary>The two boards after this one, unless drawn at random (past the boards there are).</summary>
+    private void PrefetchNextBoard(GameManager gm)
+    {
+        var skip = SkipList(gm);
+        var boards = new List<int>(2);
+        for (var ahead = 1; ahead <= 2; ahead++)
+        {
+            var next = BoardNumber(currentLevel + ahead, skip);
+            if (next <= LastSuffixedBoard || next <= gm.maxLevel) boards.Add(next);
+        }
+        BoardPrefetch.Start(GameEngine.Current, boards);
     }
 
     /// <summary>The skip list of the active content variant, or none.</summary>

@@ -231,4 +231,36 @@ public sealed class SceneAndHierarchyTests
             Assert.Equal(new Vector3(4, 4, 0), child.transform.position);
         });
     }
+
+    [Fact]
+    public void ActiveInHierarchyFollowsEveryChangeAboveAnObjectOnceItHasBeenAsked()
+    {
+        using var host = new GameHost();
+        host.Do(() =>
+        {
+            var top = new GameObject("top");
+            var middle = new GameObject("middle", top.transform);
+            var leaf = new GameObject("leaf", middle.transform);
+            var elsewhere = new GameObject("elsewhere");
+            elsewhere.SetActive(false);
+            bool Leaf() => leaf.activeInHierarchy;
+
+            // Each answer is asked for twice: the second one must not be a stale copy of the first.
+            Assert.True(Leaf() && Leaf());
+            top.SetActive(false);
+            Assert.False(Leaf() || Leaf());
+            top.SetActive(true);
+            Assert.True(Leaf());
+            middle.transform.SetParent(elsewhere.transform);
+            Assert.False(Leaf());
+            elsewhere.SetActive(true);
+            Assert.True(Leaf());
+            middle.transform.SetParent(null);
+            elsewhere.SetActive(false);
+            Assert.True(Leaf());
+            leaf.SetActive(false);
+            Assert.False(Leaf());
+            Assert.True(middle.activeInHierarchy);
+        });
+    }
 }

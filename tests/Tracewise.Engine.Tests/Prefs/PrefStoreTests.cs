@@ -13,7 +13,7 @@ public sealed class PrefStoreTests : IDisposable
 
     public void Dispose() => dir.Dispose();
 
-    private GameHost Open() => new(new EngineOptions { PrefsPath = PrefsPath });
+    private GameHost Open(bool writeBehind = false) => new(new EngineOptions { PrefsPath = PrefsPath, PrefsWriteBehind = writeBehind });
 
     private string[] Aside() => Directory.GetFiles(dir.Path, "prefs.json.damaged-*");
 
@@ -119,10 +119,12 @@ public sealed class PrefStoreTests : IDisposable
         Assert.True(prefs.IsDirty);
     }
 
-    [Fact]
-    public void PauseAndQuitSaveWithoutAFrame()
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void PauseAndQuitSaveWithoutAFrame(bool writeBehind)
     {
-        using (var host = Open())
+        using (var host = Open(writeBehind))
         {
             host.Do(() => PrefStore.SetInt("a", 1));
             host.Pause();
@@ -276,29 +278,35 @@ public sealed class PrefStoreTests : IDisposable
         Assert.False(File.Exists(PrefsPath + ".tmp"));
     }
 
-    [Fact]
-    public void ASaveLargerThanTheLimitIsNotWrittenAndTheLastGoodFileStays()
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void ASaveLargerThanTheLimitIsNotWrittenAndTheLastGoodFileStays(bool writeBehind)
     {
-        using var host = Open();
+        using var host = Open(writeBehind);
         host.Do(() => PrefStore.SetInt("MaxLevel", 7));
         host.Step();
+        host.Engine.Prefs.WaitForWrites();
         host.Do(() => PrefStore.SetString("huge", new string('x', PrefStoreImpl.MaxBytes)));
         host.Step();
         host.Do(() => PrefStore.SetInt("MaxLevel", 8));
         host.Step();
+        host.Engine.Prefs.WaitForWrites();
 
         Assert.Contains("\"MaxLevel\": 7", File.ReadAllText(PrefsPath));
         Assert.Single(host.Engine.Log.Recent, l => l.Contains("more than the", StringComparison.Ordinal));
     }
 
-    [Fact]
-    public void AFileWrittenByAnotherStoreSinceThisOneReadItIsNeverWrittenOver()
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void AFileWrittenByAnotherStoreSinceThisOneReadItIsNeverWrittenOver(bool writeBehind)
     {
         using (var first = Open())
         {
             first.Do(() => PrefStore.SetInt("MaxLevel", 61));
         }
-        using var stale = Open();
+        using var stale = Open(writeBehind);
         using (var other = Open())
         {
             other.Do(() => PrefStore.SetInt("MaxLevel", 101));
@@ -310,5 +318,27 @@ public sealed class PrefStoreTests : IDisposable
 
         Assert.Contains("\"MaxLevel\": 101", File.ReadAllText(PrefsPath));
         Assert.Single(stale.Engine.Log.Recent, l => l.Contains("was changed by another program", StringComparison.Ordinal));
+    }
+
+    [Fact]
+    public void BehindTheFrameTheFileAlwaysReadsWholeNeverGoesBackAndEndsWithTheLastFrame()
+    {
+        using var host = Open(writeBehind: true);
+        var seen = 0;
+        for (var frame = 1; frame <= 300; frame++)
+        {
+            host.Do(() => PrefStore.SetInt("MaxLevel", frame));
+            host.Step();
+            if (!File.Exists(PrefsPath)) continue;
+            // Read as another program would, whole or not at all: the rename swaps files, never bytes.
+            using var doc = System.Text.Json.JsonDocument.Parse(File.ReadAllBytes(PrefsPath));
+            var level = doc.RootElement.GetProperty("ints").GetProperty("MaxLevel").GetInt32();
+            Assert.InRange(level, seen, frame);
+            seen = level;
+        }
+        host.Engine.Prefs.WaitForWrites();
+        Assert.Contains("\"MaxLevel\": 300", File.ReadAllText(PrefsPath));
+        Assert.False(File.Exists(PrefsPath + ".tmp"));
+        Assert.DoesNotContain(host.Engine.Log.Recent, l => l.Contains("Prefs:", StringComparison.Ordinal));
     }
 }
