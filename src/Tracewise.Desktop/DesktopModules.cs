@@ -5,6 +5,7 @@ public static class DesktopModules
 {
     public static IReadOnlyList<IDesktopModule> All { get; } =
     [
+        new Language.LanguageModule(),
         new Platform.PhoneModule(),
         new Services.ServicesModule(),
         new Ads.AdsModule(),

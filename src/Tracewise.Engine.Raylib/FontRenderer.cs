@@ -46,9 +46,7 @@ internal sealed class FontRenderer : IDisposable
         {
             return null;
         }
-        // ASCII plus the few signs and typographic quotes, dashes and ellipsis the game's texts use;
-        // every extra glyph costs start-up time.
-        var codepoints = Enumerable.Range(32, 95).Concat([0xA9, 0xB0, 0xD7, 0x2013, 0x2014, 0x2018, 0x2019, 0x201C, 0x201D, 0x2026, 0x2022]).ToArray();
+        var codepoints = FontGlyphs.Codepoints.ToArray();
         fixed (byte* d = data)
         fixed (int* cp = codepoints)
         {

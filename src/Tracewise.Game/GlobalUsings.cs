@@ -10,3 +10,4 @@ global using Tracewise.Engine.Rendering;
 global using Tracewise.Engine.Timing;
 global using Tracewise.Engine.Tweens;
 global using Tracewise.Engine.UI;
+global using Tracewise.Game.Lang;

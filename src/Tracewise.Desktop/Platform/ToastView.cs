@@ -3,6 +3,7 @@ using Tracewise.Engine.Core;
 using Tracewise.Engine.Rendering;
 using Tracewise.Engine.Timing;
 using Tracewise.Engine.UI;
+using Tracewise.Game.Lang;
 using Tracewise.Game.Scenes;
 
 namespace Tracewise.Desktop.Platform;
@@ -47,15 +48,16 @@ public sealed class ToastView : Behaviour
     public void Show(string message)
     {
         Message = message;
+        var shown = Localizer.Current.ForMessage(message);
         // Rough width of bold text; the renderer wraps inside the box when a line is longer.
-        var textWidth = Math.Max(1, message.Length) * FontSize * 0.6f;
+        var textWidth = Math.Max(1, shown.Length) * FontSize * 0.6f;
         var lines = Math.Max(1, (int)MathF.Ceiling(textWidth / (MaxWidth - 96f)));
         var width = Math.Clamp(textWidth + 96f, 280f, MaxWidth);
         var height = 60f + lines * FontSize * 1.2f;
         pill.rectTransform.sizeDelta = new Vector2(width, height);
         pill.cornerRadius = Math.Min(55f, height / 2f);
         label.rectTransform.sizeDelta = new Vector2(width - 72f, height - 24f);
-        label.text = message;
+        label.text = shown;
         shownFor = 0f;
         SetAlpha(1f);
         pill.gameObject.SetActive(true);

@@ -15,12 +15,12 @@ public sealed class AdOverlay : Behaviour
     public const int SortingOrder = 32000;
     public const string CloseButtonName = "AdCloseButton";
 
-    /// <summary>The games our house ads promote, by card number.</summary>
-    private static readonly (string Name, string Tagline)[] Cards =
+    /// <summary>The games our house ads promote, by card number: names as they are, taglines as text keys.</summary>
+    private static readonly (string Name, string TaglineKey)[] Cards =
     [
-        ("Marble Meadow", "Roll glossy marbles down the hills"),
-        ("Tiny Lighthouse", "Stack the blocks, light the bay"),
-        ("Comet Courier", "Deliver parcels across the stars"),
+        ("Marble Meadow", "ad.tagline_1"),
+        ("Tiny Lighthouse", "ad.tagline_2"),
+        ("Comet Courier", "ad.tagline_3"),
     ];
 
     /// <summary>Plates behind the ad's words: opaque, so no art ever runs into them, whatever the card.</summary>
@@ -58,13 +58,13 @@ public sealed class AdOverlay : Behaviour
         var plate = UiKit.Solid(root, "AdTextPlate", new Vector2(0, -612), new Vector2(940, 216), TextPlate, 48, anchor: top);
         plate.raycastTarget = false;
         UiKit.Label(root, "AdTitle", name, new Vector2(0, -572), new Vector2(900, 110), UiKit.Title, Palette.Ink, anchor: top);
-        UiKit.Label(root, "AdTagline", tagline, new Vector2(0, -664), new Vector2(900, 64), UiKit.Body, Palette.MutedText, anchor: top);
+        UiKit.Label(root, "AdTagline", Strings.T(tagline), new Vector2(0, -664), new Vector2(900, 64), UiKit.Body, Palette.MutedText, anchor: top);
         var cta = UiKit.Solid(root, "AdCallToAction", new Vector2(0, 290), new Vector2(520, 96), ActionPlate, 48, anchor: new Vector2(0.5f, 0));
         cta.raycastTarget = false;
-        UiKit.Label(cta.transform, "Label", "PLAY FREE", Vector2.Zero, new Vector2(520, 96), UiKit.ButtonText, Color.white).raycastTarget = false;
+        UiKit.Label(cta.transform, "Label", Strings.T("ad.play_free"), Vector2.Zero, new Vector2(520, 96), UiKit.ButtonText, Color.white).raycastTarget = false;
         UiKit.Solid(root, "AdCountdownBack", new Vector2(0, -70), new Vector2(560, 64), Scrim, 32, anchor: new Vector2(0.5f, 1)).raycastTarget = false;
-        UiKit.Solid(root, "AdTag", new Vector2(110, -70), new Vector2(140, 64), Scrim, 16, anchor: new Vector2(0, 1)).raycastTarget = false;
-        UiKit.Label(root, "AdTagLabel", "AD", new Vector2(110, -70), new Vector2(140, 64), UiKit.Small, Color.white, anchor: new Vector2(0, 1));
+        UiKit.Solid(root, "AdTag", new Vector2(145, -70), new Vector2(210, 64), Scrim, 16, anchor: new Vector2(0, 1)).raycastTarget = false;
+        UiKit.Label(root, "AdTagLabel", Strings.T("ad.tag"), new Vector2(145, -70), new Vector2(210, 64), UiKit.Small, Color.white, anchor: new Vector2(0, 1));
         var text = UiKit.Label(root, "AdCountdown", "", new Vector2(0, -70), new Vector2(560, 64), UiKit.Small, Color.white, anchor: new Vector2(0.5f, 1));
         text.raycastTarget = false;
         var close = UiKit.Button(root, CloseButtonName, new Vector2(-90, -90), new Vector2(120, 120), new Color(0f, 0f, 0f, 0.6f), () => { }, iconSvg: "ui/icon_close.svg", anchor: new Vector2(1, 1));
@@ -107,7 +107,7 @@ public sealed class AdOverlay : Behaviour
         shownSeconds = whole;
         var secs = whole.ToString(CultureInfo.InvariantCulture);
         countdown.text = rewarded
-            ? countdownDone ? "Reward earned - close the ad" : "Reward in " + secs + " s"
-            : countdownDone ? "You can close the ad" : "Ad ends in " + secs + " s";
+            ? countdownDone ? Strings.T("ad.reward_done") : Strings.F("ad.reward_in", secs)
+            : countdownDone ? Strings.T("ad.can_close") : Strings.F("ad.ends_in", secs);
     }
 }

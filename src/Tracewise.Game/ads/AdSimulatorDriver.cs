@@ -44,7 +44,7 @@ public sealed class AdSimulatorDriver : Behaviour
         strip.preserveAspect = false;
         // The strip's art keeps its icon on the left, stars along the lower half and the play button on
         // the right, so the name sits above the stars; ink keeps it readable on the light green.
-        var label = UiKit.Label(strip.transform, "AdBannerLabel", "Marble Meadow  -  PLAY FREE", new Vector2(-50, 30), new Vector2(660, 60), UiKit.Small, Palette.Ink);
+        var label = UiKit.Label(strip.transform, "AdBannerLabel", Strings.F("ad.banner", "Marble Meadow"), new Vector2(-50, 30), new Vector2(660, 60), UiKit.Small, Palette.Ink);
         label.alignment = TextAlign.Left;
         label.raycastTarget = false;
         strip.gameObject.AddComponent<Button>().onClick.AddListener(() => simulator?.BannerTapped());

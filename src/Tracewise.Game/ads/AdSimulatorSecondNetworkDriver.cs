@@ -56,7 +56,7 @@ public sealed class AdSimulatorSecondNetworkDriver : Behaviour
         strip.preserveAspect = false;
         // The strip's art keeps its icon on the left, stars along the lower half and the play button on
         // the right, so the name sits above the stars; ink keeps it readable on the light green.
-        var label = UiKit.Label(strip.transform, "NetworkAdBannerLabel", "Comet Courier  -  PLAY FREE", new Vector2(-50, 30), new Vector2(660, 60), UiKit.Small, Palette.Ink);
+        var label = UiKit.Label(strip.transform, "NetworkAdBannerLabel", Strings.F("ad.banner", "Comet Courier"), new Vector2(-50, 30), new Vector2(660, 60), UiKit.Small, Palette.Ink);
         label.alignment = TextAlign.Left;
         label.raycastTarget = false;
         return canvas;

@@ -20,7 +20,7 @@ public sealed class Splash : Behaviour
 
     private IEnumerator Boot()
     {
-        if (textVersion) textVersion!.text = "VERSION - " + ver;
+        if (textVersion) textVersion!.text = Strings.F("boot.version", ver);
         Screen.keepAwake = true;
         Application.targetFrameRate = 50;
         yield return new WaitForSeconds(BootWait);

@@ -136,7 +136,7 @@ public sealed partial class GamePlayManager
         SetActive(buttonUnlockLine, false);
         if (contentPen) contentPen!.localPosition = Vector3.Zero;
         if (contentLine) contentLine!.localPosition = new Vector3(LinePageStartX, 0, 0);
-        if (textShop) textShop!.text = "PEN";
+        if (textShop) textShop!.text = Strings.T("shop.pen");
         shopShowPen = true;
 
         cachePen = currentPen;
@@ -163,14 +163,14 @@ public sealed partial class GamePlayManager
         if (contentPen is null || contentLine is null) return;
         if (next && shopShowPen)
         {
-            if (textShop) textShop!.text = "LINE";
+            if (textShop) textShop!.text = Strings.T("shop.line");
             Tween.LocalMoveX(contentPen, -1000f, PageSlideTime).OnComplete(() => shopShowPen = false);
             var line = contentLine;
             Tween.LocalMoveX(line, -100f, PageSlideTime).OnComplete(() => Tween.LocalMoveX(line, 0f, PageSettleTime));
         }
         else if (!next && !shopShowPen)
         {
-            if (textShop) textShop!.text = "PEN";
+            if (textShop) textShop!.text = Strings.T("shop.pen");
             Tween.LocalMoveX(contentLine, 1000f, PageSlideTime).OnComplete(() => shopShowPen = true);
             var pen = contentPen;
             Tween.LocalMoveX(pen, 100f, PageSlideTime).OnComplete(() => Tween.LocalMoveX(pen, 0f, PageSettleTime));

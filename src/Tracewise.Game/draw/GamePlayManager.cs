@@ -88,7 +88,7 @@ public sealed partial class GamePlayManager : SettingsHost<GamePlayManager>
             currentLevel = 1;
             PrefStore.SetInt(Constant.CURRENTLEVEL, 1);
         }
-        if (textLevel) textLevel!.text = "LEVEL " + Dec(currentLevel);
+        if (textLevel) textLevel!.text = Strings.F("play.level", Dec(currentLevel));
         SetActive(btnNext, false);
         SetActive(fxWin, false);
         SetActive(iconSuccess, false);

@@ -81,7 +81,7 @@ public sealed partial class GameManagerModeDelete : Singleton<GameManagerModeDel
         _btHint?.SetActive(true);
         _btNext?.SetActive(false);
         flareHint?.SetActive(true);
-        if (_levelText is not null) _levelText.text = "Level " + id.ToString(CultureInfo.InvariantCulture);
+        if (_levelText is not null) _levelText.text = Strings.F("erase.level", id.ToString(CultureInfo.InvariantCulture));
         erase?.OnSpawnLevel();
     }
 

@@ -135,7 +135,7 @@ public static class GamePlayDeleteScene
     {
         var top = new Vector2(0.5f, 1f);
         UiKit.Button(root, "btnMenu", new Vector2(-420, -100), new Vector2(ButtonSize), Palette.BlueDeep, gm.ClickButtonMenu, "ui/icon_menu.svg", anchor: top);
-        gm._levelText = UiKit.Label(root, "levelText", "Level 1", new Vector2(0, -100), new Vector2(560, 120), UiKit.LevelLabel, Palette.Ink, anchor: top);
+        gm._levelText = UiKit.Label(root, "levelText", Strings.F("erase.level", 1), new Vector2(0, -100), new Vector2(560, 120), UiKit.LevelLabel, Palette.Ink, anchor: top);
         // Tall enough for a task that wraps onto a second line, so long tasks stay inside the pill.
         var task = UiKit.Solid(root, "taskPill", new Vector2(0, -245), new Vector2(940, 120), Palette.Panel, 56, top);
         task.raycastTarget = false;
@@ -150,7 +150,7 @@ public static class GamePlayDeleteScene
         flare.gameObject.AddComponent<GlowPulse>();
         gm.flareHint = flare.gameObject;
         gm._btHint = UiKit.Button(root, "btHint", new Vector2(-330, BottomBarY), new Vector2(ButtonSize), Palette.Gold, gm.ClickHint, "ui/icon_hint.svg", anchor: bottom).gameObject;
-        var next = UiKit.Button(root, "btNext", new Vector2(0, BottomBarY), new Vector2(420, ButtonSize), Palette.Success, gm.ClickNext, "ui/icon_next.svg", "NEXT", bottom);
+        var next = UiKit.Button(root, "btNext", new Vector2(0, BottomBarY), new Vector2(420, ButtonSize), Palette.Success, gm.ClickNext, "ui/icon_next.svg", Strings.T("play.next"), bottom);
         next.mainAction = true;
         next.gameObject.AddComponent<PopIn>();
         next.gameObject.SetActive(false);
@@ -160,8 +160,8 @@ public static class GamePlayDeleteScene
     private static void BuildTutorial(Transform root, Eraser eraser)
     {
         var rt = UiKit.Rect(root, "tutorial", Vector2.Zero, new Vector2(1080, 1920));
-        var rub = Caption(rt, "tutorial_lv1", "Rub it away in one stroke");
-        var lv2 = Caption(rt, "tutorial_lv2", "Tap the hint first");
+        var rub = Caption(rt, "tutorial_lv1", Strings.T("erase.tutorial_rub"));
+        var lv2 = Caption(rt, "tutorial_lv2", Strings.T("erase.tutorial_hint"));
         var hand = UiKit.Picture(rt, "Hand", "ui/hand.svg", Vector2.Zero, new Vector2(170, 170));
         hand.raycastTarget = false;
         var anim = rt.gameObject.AddComponent<Animator>();
@@ -200,8 +200,8 @@ public static class GamePlayDeleteScene
     {
         var rt = UiKit.Popup(root, "textcommingSoon", out var panel, new Vector2(820, 480));
         gm._textcommingSoon = rt.gameObject;
-        UiKit.Label(panel, "Title", "More levels soon!", new Vector2(0, 110), new Vector2(760, 100), UiKit.ButtonText, Palette.Ink);
-        UiKit.Button(panel, "btnComingSoonOk", new Vector2(0, -110), new Vector2(320, 130), Palette.BlueDeep, gm.HideCommingSoon, label: "OK");
+        UiKit.Label(panel, "Title", Strings.T("soon.levels"), new Vector2(0, 110), new Vector2(760, 100), UiKit.ButtonText, Palette.Ink);
+        UiKit.Button(panel, "btnComingSoonOk", new Vector2(0, -110), new Vector2(320, 130), Palette.BlueDeep, gm.HideCommingSoon, label: Strings.T("common.ok"));
     }
 
     private static void BuildRatePopup(Transform root, GameManagerModeDelete c)

@@ -42,17 +42,17 @@ public static partial class GamePlayScene
         gpm.popupShop = rt.gameObject;
         gpm.contentPopupShop = panel;
         var top = ShopPanel.Y / 2 - UiKit.CloseInset - UiKit.CloseSize / 2;
-        gpm.textShop = UiKit.Label(panel, "textShop", "PEN", new Vector2(0, top), new Vector2(460, 110), UiKit.LevelLabel, Palette.Ink);
+        gpm.textShop = UiKit.Label(panel, "textShop", Strings.T("shop.pen"), new Vector2(0, top), new Vector2(460, 110), UiKit.LevelLabel, Palette.Ink);
         UiKit.CloseButton(panel, "btnCloseShop", ShopPanel, gpm.ClosePopupShopPen);
 
         // The pages slide inside a clipped window, so the one out of view never shows beside the panel.
         var window = UiKit.Rect(panel, "Pages", new Vector2(0, PageY), PageSize);
         window.gameObject.AddComponent<ScrollRect>().clip = true;
 
-        gpm.contentPen = Page(window, "contentPen", "Pick a pen", out var penGrid);
+        gpm.contentPen = Page(window, "contentPen", Strings.T("shop.pick_pen"), out var penGrid);
         gpm.parentListItemPen = penGrid;
         gpm.buttonUnlockPen = UnlockButton(gpm.contentPen, "buttonUnlockPen", gpm.ClickWatchAdsUnlockPen);
-        gpm.contentLine = Page(window, "contentLine", "Pick a line", out var lineGrid);
+        gpm.contentLine = Page(window, "contentLine", Strings.T("shop.pick_line"), out var lineGrid);
         gpm.contentLine.localPosition = new Vector3(GamePlayManager.LinePageStartX, 0, 0);
         gpm.parentListItemLine = lineGrid;
         gpm.buttonUnlockLine = UnlockButton(gpm.contentLine, "buttonUnlockLine", gpm.ClickWatchAdsUnlockLine);
@@ -91,7 +91,7 @@ public static partial class GamePlayScene
 
     private static GameObject UnlockButton(Transform page, string name, Action onClick)
     {
-        var b = UiKit.Button(page, name, new Vector2(0, UnlockY), new Vector2(520, 130), Palette.Success, onClick, "ui/icon_video.svg", "UNLOCK");
+        var b = UiKit.Button(page, name, new Vector2(0, UnlockY), new Vector2(520, 130), Palette.Success, onClick, "ui/icon_video.svg", Strings.T("shop.unlock"));
         b.gameObject.SetActive(false);
         return b.gameObject;
     }
@@ -133,8 +133,8 @@ public static partial class GamePlayScene
         gift.preserveAspect = true;
         gift.raycastTarget = false;
         gift.sprite = gpm.GetSpritePen(1);
-        UiKit.Label(panel, "Title", "A new pen for you!", new Vector2(0, -60), new Vector2(780, 100), UiKit.ButtonText, Palette.Ink);
-        UiKit.Label(panel, "Body", "More pens and lines wait in the shop.", new Vector2(0, -150), new Vector2(780, 80), UiKit.Body * 0.9f, Palette.MutedText);
-        UiKit.Button(panel, "btnCloseRewardShop", new Vector2(0, -280), new Vector2(360, 130), Palette.CoralDeep, gpm.ClosePopupRewardActiveShop, label: "GREAT");
+        UiKit.Label(panel, "Title", Strings.T("gift.title"), new Vector2(0, -60), new Vector2(780, 100), UiKit.ButtonText, Palette.Ink);
+        UiKit.Label(panel, "Body", Strings.T("gift.body"), new Vector2(0, -150), new Vector2(780, 80), UiKit.Body * 0.9f, Palette.MutedText);
+        UiKit.Button(panel, "btnCloseRewardShop", new Vector2(0, -280), new Vector2(360, 130), Palette.CoralDeep, gpm.ClosePopupRewardActiveShop, label: Strings.T("gift.great"));
     }
 }

@@ -124,7 +124,7 @@ public static partial class GamePlayScene
     {
         var top = new Vector2(0.5f, 1f);
         UiKit.Button(root, "btnMenu", new Vector2(-420, -100), new Vector2(ButtonSize), Palette.CoralDeep, gpm.ClickButtonMenu, "ui/icon_menu.svg", anchor: top);
-        gpm.textLevel = UiKit.Label(root, "textLevel", "LEVEL 1", new Vector2(0, -100), new Vector2(560, 120), UiKit.LevelLabel, Palette.Ink, anchor: top);
+        gpm.textLevel = UiKit.Label(root, "textLevel", Strings.F("play.level", 1), new Vector2(0, -100), new Vector2(560, 120), UiKit.LevelLabel, Palette.Ink, anchor: top);
         var setting = UiKit.GearButton(root, "btnSetting", new Vector2(420, -100), gpm.ClickButtonSetting, top);
         gpm.textSetting = setting.gameObject.rectTransform;
     }
@@ -137,7 +137,7 @@ public static partial class GamePlayScene
         flare.gameObject.AddComponent<GlowPulse>();
         gpm.flareHint = flare.gameObject;
         gpm.btnHint = UiKit.Button(root, "btnHint", new Vector2(-330, BottomBarY), new Vector2(ButtonSize), Palette.Gold, gpm.ClickButtonHint, "ui/icon_hint.svg", anchor: bottom).gameObject;
-        var next = UiKit.Button(root, "btnNext", new Vector2(0, BottomBarY), new Vector2(420, ButtonSize), Palette.Success, gpm.ClickButtonNext, "ui/icon_next.svg", "NEXT", bottom);
+        var next = UiKit.Button(root, "btnNext", new Vector2(0, BottomBarY), new Vector2(420, ButtonSize), Palette.Success, gpm.ClickButtonNext, "ui/icon_next.svg", Strings.T("play.next"), bottom);
         next.mainAction = true;
         next.gameObject.AddComponent<PopIn>();
         gpm.btnNext = next.gameObject;
@@ -145,13 +145,13 @@ public static partial class GamePlayScene
 
     private static void BuildTutorials(Transform root, GamePlayManager gpm)
     {
-        gpm.tutorial_lv1_testTheme = Tutorial(root, "tutorial_lv1_testTheme", "Draw one line through every dot", null);
-        gpm.tutorial_lv1_ios = Tutorial(root, "tutorial_lv1_ios", "Join all the dots in one stroke", null);
-        gpm.tutorial_lv2 = Tutorial(root, "tutorial_lv2", "Tap the hint to see the way", gpm.btnHint?.rectTransform);
+        gpm.tutorial_lv1_testTheme = Tutorial(root, "tutorial_lv1_testTheme", Strings.T("tutorial.one_line"), null);
+        gpm.tutorial_lv1_ios = Tutorial(root, "tutorial_lv1_ios", Strings.T("tutorial.one_stroke"), null);
+        gpm.tutorial_lv2 = Tutorial(root, "tutorial_lv2", Strings.T("tutorial.hint"), gpm.btnHint?.rectTransform);
         // It holds the board back until the hint is taken, but leaves the bars' buttons pressable.
         gpm.tutorial_lv2.AddComponent<ModalLayer>().coversControls = false;
-        gpm.tutorial_lv3_testTheme = Tutorial(root, "tutorial_lv3_testTheme", "Keep the line away from the edges", null);
-        gpm.tutorial_lv3_ios = Tutorial(root, "tutorial_lv3_ios", "Stay inside the frame", null);
+        gpm.tutorial_lv3_testTheme = Tutorial(root, "tutorial_lv3_testTheme", Strings.T("tutorial.edges"), null);
+        gpm.tutorial_lv3_ios = Tutorial(root, "tutorial_lv3_ios", Strings.T("tutorial.frame"), null);
     }
 
     private static GameObject Tutorial(Transform root, string name, string caption, RectTransform? tapTarget)
@@ -193,10 +193,10 @@ public static partial class GamePlayScene
         var rt = UiKit.Popup(root, "popupQuit", out var panel, new Vector2(820, 560));
         gpm.popupQuit = rt.gameObject;
         gpm.contentPopQuit = panel;
-        UiKit.Label(panel, "Title", "Leave the game?", new Vector2(0, 170), new Vector2(760, 110), UiKit.ButtonText * 1.2f, Palette.Ink);
-        UiKit.Label(panel, "Body", "Your progress is saved.", new Vector2(0, 60), new Vector2(760, 80), UiKit.Body, Palette.MutedText);
-        UiKit.Button(panel, "btnQuit", new Vector2(-190, -140), new Vector2(320, 130), Palette.Ink, gpm.QuitGame, label: "QUIT");
-        UiKit.Button(panel, "btnStay", new Vector2(190, -140), new Vector2(320, 130), Palette.CoralDeep, gpm.ClosePopupQuit, label: "STAY").mainAction = true;
+        UiKit.Label(panel, "Title", Strings.T("quit.title"), new Vector2(0, 170), new Vector2(760, 110), UiKit.ButtonText * 1.2f, Palette.Ink);
+        UiKit.Label(panel, "Body", Strings.T("quit.body"), new Vector2(0, 60), new Vector2(760, 80), UiKit.Body, Palette.MutedText);
+        UiKit.Button(panel, "btnQuit", new Vector2(-190, -140), new Vector2(320, 130), Palette.Ink, gpm.QuitGame, label: Strings.T("quit.quit"));
+        UiKit.Button(panel, "btnStay", new Vector2(190, -140), new Vector2(320, 130), Palette.CoralDeep, gpm.ClosePopupQuit, label: Strings.T("quit.stay")).mainAction = true;
     }
 
     private static void BuildNoticeUnlockMode(Transform root, GamePlayManager gpm)
@@ -205,9 +205,9 @@ public static partial class GamePlayScene
         gpm.popupNoticeUnlockMode = rt.gameObject;
         gpm.contentPopupNoticeUnlockMode = panel;
         UiKit.Picture(panel, "Icon", "menu/mode_erase.svg", new Vector2(0, 170), new Vector2(200, 200));
-        UiKit.Label(panel, "Title", "Erase mode unlocked!", new Vector2(0, 10), new Vector2(760, 100), UiKit.ButtonText, Palette.Ink);
-        UiKit.Label(panel, "Body", "Find it in the menu.", new Vector2(0, -80), new Vector2(760, 80), UiKit.Body, Palette.MutedText);
-        UiKit.Button(panel, "btnNoticeOk", new Vector2(0, -210), new Vector2(320, 130), Palette.CoralDeep, gpm.ClosePopupNoticeUnlockMode, label: "OK");
+        UiKit.Label(panel, "Title", Strings.T("unlock.title"), new Vector2(0, 10), new Vector2(760, 100), UiKit.ButtonText, Palette.Ink);
+        UiKit.Label(panel, "Body", Strings.T("unlock.body"), new Vector2(0, -80), new Vector2(760, 80), UiKit.Body, Palette.MutedText);
+        UiKit.Button(panel, "btnNoticeOk", new Vector2(0, -210), new Vector2(320, 130), Palette.CoralDeep, gpm.ClosePopupNoticeUnlockMode, label: Strings.T("common.ok"));
     }
 
     private static void BuildComingSoon(Transform root, GamePlayManager gpm)
@@ -215,8 +215,8 @@ public static partial class GamePlayScene
         var rt = UiKit.Popup(root, "commingSoon", out var panel, new Vector2(820, 480));
         gpm.commingSoon = rt.gameObject;
         panel.gameObject.SetActive(true);
-        UiKit.Label(panel, "Title", "More boards soon!", new Vector2(0, 110), new Vector2(760, 100), UiKit.ButtonText, Palette.Ink);
-        UiKit.Button(panel, "btnComingSoonOk", new Vector2(0, -110), new Vector2(320, 130), Palette.CoralDeep, gpm.HideCommingSoon, label: "OK");
+        UiKit.Label(panel, "Title", Strings.T("soon.boards"), new Vector2(0, 110), new Vector2(760, 100), UiKit.ButtonText, Palette.Ink);
+        UiKit.Button(panel, "btnComingSoonOk", new Vector2(0, -110), new Vector2(320, 130), Palette.CoralDeep, gpm.HideCommingSoon, label: Strings.T("common.ok"));
     }
 
     private static void BuildRatePopup(Transform root, GamePlayManager c)

@@ -21,7 +21,7 @@ public static partial class MenuScene
         var screen = UiKit.Rect(root, "popupSelectLevel_" + suffix, Vector2.Zero, new Vector2(1080, canvasHeight));
         UiKit.Solid(screen, "Paper", Vector2.Zero, new Vector2(4000, 6000), draw ? Palette.PaperDraw : Palette.PaperErase);
         UiKit.Button(screen, "ButtonClose" + suffix, new Vector2(-430, -110), new Vector2(140, 140), accent, () => manager.ClickCloseSelectMode(mode), iconSvg: "ui/icon_back.svg", anchor: top);
-        UiKit.Label(screen, "Title", draw ? "DRAW LEVELS" : "ERASE LEVELS", new Vector2(0, -110), new Vector2(640, 120), UiKit.LevelLabel, Palette.Ink, anchor: top);
+        UiKit.Label(screen, "Title", Strings.T(draw ? "menu.draw_levels" : "menu.erase_levels"), new Vector2(0, -110), new Vector2(640, 120), UiKit.LevelLabel, Palette.Ink, anchor: top);
         UiKit.GearButton(screen, "ButtonSetting" + suffix, new Vector2(430, -110), manager.ClickButtonSetting, top);
 
         var viewHeight = Math.Max(3 * MenuManager.RowHeight, canvasHeight - HeaderHeight - FooterHeight);
@@ -35,7 +35,7 @@ public static partial class MenuScene
         Fade(viewport.transform, viewHeight / 2, -1, paper);
         Fade(viewport.transform, -viewHeight / 2, 1, paper);
 
-        UiKit.Button(screen, "ButtonBack", new Vector2(0, 235), new Vector2(600, 130), accent, manager.ClickButtonBack, iconSvg: "ui/icon_play.svg", label: "PLAY", anchor: bottom);
+        UiKit.Button(screen, "ButtonBack", new Vector2(0, 235), new Vector2(600, 130), accent, manager.ClickButtonBack, iconSvg: "ui/icon_play.svg", label: Strings.T("menu.play"), anchor: bottom);
 
         screen.gameObject.SetActive(false);
         if (draw)

@@ -11,14 +11,14 @@ public static partial class MenuScene
         var top = new Vector2(0.5f, 1f);
         var bottom = new Vector2(0.5f, 0f);
         UiKit.GearButton(root, "ButtonSetting", new Vector2(430, -110), controller.ClickButtonSetting, top);
-        UiKit.Button(root, "ButtonTapToStart", new Vector2(0, -200), new Vector2(640, 120), Palette.CoralDeep, controller.ClickButtonTapToStart, iconSvg: "ui/icon_play.svg", label: "TAP TO START").mainAction = true;
+        UiKit.Button(root, "ButtonTapToStart", new Vector2(0, -200), new Vector2(640, 120), Palette.CoralDeep, controller.ClickButtonTapToStart, iconSvg: "ui/icon_play.svg", label: Strings.T("menu.tap_to_start")).mainAction = true;
 
-        controller.selectedModeDraw = ModeCard(root, "ButtonModeDraw", -262, "menu/mode_draw.svg", "DRAW", 0, controller.ClickButtonSelectModeDraw);
+        controller.selectedModeDraw = ModeCard(root, "ButtonModeDraw", -262, "menu/mode_draw.svg", Strings.T("menu.draw"), 0, controller.ClickButtonSelectModeDraw);
         var drawBar = ProgressBar(root, "ImageFillDraw", -262, Palette.Coral);
         manager.fillDraw = drawBar.Fill;
         manager.textFillDraw = drawBar.Count;
 
-        controller.selectedModeDelete = ModeCard(root, "ButtonModeDelete", 262, "menu/mode_erase.svg", "ERASE", 0, controller.ClickButtonSelectModeDelete);
+        controller.selectedModeDelete = ModeCard(root, "ButtonModeDelete", 262, "menu/mode_erase.svg", Strings.T("menu.erase"), 0, controller.ClickButtonSelectModeDelete);
         var eraseBar = ProgressBar(root, "ImageFillDelete", 262, Palette.Blue);
         manager.ImageFillDelete = eraseBar.Root;
         manager.fillDelete = eraseBar.Fill;
@@ -26,7 +26,7 @@ public static partial class MenuScene
 
         // In place of the erase progress while the mode is locked: the draw level that opens it.
         var notice = UiKit.Rect(root, "NoticeLockModeDelete", new Vector2(262, BarY), new Vector2(440, 64), bottom);
-        UiKit.Label(notice, "Caption", "OPENS AT LEVEL", new Vector2(-40, 0), new Vector2(340, 60), UiKit.Small, Palette.Ink);
+        UiKit.Label(notice, "Caption", Strings.T("menu.opens_at"), new Vector2(-40, 0), new Vector2(340, 60), UiKit.Small, Palette.Ink);
         manager.textLockModeDelete = UiKit.Label(notice, "textLockModeDelete", "", new Vector2(170, 0), new Vector2(100, 60), UiKit.Body, Palette.Ink);
         manager.NoticeLockModeDelete = notice.gameObject;
         // The ink lock sits on a white badge: over the deep blue card it would not read.
@@ -35,8 +35,8 @@ public static partial class MenuScene
         UiKit.Picture(lockBadge.transform, "Icon", "ui/icon_lock.svg", Vector2.Zero, new Vector2(64, 64)).raycastTarget = false;
         manager.iconLockModeDelete = lockBadge.gameObject;
 
-        UiKit.Button(root, "ButtonLevelsDraw", new Vector2(-262, LevelsY), new Vector2(420, 90), Palette.CoralDeep, () => manager.ClickSelectMode(Mode.Draw), iconSvg: "ui/icon_levels.svg", label: "LEVELS", anchor: bottom);
-        UiKit.Button(root, "ButtonLevelsDelete", new Vector2(262, LevelsY), new Vector2(420, 90), Palette.BlueDeep, () => manager.ClickSelectMode(Mode.Delete), iconSvg: "ui/icon_levels.svg", label: "LEVELS", anchor: bottom);
+        UiKit.Button(root, "ButtonLevelsDraw", new Vector2(-262, LevelsY), new Vector2(420, 90), Palette.CoralDeep, () => manager.ClickSelectMode(Mode.Draw), iconSvg: "ui/icon_levels.svg", label: Strings.T("menu.levels"), anchor: bottom);
+        UiKit.Button(root, "ButtonLevelsDelete", new Vector2(262, LevelsY), new Vector2(420, 90), Palette.BlueDeep, () => manager.ClickSelectMode(Mode.Delete), iconSvg: "ui/icon_levels.svg", label: Strings.T("menu.levels"), anchor: bottom);
     }
 
     /// <summary>

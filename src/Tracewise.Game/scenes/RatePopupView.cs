@@ -11,8 +11,8 @@ public static class RatePopupView
         UiKit.CloseButton(panel, "btnCloseRate", new Vector2(880, 560), close);
 
         var starsPanel = UiKit.Rect(panel, "Rate", Vector2.Zero, new Vector2(880, 560));
-        UiKit.Label(starsPanel, "Title", "Enjoying Tracewise?", new Vector2(0, 170), new Vector2(760, 100), UiKit.ButtonText, Palette.Ink);
-        UiKit.Label(starsPanel, "Body", "Tap a star to rate the game", new Vector2(0, 75), new Vector2(760, 80), UiKit.Body, Palette.MutedText);
+        UiKit.Label(starsPanel, "Title", Strings.T("rate.title"), new Vector2(0, 170), new Vector2(760, 100), UiKit.ButtonText, Palette.Ink);
+        UiKit.Label(starsPanel, "Body", Strings.T("rate.body"), new Vector2(0, 75), new Vector2(760, 80), UiKit.Body, Palette.MutedText);
         var stars = new List<Image>();
         for (var i = 1; i <= 5; i++)
         {
@@ -24,7 +24,7 @@ public static class RatePopupView
 
         var thanks = UiKit.Rect(panel, "Rate_success", Vector2.Zero, new Vector2(880, 560));
         UiKit.Picture(thanks, "Icon", "ui/success.svg", new Vector2(0, 70), new Vector2(200));
-        UiKit.Label(thanks, "Title", "Thank you!", new Vector2(0, -100), new Vector2(760, 110), UiKit.ButtonText * 1.2f, Palette.Ink);
+        UiKit.Label(thanks, "Title", Strings.T("rate.thanks"), new Vector2(0, -100), new Vector2(760, 110), UiKit.ButtonText * 1.2f, Palette.Ink);
         thanks.gameObject.SetActive(false);
 
         return new RateUsView(rt.gameObject, panel, starsPanel.gameObject, thanks.gameObject, stars,

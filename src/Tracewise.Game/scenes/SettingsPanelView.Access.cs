@@ -5,7 +5,7 @@ namespace Tracewise.Game.Scenes;
 
 public static partial class SettingsPanelView
 {
-    private static readonly string[] AccessLabels = ["COLOUR-SAFE", "LESS MOTION", "LARGER TEXT"];
+    private static readonly string[] AccessLabels = ["settings.colour_safe", "settings.less_motion", "settings.larger_text"];
     private static readonly string[] AccessIcons = ["colorsafe", "motion", "text"];
 
     /// <summary>The accessibility block under the sound rows: three switch rows.</summary>

@@ -16,7 +16,7 @@ public readonly record struct SettingsView(GameObject Root, Text Caption, (GameO
 
 /// <summary>
 /// The one settings panel of the game, for the menu and for play alike: caption, close button,
-/// three switch rows and, in play, QUIT GAME under them. Built hidden.
+/// three switch rows, the language row and, in play, QUIT GAME under them. Built hidden.
 /// </summary>
 public static partial class SettingsPanelView
 {
@@ -25,7 +25,7 @@ public static partial class SettingsPanelView
     public const float RowStep = 170;
     public const float Padding = 40;
 
-    private static readonly string[] Labels = ["MUSIC", "SOUND", "VIBRATION"];
+    private static readonly string[] Labels = ["settings.music", "settings.sound", "settings.vibration"];
     private static readonly string[] Icons = ["music", "sound", "vibrate"];
 
     public static SettingsView Build(Transform root, SettingsNames names, Action[] toggles, Action close, Action? quit = null)
@@ -35,20 +35,22 @@ public static partial class SettingsPanelView
         var quitRow = quit is null ? 0 : Padding + UiKit.BarButton - 10;
         var height = head + rows + quitRow + 74;
         height += AccessHeight;
+        height += LanguageHeight;
         var size = new Vector2(Width, height);
         var popup = UiKit.Popup(root, names.Root, out var panel, size);
         var top = height / 2;
         var headY = top - UiKit.CloseInset - UiKit.CloseSize / 2;
-        var caption = UiKit.Label(panel, "textSetting", "SETTINGS", new Vector2(0, headY), new Vector2(560, 110), UiKit.LevelLabel, Palette.Ink);
+        var caption = UiKit.Label(panel, "textSetting", Strings.T("settings.title"), new Vector2(0, headY), new Vector2(560, 110), UiKit.LevelLabel, Palette.Ink);
         UiKit.CloseButton(panel, names.Close, size, close);
         var looks = new (GameObject, GameObject)[3];
         var y = top - head - RowHeight / 2;
         for (var i = 0; i < 3; i++, y -= RowStep) looks[i] = Row(panel, names.Rows[i], names.Looks[i], Labels[i], Icons[i], y, toggles[i]);
         var access = AccessRows(panel, ref y);
+        LanguageRow(panel, ref y);
         if (quit is not null)
         {
             var quitY = y + RowStep - RowHeight / 2 - Padding - (UiKit.BarButton - 10) / 2;
-            UiKit.Button(panel, "btnQuitGame", new Vector2(0, quitY), new Vector2(520, UiKit.BarButton - 10), Palette.Ink, quit, "ui/icon_back.svg", "QUIT GAME");
+            UiKit.Button(panel, "btnQuitGame", new Vector2(0, quitY), new Vector2(520, UiKit.BarButton - 10), Palette.Ink, quit, "ui/icon_back.svg", Strings.T("settings.quit_game"));
         }
         return new SettingsView(popup.gameObject, caption, looks[0], looks[1], looks[2]) { Access = access };
     }
@@ -63,7 +65,7 @@ public static partial class SettingsPanelView
         var off = Look(row.transform, look + "Off", size, Palette.MutedText, offIcon ?? $"ui/icon_{icon}_off.svg", "ui/toggle_off.svg");
         off.SetActive(false);
         // The room between the icon disc and the toggle, so longer labels still fit.
-        UiKit.Label(row.transform, "Label", label, new Vector2(-28, 0), new Vector2(400, 80), UiKit.Body, Palette.Ink);
+        UiKit.Label(row.transform, "Label", Strings.T(label), new Vector2(-28, 0), new Vector2(400, 80), UiKit.Body, Palette.Ink);
         return (on, off);
     }
 

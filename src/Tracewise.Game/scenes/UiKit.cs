@@ -88,8 +88,9 @@ public static class UiKit
         }
         if (label is not null)
         {
+            // Beside an icon the words keep the same centre but their box starts clear of the icon, so a long label never runs into it.
             var offset = iconSvg is null ? 0 : size.Y * 0.3f;
-            Label(bg.transform, "Label", label, new Vector2(offset, 0), new Vector2(size.X - offset * 2, size.Y), ButtonText, content);
+            Label(bg.transform, "Label", label, new Vector2(offset, 0), new Vector2(size.X - (iconSvg is null ? 0 : size.Y), size.Y), ButtonText, content);
         }
         var b = bg.gameObject.AddComponent<Button>();
         b.onClick.AddListener(onClick);

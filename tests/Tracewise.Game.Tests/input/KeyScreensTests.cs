@@ -4,6 +4,7 @@ using Tracewise.Engine.InputSystem;
 using Tracewise.Engine.Prefs;
 using Tracewise.Game.Core;
 using Tracewise.Game.Draw;
+using Tracewise.Game.Scenes;
 using Tracewise.Game.Tests.Draw;
 using Tracewise.Game.Tests.Menu;
 
@@ -33,7 +34,7 @@ public sealed class KeyScreensTests
         Press(h, Key.Up, Key.Up);
         Assert.Equal("ButtonSetting", Focused(h));
         Press(h, Key.Enter);
-        Assert.Equal(["ButtonCloseSetting", "ButtonMusic", "ButtonSound", "ButtonVibrate", "btnColorBlindMode", "btnReducedMotion", "btnLargeText"], Controls(h));
+        Assert.Equal(["ButtonCloseSetting", "ButtonMusic", "ButtonSound", "ButtonVibrate", "btnColorBlindMode", "btnReducedMotion", "btnLargeText", SettingsPanelView.LanguageRowName], Controls(h));
         Assert.Equal("ButtonCloseSetting", Focused(h));
         var musicOff = h.Read(() => PrefStore.GetInt(Constant.MusicMute, 0));
         Press(h, Key.Down, Key.Space);

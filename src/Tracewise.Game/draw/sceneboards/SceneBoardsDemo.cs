@@ -74,7 +74,7 @@ public static class SceneBoardsDemo
         label.gameObject.AddComponent<levelnumber>();
         var stars = UiKit.Picture(canvas.transform, "stars", "ui/icon_star_full.svg", new Vector2(0, 600), new Vector2(160));
         var nav = new GameObject("NEXTlevel").AddComponent<NEXTlevel>();
-        var next = UiKit.Button(canvas.transform, "nextlevelbutton", new Vector2(0, 180), new Vector2(420, 150), Palette.Success, nav.nextlevel, "ui/icon_next.svg", "NEXT", new Vector2(0.5f, 0f));
+        var next = UiKit.Button(canvas.transform, "nextlevelbutton", new Vector2(0, 180), new Vector2(420, 150), Palette.Success, nav.nextlevel, "ui/icon_next.svg", Strings.T("play.next"), new Vector2(0.5f, 0f));
         var hintButton = UiKit.Button(canvas.transform, "hintbutton", new Vector2(-330, 180), new Vector2(150), Palette.Gold, h.hinton, "ui/icon_hint.svg", anchor: new Vector2(0.5f, 0f));
         UiKit.Button(canvas.transform, "restart", new Vector2(330, 180), new Vector2(150), Palette.Coral, nav.restart, "ui/icon_back.svg", anchor: new Vector2(0.5f, 0f));
 
