@@ -81,27 +81,29 @@ internal sealed class FontRenderer : IDisposable
         font = Raylib_cs.Raylib.GetFontDefault();
     }
 
-    // Labels rarely change between frames, so their wrapping is kept rather than redone every frame.
-    private readonly Dictionary<(string Text, float Width, float Size), List<string>> layouts = new();
+    // Labels rarely change between frames, so their fitting is kept rather than redone every frame.
+    private readonly Dictionary<(string Text, Vector2 Box, float Size), FittedText> layouts = new();
     private const int MaxLayouts = 4096;
 
-    private List<string> Lines(string text, float width, float size)
+    private FittedText Layout(string text, Vector2 box, float size)
     {
-        var key = (text, width, size);
+        var key = (text, box, size);
         if (layouts.TryGetValue(key, out var hit)) return hit;
         if (layouts.Count >= MaxLayouts) layouts.Clear();
-        var lines = TextLayout.Wrap(text, width, s => Measure(s, size));
-        layouts[key] = lines;
-        return lines;
+        var fitted = TextFit.Fit(text, box, size, Measure);
+        layouts[key] = fitted;
+        return fitted;
     }
 
     public float Measure(string text, float size) => Raylib_cs.Raylib.MeasureTextEx(font, text, size, Spacing).X;
 
-    /// <summary>Draws text centred vertically in its box, aligned horizontally as asked.</summary>
+    /// <summary>Draws text centred vertically in its box, aligned horizontally as asked, shrunk if it would not fit.</summary>
     public void Draw(string text, Vector2 center, Vector2 box, float size, RColor color, TextAlign align)
     {
         if (size <= 0.5f) return;
-        var lines = Lines(text, box.X, size);
+        var fitted = Layout(text, box, size);
+        size = fitted.Size;
+        var lines = fitted.Lines;
         var lineHeight = size * LineGap;
         var top = center.Y - (lines.Count * lineHeight) / 2f + (lineHeight - size) / 2f;
         for (var i = 0; i < lines.Count; i++)

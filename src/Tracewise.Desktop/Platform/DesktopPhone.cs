@@ -68,7 +68,12 @@ public sealed class DesktopPhone : IPhone
         toast.Show(message ?? "");
     }
 
-    public void Vibrate(int milliseconds) => shake.Start(milliseconds);
+    /// <summary>The desktop's stand-in for a buzz jitters the picture, so a player who asked for less motion gets none.</summary>
+    public void Vibrate(int milliseconds)
+    {
+        if (Tracewise.Game.Core.AccessibilitySettings.ReducedMotion) return;
+        shake.Start(milliseconds);
+    }
 
     public bool OpenStorePage(string url)
     {

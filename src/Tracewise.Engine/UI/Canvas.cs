@@ -48,6 +48,27 @@ public sealed class CanvasSystem
 
     internal CanvasSystem(GameEngine engine) => this.engine = engine;
 
+    private float textScale = 1f;
+
+    /// <summary>
+    /// A factor on every label's font size (a player's larger-text choice), from 0.5 to 2; the
+    /// renderer shrinks a label that then no longer fits its box, so a larger size never spills.
+    /// A value out of range or not a number is refused and 1 is kept.
+    /// </summary>
+    public float TextScale
+    {
+        get => textScale;
+        set
+        {
+            if (float.IsFinite(value) && value is >= 0.5f and <= 2f)
+            {
+                textScale = value;
+                return;
+            }
+            engine.Log.Warning($"Text scale {value} refused (0.5 to 2); keeping {textScale}.");
+        }
+    }
+
     public CanvasView View
     {
         get
@@ -55,7 +76,7 @@ public sealed class CanvasSystem
             var w = engine.Screen.width;
             var h = engine.Screen.height;
             var scale = Math.Min(w / Reference.X, h / Reference.Y);
-            return new CanvasView(scale, new Vector2(w / scale, h / scale));
+            return new CanvasView(scale, new Vector2(w / scale, h / scale)) { TextScale = textScale };
         }
     }
 

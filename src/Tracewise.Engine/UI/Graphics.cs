@@ -119,13 +119,16 @@ public sealed class Text : Graphic
         var center = view.ToScreen(Vector2.Transform(Vector2.Zero, m));
         var scale = Math.Abs(m.M11);
         var box = rectTransform.sizeDelta * scale * view.Scale;
-        list.AddText(text, center, box, fontSize * scale * view.Scale, color, alignment);
+        list.AddText(text, center, box, fontSize * view.TextScale * scale * view.Scale, color, alignment);
     }
 }
 
 /// <summary>Canvas units to draw-list pixels.</summary>
 public readonly record struct CanvasView(float Scale, Vector2 CanvasSize)
 {
+    /// <summary>The factor on labels' font sizes (see <see cref="CanvasSystem.TextScale"/>).</summary>
+    public float TextScale { get; init; } = 1f;
+
     public Vector2 ToScreen(Vector2 canvas) => new((canvas.X + CanvasSize.X / 2) * Scale, (CanvasSize.Y / 2 - canvas.Y) * Scale);
 
     public Vector2 ToCanvas(Vector2 screenBottomLeft) => new(screenBottomLeft.X / Scale - CanvasSize.X / 2, screenBottomLeft.Y / Scale - CanvasSize.Y / 2);

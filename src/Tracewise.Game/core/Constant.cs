@@ -24,6 +24,9 @@ public static class Constant
     public const string MusicMute = "MusicMute";
     public const string SoundMute = "SoundMute";
     public const string VibrateOff = "VibrateOff";
+    public const string ColorBlindMode = "ColorBlindMode";
+    public const string ReducedMotion = "ReducedMotion";
+    public const string LargeText = "LargeText";
     public const string KeyStar = "KeyStar";
     public const string CheckRate = "CheckRate";
     public const string LastDayPlay = "last_day_play";

@@ -66,11 +66,12 @@ public static class BoardPrefabs
         if (!string.IsNullOrEmpty(def.UnsolvedPicture))
         {
             DrawArt.Picture(go.transform, "picture", def.UnsolvedPicture, def.PictureCenter, def.PictureSize.X, PictureOrder);
+            SafeMarks(go.transform, def, "draw/point_safe.svg");
             return go;
         }
         // A board without art still shows where its points are.
         for (var i = 0; i < def.Points.Count; i++)
-            DrawArt.Picture(go.transform, "dot" + (i + 1), "draw/point.svg", def.Points[i], PointSize, PictureOrder);
+            ColourSafeSprite.On(DrawArt.Picture(go.transform, "dot" + (i + 1), "draw/point.svg", def.Points[i], PointSize, PictureOrder), "draw/point_safe.svg", PointSize);
         return go;
     }
 
@@ -80,6 +81,7 @@ public static class BoardPrefabs
         if (!string.IsNullOrEmpty(def.SolvedPicture))
         {
             DrawArt.Picture(go.transform, "picture", def.SolvedPicture, def.PictureCenter, def.PictureSize.X, PictureOrder);
+            SafeMarks(go.transform, def, "draw/point_lit_safe.svg");
             return go;
         }
         var line = go.AddComponent<LineRenderer>();
@@ -91,7 +93,7 @@ public static class BoardPrefabs
         for (var i = 0; i < pts.Length; i++) pts[i] = new Vector3(def.Points[i], 0);
         line.SetPositions(pts);
         for (var i = 0; i < def.Points.Count; i++)
-            DrawArt.Picture(go.transform, "dot" + (i + 1), "draw/point_lit.svg", def.Points[i], PointSize, PictureOrder + 1);
+            ColourSafeSprite.On(DrawArt.Picture(go.transform, "dot" + (i + 1), "draw/point_lit.svg", def.Points[i], PointSize, PictureOrder + 1), "draw/point_lit_safe.svg", PointSize);
         return go;
     }
 
@@ -128,6 +130,19 @@ public static class BoardPrefabs
         return animator;
     }
 
+    /// <summary>
+    /// Colour-safe marks over a picture's own points (the art draws them as coral discs, like the
+    /// line): shown only while the colour-safe switch is on.
+    /// </summary>
+    private static void SafeMarks(Transform parent, BoardDefinition def, string svg)
+    {
+        for (var i = 0; i < def.Points.Count; i++)
+        {
+            var r = DrawArt.Picture(parent, "safe" + (i + 1), svg, def.Points[i], PointSize, PictureOrder + 1);
+            ColourSafeSprite.On(r, svg, PointSize, plainShown: false);
+        }
+    }
+
     private static Transform MakeWall(Transform parent, string name, Vector2 size, Vector2 at)
     {
         var go = new GameObject(name, parent);
@@ -144,6 +159,14 @@ public static class BoardPrefabs
         bar.color = Color.clear;
         var look = go.AddComponent<WallLook>();
         look.bar = bar;
+        var patternGo = new GameObject("pattern", go.transform);
+        var pattern = patternGo.AddComponent<LineRenderer>();
+        pattern.sortingOrder = WallOrder + 1;
+        pattern.startColor = pattern.endColor = Palette.Ink;
+        pattern.dashLength = WallLook.PatternDash;
+        pattern.positionCount = 0;
+        pattern.enabled = false;
+        look.pattern = pattern;
         look.horizontal = size.X > size.Y;
         look.restColor = Palette.MutedInk.WithAlpha(0.55f);
         look.litColor = Palette.Warning;

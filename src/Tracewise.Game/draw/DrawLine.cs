@@ -89,7 +89,8 @@ public sealed class DrawLine : Singleton<DrawLine>
     private void Release(Vector2 world)
     {
         drawing = false;
-        if (spoiled && lineRenderer && fade) fade!.Play(lineRenderer!, Palette.Warning);
+        // Colour-safe: the lost stroke fades out in ink, which no eye mistakes for the coral line.
+        if (spoiled && lineRenderer && fade) fade!.Play(lineRenderer!, AccessibilitySettings.ColorBlind ? Palette.Ink : Palette.Warning);
         RestoreColors();
         fingerPositions.Clear();
         fingerPositions.Add(world);

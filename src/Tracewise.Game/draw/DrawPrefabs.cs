@@ -16,6 +16,7 @@ public static class DrawPrefabs
         var sprite = go.AddComponent<SpriteRenderer>();
         sprite.sprite = DrawArt.Sprite("draw/point_lit.svg", BoardPrefabs.PointSize * 1.15f);
         sprite.sortingOrder = BoardPrefabs.MarkerOrder;
+        ColourSafeSprite.On(sprite, "draw/point_lit_safe.svg", BoardPrefabs.PointSize * 1.15f);
         var c = go.AddComponent<CircleCollider2D>();
         c.isTrigger = true;
         c.radius = MarkerRadius;
@@ -41,6 +42,7 @@ public static class DrawPrefabs
         var edge = go.AddComponent<EdgeCollider2D>();
         edge.isTrigger = false;
         edge.edgeRadius = LineWidth / 2f;
+        LineOutline.Add(lr);
     }
 
     /// <summary>The pencil that rides on the drawing point; its tip is at the sprite's bottom-left.</summary>

@@ -11,8 +11,13 @@ namespace Tracewise.Game.Draw;
 /// </summary>
 public sealed partial class GamePlayManager
 {
-    public const float PageSlideTime = 0.25f;
-    public const float PageSettleTime = 0.05f;
+    public const float PageSlideSeconds = 0.25f;
+    public const float PageSettleSeconds = 0.05f;
+
+    // With less motion the pages swap at once; the page flags still flip when the "slide" arrives.
+    private static float PageSlideTime => AccessibilitySettings.ReducedMotion ? 0f : PageSlideSeconds;
+    private static float PageSettleTime => AccessibilitySettings.ReducedMotion ? 0f : PageSettleSeconds;
+
     public const float LinePageStartX = 1100f;
 
     public SpriteAtlas? atlasPen;

@@ -161,9 +161,10 @@ public sealed class LevelManager : Singleton<LevelManager>
     {
         yield return new WaitForSeconds(WinWait);
         var delay = 1f;
+        // With less motion the solved figure stays still; the level flow waits as long either way.
         if (anim)
         {
-            anim!.Play(StateWinAnimation, 0, 0f);
+            if (!AccessibilitySettings.ReducedMotion) anim!.Play(StateWinAnimation, 0, 0f);
             delay = 2f;
         }
         GamePlayManager.Instance.WinLevel(delay);

@@ -21,7 +21,7 @@ public sealed class Point : Behaviour
 
     public void PlayAnim()
     {
-        if (!gameObject.activeInHierarchy) return;
+        if (!gameObject.activeInHierarchy || Core.AccessibilitySettings.ReducedMotion) return;
         anim ??= gameObject.GetComponent<Animator>();
         anim?.Play(PulseState, 0, 0f);
     }

@@ -43,7 +43,7 @@ public sealed class TutorialHand : Behaviour
     private void Bob()
     {
         var top = tapTarget!.TransformPoint(new Vector2(0, tapTarget.sizeDelta.Y * 0.35f));
-        var lift = 40f * MathF.Abs(MathF.Sin(clock * 3.2f));
+        var lift = Core.AccessibilitySettings.ReducedMotion ? 0f : 40f * MathF.Abs(MathF.Sin(clock * 3.2f));
         hand!.localRotationZ = 180f;
         hand.anchoredPosition = ToLocal(top + new Vector2(0, lift)) + new Vector2(-hand.sizeDelta.X / 2f, hand.sizeDelta.Y / 2f);
     }
@@ -51,6 +51,13 @@ public sealed class TutorialHand : Behaviour
     private void Trace()
     {
         if (path.Count == 0 && !LoadPath()) return;
+        if (Core.AccessibilitySettings.ReducedMotion)
+        {
+            // Still: the whole way drawn at once, the hand resting on its first point.
+            if (trail && trail!.positionCount == 0) foreach (var p in path) Extend(p);
+            SetHand(ToLocal(WorldToCanvas(path[0])));
+            return;
+        }
         var travel = (path.Count - 1) * SecondsPerPoint;
         var cycle = travel + Pause;
         var t = clock % cycle;

@@ -1,3 +1,5 @@
+using Tracewise.Game.Core;
+
 namespace Tracewise.Game.Draw;
 
 /// <summary>One of the four fences around a board's points: a line that enters it spoils the stroke.</summary>
@@ -26,7 +28,16 @@ public sealed class WallLook : Behaviour
     public const float SettleSeconds = 0.45f;
     private const float PulseHz = 3f;
 
+    /// <summary>Dash length of the colour-safe pattern laid along the bar, in world units.</summary>
+    public const float PatternDash = 0.12f;
+
+    /// <summary>How much thicker a touched bar is with the colour-safe switch on.</summary>
+    public const float SafeLitGrowth = 1.3f;
+
     public SpriteRenderer? bar;
+
+    /// <summary>Ink dashes along the bar, shown only with the colour-safe switch on, so a wall is told by its pattern too.</summary>
+    public LineRenderer? pattern;
     public Color restColor = Color.white;
     public Color litColor = Color.white;
 
@@ -38,6 +49,8 @@ public sealed class WallLook : Behaviour
     private bool lit;
     private float settle;
     private float clock;
+    private Color shownColor;
+    private bool shownSafe;
 
     public bool IsLit => lit;
 
@@ -78,6 +91,7 @@ public sealed class WallLook : Behaviour
 
     public override void Update()
     {
+        if (shownSafe != AccessibilitySettings.ColorBlind) Show(shownColor, Thickness);
         if (lit)
         {
             clock += Time.deltaTime;
@@ -88,12 +102,13 @@ public sealed class WallLook : Behaviour
             }
             else
             {
-                Show(litColor, LitThickness * (0.8f + 0.2f * MathF.Cos(clock * PulseHz * MathF.Tau)));
+                var pulse = AccessibilitySettings.ReducedMotion ? 1f : 0.8f + 0.2f * MathF.Cos(clock * PulseHz * MathF.Tau);
+                Show(litColor, LitThickness * pulse);
                 return;
             }
         }
         if (settle <= 0f) return;
-        settle = Math.Max(0f, settle - Time.deltaTime);
+        settle = AccessibilitySettings.ReducedMotion ? 0f : Math.Max(0f, settle - Time.deltaTime);
         var k = settle / SettleSeconds;
         Show(Color.Lerp(restColor, litColor, k), RestThickness + (LitThickness - RestThickness) * k);
     }
@@ -101,16 +116,34 @@ public sealed class WallLook : Behaviour
     private void Show(Color color, float thickness)
     {
         Thickness = thickness;
+        shownColor = color;
+        shownSafe = AccessibilitySettings.ColorBlind;
         if (!bar) return;
         var (centre, length) = lit || settle > 0f ? full : rest;
         bar!.enabled = length > 0f;
+        var safe = shownSafe;
+        var drawn = safe && lit ? thickness * SafeLitGrowth : thickness;
+        ShowPattern(safe && length > 0f, centre, length, drawn);
         if (length <= 0f) return;
         var t = bar.transform;
         t.position = new Vector3(centre, 0f);
         var s = transform.lossyScale;
-        var size = horizontal ? new Vector2(length, thickness) : new Vector2(thickness, length);
+        var size = horizontal ? new Vector2(length, drawn) : new Vector2(drawn, length);
         t.localScale = new Vector3(size.X / Math.Max(1e-4f, s.X), size.Y / Math.Max(1e-4f, s.Y), 1f);
         bar.color = color;
+    }
+
+    /// <summary>At rest the dashes are the bar itself (a dashed ink edge); touched, they run down the middle of the thick warning bar as stripes.</summary>
+    private void ShowPattern(bool show, Vector2 centre, float length, float thickness)
+    {
+        if (!pattern) return;
+        pattern!.enabled = show;
+        if (!show) return;
+        var half = horizontal ? new Vector2(length / 2f, 0f) : new Vector2(0f, length / 2f);
+        pattern.positionCount = 2;
+        pattern.SetPosition(0, new Vector3(centre - half, 0f));
+        pattern.SetPosition(1, new Vector3(centre + half, 0f));
+        pattern.startWidth = pattern.endWidth = Thickness > RestThickness * 1.5f ? thickness * 0.5f : thickness;
     }
 }
 

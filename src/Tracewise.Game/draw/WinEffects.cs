@@ -1,3 +1,5 @@
+using Tracewise.Game.Core;
+
 namespace Tracewise.Game.Draw;
 
 /// <summary>Fires the confetti burst each time the win effect is shown.</summary>
@@ -9,7 +11,7 @@ public sealed class WinBurst : Behaviour
     {
         if (!particles) return;
         particles!.Clear();
-        particles.Play();
+        if (!AccessibilitySettings.ReducedMotion) particles.Play();
     }
 }
 
@@ -23,6 +25,11 @@ public sealed class PopIn : Behaviour
 
     public override void OnEnable()
     {
+        if (AccessibilitySettings.ReducedMotion)
+        {
+            transform.localScale = new Vector3(size, size, 1f);
+            return;
+        }
         transform.localScale = new Vector3(0.01f, 0.01f, 1f);
         Tween.Scale(transform, size * Peak, 0.22f).OnComplete(() => Tween.Scale(transform, size, 0.1f));
     }
@@ -37,6 +44,13 @@ public sealed class GlowPulse : Behaviour
 
     public override void Update()
     {
+        if (AccessibilitySettings.ReducedMotion)
+        {
+            // The glow stays, at its middle size and still.
+            var rest = 1f + amount * 0.5f;
+            transform.localScale = new Vector3(rest, rest, 1f);
+            return;
+        }
         t += Time.deltaTime;
         var s = 1f + amount * 0.5f * (1f + MathF.Sin(t / period * MathF.Tau));
         transform.localScale = new Vector3(s, s, 1f);

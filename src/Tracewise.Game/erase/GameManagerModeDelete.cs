@@ -109,7 +109,7 @@ public sealed partial class GameManagerModeDelete : Singleton<GameManagerModeDel
         }
         _settingsManager?.ChangeSound(2);
         SettingsManager.VibrateWin();
-        _winParticles?.Play();
+        if (!AccessibilitySettings.ReducedMotion) _winParticles?.Play();
         erase.ResetEraser();
     }
 

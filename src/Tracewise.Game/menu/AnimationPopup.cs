@@ -40,6 +40,13 @@ public sealed class AnimationPopup : Singleton<AnimationPopup>
     {
         if (!IsKnown(typeShow) || obj is null || !obj.IsAlive) return;
         obj.gameObject.SetActive(true);
+        if (AccessibilitySettings.ReducedMotion)
+        {
+            // The end state of the motion, at once.
+            if (typeShow == TypePopup.Scale) obj.localScale = Vector3.One;
+            else obj.localPosition = Vector3.Zero;
+            return;
+        }
         if (typeShow == TypePopup.Scale)
         {
             obj.localScale = Vector3.Zero;
@@ -64,6 +71,19 @@ public sealed class AnimationPopup : Singleton<AnimationPopup>
     {
         if (!IsKnown(typeHide) || obj is null || !obj.IsAlive) return;
         Tweener last;
+        if (AccessibilitySettings.ReducedMotion)
+        {
+            // Gone at once; the closing itself still comes on the next tween step, after the
+            // caller's own code, just as it comes after the motion.
+            if (typeHide == TypePopup.Scale) obj.localScale = Vector3.Zero;
+            else
+            {
+                var at = obj.localPosition;
+                obj.localPosition = At(HidePath(typeHide, new Vector2(at.X, at.Y)).To);
+            }
+            Tween.Scale(obj, obj.localScale, 0f).OnComplete(() => Close(obj));
+            return;
+        }
         if (typeHide == TypePopup.Scale)
         {
             Tween.Scale(obj, new Vector3(1.1f), timeExtra);

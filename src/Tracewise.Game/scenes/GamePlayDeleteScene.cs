@@ -171,7 +171,7 @@ public static class GamePlayDeleteScene
                 rub.SetActive(true);
                 lv2.SetActive(false);
                 // Back and forth across the picture, fingertip first.
-                var k = t < 0.5f ? t * 2f : (1f - t) * 2f;
+                var k = AccessibilitySettings.ReducedMotion ? 0.5f : t < 0.5f ? t * 2f : (1f - t) * 2f;
                 var tip = new Vector2(-200f + 400f * Ease.Evaluate(EaseKind.InOutQuad, k), 100f - 50f * MathF.Sin(k * MathF.PI));
                 hand.rectTransform.anchoredPosition = tip + new Vector2(85, -85);
             }),
@@ -179,7 +179,7 @@ public static class GamePlayDeleteScene
             {
                 rub.SetActive(false);
                 lv2.SetActive(true);
-                var press = MathF.Abs(MathF.Sin(t * MathF.PI));
+                var press = AccessibilitySettings.ReducedMotion ? 0f : MathF.Abs(MathF.Sin(t * MathF.PI));
                 var tip = new Vector2(-350f, -960f + BottomBarY - 10f + 40f * press);
                 hand.rectTransform.anchoredPosition = tip + new Vector2(85, -85);
             }));

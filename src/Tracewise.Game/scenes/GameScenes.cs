@@ -15,6 +15,8 @@ public static partial class GameScenes
         RegisterGamePlay(engine);
         RegisterGamePlayDelete(engine);
         RegisterResources(engine);
+        // The saved text size holds from the first scene on, whatever changed the prefs before it.
+        engine.Scenes.Loaded += _ => AccessibilitySettings.Apply(engine);
     }
 
     static partial void RegisterMenu(GameEngine engine);

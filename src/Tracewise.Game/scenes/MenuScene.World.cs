@@ -46,6 +46,7 @@ public static partial class MenuScene
             AnimatorState.SpriteSequence("draw", [Art("menu/character_draw_1.svg"), Art("menu/character_draw_2.svg")], 3f, loop: true),
             AnimatorState.SpriteSequence("eraser", [Art("menu/character_eraser_1.svg"), Art("menu/character_eraser_2.svg")], 3f, loop: true));
         controller.animCharacter = anim;
+        pose.gameObject.AddComponent<StillWithLessMotion>().animator = anim;
     }
 
     private static Sprite Art(string path) => UiKit.Art(path, Vector2.One);

@@ -35,7 +35,8 @@ internal sealed class EraseRig : IDisposable
     /// <summary>Every level resource the scene asked for, in order.</summary>
     public List<string> Loaded { get; } = new();
 
-    public EraseRig(Action? prefs = null, bool shippedLevels = false, int seed = 7)
+    /// <param name="art">the game's content folder with a size-only rasteriser, so pictures and marks carry their art's names</param>
+    public EraseRig(Action? prefs = null, bool shippedLevels = false, int seed = 7, bool art = false)
     {
         var settings = new AdSettings();
         RewardUnit = settings.RewardedAdUnitId;
@@ -44,8 +45,8 @@ internal sealed class EraseRig : IDisposable
             ScreenWidth = 540,
             ScreenHeight = 960,
             AudioDevice = Audio,
-            ContentRoot = shippedLevels ? DrawRig.ContentFolder() : null,
-            Rasterizer = shippedLevels ? new SvgRasterizer() : null,
+            ContentRoot = shippedLevels || art ? DrawRig.ContentFolder() : null,
+            Rasterizer = shippedLevels ? new SvgRasterizer() : art ? new SizeOnlyRasterizer() : null,
         };
         Host = new GameHost(options, engine =>
         {

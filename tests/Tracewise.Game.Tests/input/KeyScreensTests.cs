@@ -34,7 +34,7 @@ public sealed class KeyScreensTests
         Press(h, Key.Up, Key.Up);
         Assert.Equal("ButtonSetting", Focused(h));
         Press(h, Key.Enter);
-        Assert.Equal(["ButtonCloseSetting", "ButtonMusic", "ButtonSound", "ButtonVibrate", SettingsPanelView.LanguageRowName], Controls(h));
+        Assert.Equal(["ButtonCloseSetting", "ButtonMusic", "ButtonSound", "ButtonVibrate", "btnColorBlindMode", "btnReducedMotion", "btnLargeText", SettingsPanelView.LanguageRowName], Controls(h));
         Assert.Equal("ButtonCloseSetting", Focused(h));
         var musicOff = h.Read(() => PrefStore.GetInt(Constant.MusicMute, 0));
         Press(h, Key.Down, Key.Space);

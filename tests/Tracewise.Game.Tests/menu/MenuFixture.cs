@@ -19,7 +19,7 @@ internal sealed class MenuFixture : IDisposable
     /// <summary>Name of the object a stand-in erase scene holds, for builds that lack the real one.</summary>
     public const string EraseStandIn = "EraseSceneStandIn";
 
-    public MenuFixture(int width = 1080, int height = 1920, Action? seed = null, Dictionary<string, double>? remote = null, bool holdRemote = false, bool eraseScene = false)
+    public MenuFixture(int width = 1080, int height = 1920, Action? seed = null, Dictionary<string, double>? remote = null, bool holdRemote = false, bool eraseScene = false, string? prefsPath = null)
     {
         if (remote is not null)
         {
@@ -27,7 +27,7 @@ internal sealed class MenuFixture : IDisposable
             foreach (var (k, v) in remote) Remote.Remote[k] = v;
         }
         Remote.HoldCompletions = holdRemote;
-        Host = new GameHost(new EngineOptions { ScreenWidth = width, ScreenHeight = height }, engine =>
+        Host = new GameHost(new EngineOptions { ScreenWidth = width, ScreenHeight = height, PrefsPath = prefsPath }, engine =>
         {
             new GamePlatform { Phone = Phone, Analytics = Analytics, Ads = Sdk, RemoteConfig = Remote }.Install(engine);
             GameScenes.Register(engine);
@@ -47,13 +47,13 @@ internal sealed class MenuFixture : IDisposable
     public string Scene => Host.Engine.Scenes.ActiveSceneName;
 
     /// <summary>A later start that reaches the menu, after its first frame there has run.</summary>
-    public static MenuFixture AtMenu(int width = 1080, int height = 1920, Action? seed = null, bool eraseScene = false)
+    public static MenuFixture AtMenu(int width = 1080, int height = 1920, Action? seed = null, bool eraseScene = false, string? prefsPath = null)
     {
         var f = new MenuFixture(width, height, () =>
         {
             PrefStore.SetInt(Constant.FirstOpen, 1);
             seed?.Invoke();
-        }, eraseScene: eraseScene);
+        }, eraseScene: eraseScene, prefsPath: prefsPath);
         if (!f.Host.RunUntil(() => f.Scene == Constant.SceneMenu, 200)) throw new InvalidOperationException("The boot never reached the menu.");
         f.Host.Step();
         return f;

@@ -73,6 +73,11 @@ public sealed class ImposterControl : Singleton<ImposterControl>
     {
         isHand = false;
         yield return new WaitForSeconds(time);
+        // With less motion the character stays off stage; it looks again after the next wait.
+        while (AccessibilitySettings.ReducedMotion)
+        {
+            yield return new WaitForSeconds(time);
+        }
         PlayAnim(animRun);
         if (random.Next(0, 2) == 1)
         {
