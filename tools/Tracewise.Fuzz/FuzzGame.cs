@@ -98,5 +98,12 @@ public sealed class FuzzGame : IDisposable
 
     public string Scene => Host.Engine.Scenes.ActiveSceneName;
 
-    public void Dispose() => Host.Dispose();
+    public void Dispose()
+    {
+        // Pictures still being drawn ahead or written to the art cache belong to this session's
+        // folder, which the fuzzer deletes once the run is over.
+        Host.Engine.Assets.WaitForPrefetches(TimeSpan.FromSeconds(10));
+        Host.Dispose();
+        CachingRasterizer.WaitForWrites();
+    }
 }
