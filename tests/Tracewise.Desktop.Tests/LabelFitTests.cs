@@ -37,11 +37,11 @@ public sealed class LabelFitTests
     [Fact]
     public void TheFontIsMeasuredWithoutAWindowAndWiderTextMeasuresWider()
     {
-        var font = FontAdvances.Load(Path.Combine(AppContext.BaseDirectory, "content", DesktopApp.FontPath));
+        var font = FontMetrics.Load(Path.Combine(AppContext.BaseDirectory, "content", DesktopApp.FontPath));
         Assert.NotNull(font);
         Assert.Equal(0f, font!.Measure("", 44));
         Assert.True(font.Measure("WWW", 44) > font.Measure("iii", 44));
         Assert.Equal(2 * font.Measure("SOUND", 44), font.Measure("SOUND", 88), 2);
-        Assert.Null(FontAdvances.Load(Path.Combine(AppContext.BaseDirectory, "content", "no-such-font.ttf")));
+        Assert.Null(FontMetrics.Load(Path.Combine(AppContext.BaseDirectory, "content", "no-such-font.ttf")));
     }
 }

@@ -14,7 +14,7 @@ namespace Tracewise.Game.Tests.Look;
 /// <summary>Larger text on the main screens: every label grows where it has room and none runs past its box.</summary>
 public sealed class LargeTextTests
 {
-    private static readonly FontAdvances Font = FontAdvances.Load(Path.Combine(DrawRig.ContentFolder(), "fonts", "DejaVuSans-Bold.ttf"))
+    private static readonly FontMetrics Font = FontMetrics.Load(Path.Combine(DrawRig.ContentFolder(), "fonts", "DejaVuSans-Bold.ttf"))
         ?? throw new InvalidOperationException("the game font could not be read");
 
     private sealed record Label(string Where, string Text, Vector2 Box, float Size);
