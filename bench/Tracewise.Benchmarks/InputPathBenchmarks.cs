@@ -27,8 +27,8 @@ public class InputPathBenchmarks
         menu = GridMenu(400);
     }
 
-    /// <summary>The menu with the draw-level grid of <paramref name="levels"/> levels open and the mouse over it.</summary>
-    internal static GameHost GridMenu(int levels)
+    /// <summary>The menu with the draw-level grid of <paramref name="levels"/> levels open and the mouse over it, after <paramref name="settle"/> frames.</summary>
+    internal static GameHost GridMenu(int levels, int settle = 60)
     {
         var host = new GameHost(setup: GameScenes.Register);
         host.Start(Constant.SceneMenu);
@@ -37,7 +37,7 @@ public class InputPathBenchmarks
         host.Do(() => MenuManager.Instance.ClickSelectMode(Mode.Draw));
         var viewport = host.Read(() => (RectTransform)MenuManager.Instance.contentSelectLevel_Draw!.parent!);
         host.PointerMove(host.ScreenOf(viewport));
-        host.Step(60);
+        host.Step(settle);
         return host;
     }
 

@@ -26,18 +26,7 @@ public class MenuGridBenchmarks
         full = Menu(400);
     }
 
-    private static GameHost Menu(int levels)
-    {
-        var host = new GameHost(setup: GameScenes.Register);
-        host.Start(Constant.SceneMenu);
-        host.Do(() => GameManager.Instance.maxLevel = levels);
-        host.Step();
-        host.Do(() => MenuManager.Instance.ClickSelectMode(Mode.Draw));
-        var viewport = host.Read(() => (RectTransform)MenuManager.Instance.contentSelectLevel_Draw!.parent!);
-        host.PointerMove(host.ScreenOf(viewport));
-        host.Step(5);
-        return host;
-    }
+    private static GameHost Menu(int levels) => InputPathBenchmarks.GridMenu(levels, settle: 5);
 
     /// <summary>Scrolls a few rows down, then back up, so the live rows keep changing.</summary>
     private void ScrollFrame(GameHost host)
