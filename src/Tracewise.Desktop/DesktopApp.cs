@@ -9,6 +9,7 @@ using Tracewise.Game.Core;
 using Tracewise.Game.Menu;
 using Tracewise.Game.Platform;
 using Tracewise.Game.Scenes;
+using Tracewise.Desktop.Diagnostics;
 
 namespace Tracewise.Desktop;
 

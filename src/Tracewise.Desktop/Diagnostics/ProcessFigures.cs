@@ -1,7 +1,7 @@
 using System.Diagnostics;
 using System.Globalization;
 
-namespace Tracewise.Desktop;
+namespace Tracewise.Desktop.Diagnostics;
 
 /// <summary>Start-up time and peak memory of this process, logged once so start-up can be compared between builds.</summary>
 public static class ProcessFigures

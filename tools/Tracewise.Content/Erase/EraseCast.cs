@@ -1,3 +1,5 @@
+using Tracewise.Content.Erase.Pictures;
+
 namespace Tracewise.Content.Erase;
 
 /// <summary>What an erase task asks for.</summary>

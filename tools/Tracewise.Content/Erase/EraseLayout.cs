@@ -1,6 +1,7 @@
 using System.Numerics;
 using Tracewise.Game.Erase;
 using Tracewise.Game.Scenes;
+using Tracewise.Content.Erase.Pictures;
 
 namespace Tracewise.Content.Erase;
 

@@ -3,6 +3,7 @@ using System.Numerics;
 using System.Text;
 using Tracewise.Content.Boards;
 using Tracewise.Game.Erase;
+using Tracewise.Content.Erase.Pictures;
 
 namespace Tracewise.Content.Erase;
 

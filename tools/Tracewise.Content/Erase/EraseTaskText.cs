@@ -1,4 +1,5 @@
 using Tracewise.Game.Erase;
+using Tracewise.Content.Erase.Pictures;
 
 namespace Tracewise.Content.Erase;
 

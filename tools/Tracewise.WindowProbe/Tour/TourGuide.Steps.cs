@@ -5,6 +5,7 @@ using Tracewise.Engine.Prefs;
 using Tracewise.Game.Content;
 using Tracewise.Game.Core;
 using Tracewise.Game.Draw;
+using Tracewise.Game.Draw.Imposter;
 
 namespace Tracewise.WindowProbe.Tour;
 

@@ -1,4 +1,4 @@
-namespace Tracewise.Content.Erase;
+namespace Tracewise.Content.Erase.Pictures;
 
 /// <summary>The picture palette: the game's accents and a few warm and cool companions.</summary>
 internal static class Colours

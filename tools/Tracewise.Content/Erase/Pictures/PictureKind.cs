@@ -1,4 +1,4 @@
-namespace Tracewise.Content.Erase;
+namespace Tracewise.Content.Erase.Pictures;
 
 /// <summary>
 /// A kind of erase picture: its name (one word, the start of its files' names), what a player calls one

@@ -1,7 +1,7 @@
-using static Tracewise.Content.Erase.Colours;
+using static Tracewise.Content.Erase.Pictures.Colours;
 using static Tracewise.Content.Erase.Outlines;
 
-namespace Tracewise.Content.Erase;
+namespace Tracewise.Content.Erase.Pictures;
 
 /// <summary>Sky and weather.</summary>
 internal static class SkyPictures

@@ -1,6 +1,6 @@
 using Tracewise.Game.Core;
 
-namespace Tracewise.Game.Draw;
+namespace Tracewise.Game.Draw.Shop;
 
 /// <summary>One pen cell of the shop: its picture, a selection mark and a lock mark.</summary>
 public sealed class ItemPen : Behaviour

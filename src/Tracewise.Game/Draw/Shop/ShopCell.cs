@@ -1,6 +1,6 @@
 using System.Globalization;
 
-namespace Tracewise.Game.Draw;
+namespace Tracewise.Game.Draw.Shop;
 
 /// <summary>What the pen and line cells share: the unlock rule and how a picture is shown.</summary>
 public static class ShopCell

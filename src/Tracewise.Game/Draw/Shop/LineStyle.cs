@@ -1,4 +1,4 @@
-namespace Tracewise.Game.Draw;
+namespace Tracewise.Game.Draw.Shop;
 
 /// <summary>The look of one shop line style.</summary>
 public readonly record struct LineStyle(Color Start, Color End, float Width, float Dash, LinePattern Pattern);

@@ -1,4 +1,6 @@
-namespace Tracewise.Game.Draw;
+using Tracewise.Game.Draw.Shop;
+
+namespace Tracewise.Game.Draw.Imposter;
 
 /// <summary>The wandering character's object: sheet frames, its four animation states and its tap box.</summary>
 public static class ImposterArt

@@ -4,6 +4,7 @@ using Tracewise.Engine.Prefs;
 using Tracewise.Engine.Timing;
 using Tracewise.Game.Core;
 using Tracewise.Game.Draw;
+using Tracewise.Game.Draw.Imposter;
 
 namespace Tracewise.Game.Tests.Draw;
 

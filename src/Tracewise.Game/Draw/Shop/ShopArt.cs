@@ -1,6 +1,6 @@
 using Tracewise.Game.Scenes;
 
-namespace Tracewise.Game.Draw;
+namespace Tracewise.Game.Draw.Shop;
 
 /// <summary>
 /// The shop's looks: the pen sheet cut into "pen" + n sprites, line-style swatches "line_" + n drawn

@@ -1,5 +1,6 @@
 using Tracewise.Game.Core;
 using Tracewise.Game.Draw;
+using Tracewise.Game.Draw.Shop;
 
 namespace Tracewise.Game.Scenes;
 

@@ -1,6 +1,7 @@
 using Tracewise.Game.Ads;
 using Tracewise.Game.Core;
 using Tracewise.Game.Menu;
+using Tracewise.Game.Draw.Shop;
 
 namespace Tracewise.Game.Draw;
 

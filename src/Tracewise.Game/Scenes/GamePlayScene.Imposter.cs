@@ -1,4 +1,5 @@
 using Tracewise.Game.Draw;
+using Tracewise.Game.Draw.Imposter;
 
 namespace Tracewise.Game.Scenes;
 

@@ -1,4 +1,4 @@
-namespace Tracewise.Game.Draw;
+namespace Tracewise.Game.Draw.Shop;
 
 /// <summary>Named sprites cut from shared sheets; an unknown name reads as none.</summary>
 public sealed class SpriteAtlas

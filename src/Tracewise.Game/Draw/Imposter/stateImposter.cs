@@ -1,4 +1,4 @@
-namespace Tracewise.Game.Draw;
+namespace Tracewise.Game.Draw.Imposter;
 
 /// <summary>What the wandering character is doing. <see cref="Hello"/> is never entered.</summary>
 public enum stateImposter

@@ -7,6 +7,7 @@ using Tracewise.Game.Core;
 using Tracewise.Game.Draw;
 using Tracewise.Game.Menu;
 using Tracewise.Game.Platform;
+using Tracewise.Game.Draw.Shop;
 
 namespace Tracewise.Game.Tests.Draw;
 

@@ -1,4 +1,4 @@
-namespace Tracewise.Game.Draw;
+namespace Tracewise.Game.Draw.Shop;
 
 /// <summary>
 /// The trail that follows a bought pen: it streams while its object is shown (the line shows it

@@ -1,4 +1,4 @@
-namespace Tracewise.Game.Draw;
+namespace Tracewise.Game.Draw.Imposter;
 
 /// <summary>Turns a press on the wandering character into a tap on it.</summary>
 public sealed class RaycastClick : Behaviour

@@ -3,7 +3,7 @@ using System.Globalization;
 using Tracewise.Game.Ads;
 using Tracewise.Game.Core;
 
-namespace Tracewise.Game.Draw;
+namespace Tracewise.Game.Draw.Imposter;
 
 /// <summary>
 /// The little character that now and then runs across the bottom of the draw scene, pauses once

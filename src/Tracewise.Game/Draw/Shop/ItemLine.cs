@@ -1,6 +1,6 @@
 using Tracewise.Game.Core;
 
-namespace Tracewise.Game.Draw;
+namespace Tracewise.Game.Draw.Shop;
 
 /// <summary>One line-style cell of the shop: its swatch, a selection mark and a lock mark.</summary>
 public sealed class ItemLine : Behaviour
