@@ -58,13 +58,13 @@ public static partial class GamePlayScene
 
         BuildLine(gpm);
         BuildWorldEffects(gpm);
-        BuildImposter();
+        var imposter = BuildImposter();
 
         var hud = Canvas.Create("Canvas", HudOrder);
         BuildTopBar(hud.transform, gpm);
         BuildBottomBar(hud.transform, gpm);
         BuildShopButton(hud.transform, gpm);
-        BuildImposterView(hud.transform);
+        BuildImposterView(hud.transform, imposter);
         BuildTutorials(hud.transform, gpm);
 
         var popups = Canvas.Create("PopupCanvas", PopupOrder);
