@@ -36,7 +36,7 @@ internal sealed record EraseCast(int Number, TaskForm Form, IReadOnlyList<(Pictu
     /// </summary>
     public static IReadOnlyList<EraseCast> All(int levels)
     {
-        var rng = new Xorshift(20261224u);
+        var rng = new SeededRandom(20261224u);
         var deck = new Deck(rng);
         var used = new HashSet<string>(StringComparer.Ordinal);
         var list = new List<EraseCast>();
@@ -57,7 +57,7 @@ internal sealed record EraseCast(int Number, TaskForm Form, IReadOnlyList<(Pictu
     }
 
     /// <summary>How many pictures level n shows.</summary>
-    public static int PicturesFor(int n, Xorshift rng) => n switch
+    public static int PicturesFor(int n, SeededRandom rng) => n switch
     {
         <= 2 => 1,
         <= 5 => 2,
@@ -68,7 +68,7 @@ internal sealed record EraseCast(int Number, TaskForm Form, IReadOnlyList<(Pictu
         _ => 6,
     };
 
-    private static TaskForm FormFor(int n, Xorshift rng)
+    private static TaskForm FormFor(int n, SeededRandom rng)
     {
         if (n <= 2) return TaskForm.Plain;
         if (n <= 4) return TaskForm.Keep;
@@ -87,7 +87,7 @@ internal sealed record EraseCast(int Number, TaskForm Form, IReadOnlyList<(Pictu
         return rng.Pick(open);
     }
 
-    private static EraseCast Deal(int n, Xorshift rng, Deck deck)
+    private static EraseCast Deal(int n, SeededRandom rng, Deck deck)
     {
         var total = PicturesFor(n, rng);
         var form = FormFor(n, rng);
@@ -145,7 +145,7 @@ internal sealed record EraseCast(int Number, TaskForm Form, IReadOnlyList<(Pictu
     }
 
     /// <summary><paramref name="total"/> pictures over <paramref name="kinds"/> kinds, each at least one.</summary>
-    private static List<int> Split(int total, int kinds, Xorshift rng)
+    private static List<int> Split(int total, int kinds, SeededRandom rng)
     {
         kinds = Math.Clamp(kinds, 1, total);
         var counts = Enumerable.Repeat(1, kinds).ToList();
@@ -154,7 +154,7 @@ internal sealed record EraseCast(int Number, TaskForm Form, IReadOnlyList<(Pictu
     }
 
     /// <summary>Every kind in a shuffled order, dealt round after round, never twice in one level.</summary>
-    private sealed class Deck(Xorshift rng)
+    private sealed class Deck(SeededRandom rng)
     {
         private readonly List<PictureKind> left = [];
 

@@ -43,7 +43,7 @@ public static class EraseLevelGenerator
     private static EraseLevelDefinition Level(EraseCast cast, IDictionary<string, string> pictures)
     {
         var n = cast.Number;
-        var rng = new Xorshift((uint)n * 2654435761u + 17u);
+        var rng = new SeededRandom((uint)n * 2654435761u + 17u);
         var d = (n - 1) / (float)(EraseLevelPrefabs.LevelCount - 1);
         var mustRatio = Round2(0.5f + 0.35f * d);
         var keepRatio = Round2(0.4f - 0.25f * d);

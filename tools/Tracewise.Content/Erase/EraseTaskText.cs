@@ -15,7 +15,7 @@ internal static class EraseTaskText
     private static readonly string[] AllBut = ["Erase everything but the {0}", "Rub out all but the {0}", "Clear everything except the {0}", "Wipe off all but the {0}"];
     private static readonly string[] KeepOne = ["Keep only the {0}, rub out the rest", "Leave just the {0}, erase the rest", "Save only the {0}, clear the rest"];
 
-    public static string For(EraseCast cast, PictureKind win, Xorshift rng)
+    public static string For(EraseCast cast, PictureKind win, SeededRandom rng)
     {
         var options = Phrasings(cast).ToList();
         var fitting = options.Where(t => t.Length <= Comfortable).ToList();
