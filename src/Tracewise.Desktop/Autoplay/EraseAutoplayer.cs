@@ -87,7 +87,8 @@ internal sealed class EraseAutoplayer : Autoplayer
 
     private static List<Vector2>? PlanFor(GameManagerModeDelete gm)
     {
-        var task = EraseTask.Parse(gm._levelEdit?.text ?? "");
+        // The English task, whatever language the pill shows it in.
+        var task = EraseTask.Parse(gm.TempLevel?.GetComponent<LevelControl>()?._questEN ?? "");
         var rub = new List<Rect>();
         var keep = new List<Rect>();
         foreach (var (art, bounds) in Pictures(gm))

@@ -21,6 +21,12 @@ public sealed record EraseLevelDefinition
 
     public required int Number { get; init; }
     public required string Task { get; init; }
+
+    /// <summary>The task's structure, from which it is said in the chosen language; null in a file without it or with it unusable.</summary>
+    public EraseTaskParts? TaskParts { get; init; }
+
+    /// <summary>Why the file's task parts were set aside (the level plays with its English task).</summary>
+    public string? TaskPartsProblem { get; init; }
     public required float WaitToWin { get; init; }
     public required string WinPicture { get; init; }
     public Vector2 WinPosition { get; init; }

@@ -13,7 +13,8 @@ namespace Tracewise.Game.Erase;
 /// </summary>
 public static class EraseLevelJson
 {
-    private static readonly string[] TopKeys = ["format", "level", "task", "waitToWin", "win", "pictures"];
+    private static readonly string[] TopKeys = ["format", "level", "task", "taskParts", "waitToWin", "win", "pictures"];
+    private static readonly string[] RequiredKeys = ["format", "level", "task", "waitToWin", "win", "pictures"];
     private static readonly string[] WinKeys = ["picture", "x", "y"];
     private static readonly string[] PictureKeys = ["picture", "x", "y", "erase", "ratio", "hint"];
 
@@ -40,7 +41,7 @@ public static class EraseLevelJson
 
     private static EraseLevelDefinition Read(JsonElement root, string file)
     {
-        var top = Object(root, "the file", TopKeys, TopKeys);
+        var top = Object(root, "the file", TopKeys, RequiredKeys);
         var format = Int(top["format"], "format");
         if (format != EraseLevelDefinition.CurrentFormat) throw new FormatException($"format {format} is not {EraseLevelDefinition.CurrentFormat}");
         var number = Int(top["level"], "level");
@@ -72,10 +73,13 @@ public static class EraseLevelJson
         if (pictures.Count is 0 or > EraseLevelDefinition.MaxPictures)
             throw new FormatException($"a level needs 1 to {EraseLevelDefinition.MaxPictures} pictures");
         if (!pictures.Any(p => p.MustErase)) throw new FormatException("a level needs at least one picture to erase");
+        var (parts, partsProblem) = top.TryGetValue("taskParts", out var partsJson) ? EraseTaskPartsJson.Read(partsJson, pictures, winPicture) : (null, null);
         return new EraseLevelDefinition
         {
             Number = number,
             Task = task,
+            TaskParts = parts,
+            TaskPartsProblem = partsProblem is null ? null : $"{file}: {partsProblem}",
             WaitToWin = wait,
             WinPicture = winPicture,
             WinPosition = winAt,
@@ -83,7 +87,7 @@ public static class EraseLevelJson
         };
     }
 
-    private static Dictionary<string, JsonElement> Object(JsonElement e, string where, string[] known, string[] required)
+    internal static Dictionary<string, JsonElement> Object(JsonElement e, string where, string[] known, string[] required)
     {
         if (e.ValueKind != JsonValueKind.Object) throw new FormatException($"{where} must be an object");
         var found = new Dictionary<string, JsonElement>(StringComparer.Ordinal);
@@ -119,7 +123,7 @@ public static class EraseLevelJson
         return path;
     }
 
-    private static int Int(JsonElement e, string where) =>
+    internal static int Int(JsonElement e, string where) =>
         e.ValueKind == JsonValueKind.Number && e.TryGetInt32(out var v) ? v : throw new FormatException($"{where} must be a whole number");
 
     private static float Num(JsonElement e, string where)
@@ -129,7 +133,7 @@ public static class EraseLevelJson
         return (float)d;
     }
 
-    private static string Str(JsonElement e, string where) =>
+    internal static string Str(JsonElement e, string where) =>
         e.ValueKind == JsonValueKind.String ? e.GetString()! : throw new FormatException($"{where} must be a text");
 
     private static bool Bool(JsonElement e, string where) => e.ValueKind switch
@@ -147,6 +151,7 @@ public static class EraseLevelJson
         sb.Append($"  \"format\": {EraseLevelDefinition.CurrentFormat},\n");
         sb.Append($"  \"level\": {level.Number.ToString(CultureInfo.InvariantCulture)},\n");
         sb.Append($"  \"task\": {JsonText.Quote(level.Task)},\n");
+        if (level.TaskParts is { } parts) sb.Append($"  \"taskParts\": {EraseTaskPartsJson.Write(parts)},\n");
         sb.Append($"  \"waitToWin\": {F(level.WaitToWin)},\n");
         sb.Append($"  \"win\": {{ \"picture\": {JsonText.Quote(level.WinPicture)}, \"x\": {F(level.WinPosition.X)}, \"y\": {F(level.WinPosition.Y)} }},\n");
         sb.Append("  \"pictures\": [\n");

@@ -36,6 +36,7 @@ public static class EraseLevelPrefabs
             engine.Log.Error($"Erase level: {error}; a plain level stands in");
             return Fallback(number);
         }
+        if (level.TaskPartsProblem is { } problem) engine.Log.Warning($"Erase level: {problem}; the task shows in English in every language");
         return Create(level);
     }
 
@@ -51,6 +52,7 @@ public static class EraseLevelPrefabs
         var control = root.AddComponent<LevelControl>();
         control._waitToWin = level.WaitToWin;
         control._questEN = level.Task;
+        control._questParts = level.TaskParts;
         var content = new GameObject("content", root.transform);
         control._contentObj = content;
         for (var i = 0; i < level.Pictures.Count; i++)

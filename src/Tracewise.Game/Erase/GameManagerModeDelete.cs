@@ -77,7 +77,7 @@ public sealed partial class GameManagerModeDelete : Singleton<GameManagerModeDel
             _tempLevel.transform.localPosition = new Vector3(0, 0.8f, 0);
         }
         else Debug.LogError("Erase level " + n.ToString(CultureInfo.InvariantCulture) + " could not be loaded");
-        if (_levelEdit is not null) _levelEdit.text = _tempLevel?.GetComponent<LevelControl>()?._questEN ?? "";
+        if (_levelEdit is not null) _levelEdit.text = EraseTaskSentence.Show(_tempLevel?.GetComponent<LevelControl>());
         _btHint?.SetActive(true);
         _btNext?.SetActive(false);
         flareHint?.SetActive(true);

@@ -11,6 +11,9 @@ public sealed class LevelControl : Behaviour
     public float _waitToWin = 1f;
     public string _questEN = "";
 
+    /// <summary>The task's structure, to say it in the chosen language; null keeps <see cref="_questEN"/> in every language.</summary>
+    public EraseTaskParts? _questParts;
+
     public override void Start()
     {
         var controller = GameManagerModeDelete.InstanceOrNull;

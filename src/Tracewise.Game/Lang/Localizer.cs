@@ -22,7 +22,8 @@ public sealed class Localizer
     private readonly Dictionary<string, string> english;
     private Dictionary<string, string> current;
 
-    private sealed record Made(string Key, object[]? Args);
+    /// <param name="Again">for a text put together from several of ours: how to make it again</param>
+    private sealed record Made(string Key, object[]? Args, Func<string>? Again = null);
 
     private Localizer(GameEngine engine)
     {
@@ -54,6 +55,16 @@ public sealed class Localizer
     {
         var text = Format(T(key), args) ?? Format(english.GetValueOrDefault(key, key), args) ?? key;
         made.AddOrUpdate(text, new Made(key, args));
+        return text;
+    }
+
+    /// <summary>
+    /// A text the game put together itself (an erase task from its sentence and picture names):
+    /// remembered with how to make it, so a change of language makes it again in the new one.
+    /// </summary>
+    public string Remember(string text, Func<string> again)
+    {
+        if (text.Length > 0) made.AddOrUpdate(text, new Made("", null, again));
         return text;
     }
 
@@ -105,13 +116,13 @@ public sealed class Localizer
             foreach (var label in root.GetComponentsInChildren<Text>(true))
             {
                 if (!made.TryGetValue(label.text, out var m)) continue;
-                label.text = m.Args is null ? T(m.Key) : F(m.Key, m.Args);
+                label.text = m.Again?.Invoke() ?? (m.Args is null ? T(m.Key) : F(m.Key, m.Args));
             }
         }
     }
 
-    /// <summary>The key (and values) a shown text was made from, if it was one of ours.</summary>
-    public (string Key, object[]? Args)? Origin(string text) => made.TryGetValue(text, out var m) ? (m.Key, m.Args) : null;
+    /// <summary>The key (and values) a shown text was made from, if it was one of ours and came from one key.</summary>
+    public (string Key, object[]? Args)? Origin(string text) => made.TryGetValue(text, out var m) && m.Again is null ? (m.Key, m.Args) : null;
 
     /// <summary>The texts of a language as read (English for a file that could not be read).</summary>
     public IReadOnlyDictionary<string, string> Texts(string code) => code == Languages.English ? english : Load(code);
@@ -142,13 +153,17 @@ public sealed class Localizer
         }
     }
 
-    private static string Holes(string text)
+    /// <summary>The holes a text fills, by number: what follows a ':' (a format, a grammatical case) may differ between languages.</summary>
+    public static string Holes(string text)
     {
         var holes = new SortedSet<string>(StringComparer.Ordinal);
         for (var i = text.IndexOf('{'); i >= 0; i = text.IndexOf('{', i + 1))
         {
             var end = text.IndexOf('}', i);
-            if (end > i) holes.Add(text[i..(end + 1)]);
+            if (end <= i) continue;
+            var hole = text[(i + 1)..end];
+            var colon = hole.IndexOf(':');
+            holes.Add(colon < 0 ? hole : hole[..colon]);
         }
         return string.Join(",", holes);
     }

@@ -51,6 +51,76 @@ public sealed class EraseLevelFileTests
         Assert.StartsWith(File3, error, StringComparison.Ordinal);
     }
 
+    /// <summary>A cloud to rub and a cat to keep, with the sun as the win picture.</summary>
+    private static string WithParts(string parts) => Level(
+        picture: "{ \"picture\": \"levels/erase/cloud_140.svg\", \"x\": -1.2, \"y\": 0, \"erase\": true, \"ratio\": 0.6, \"hint\": true }, "
+            + "{ \"picture\": \"levels/erase/cat_150.svg\", \"x\": 1.2, \"y\": 0, \"erase\": false, \"ratio\": 0.3, \"hint\": false }",
+        extra: ", \"taskParts\": " + parts);
+
+    [Fact]
+    public void TaskPartsReadBackAsWrittenAndAFileWithoutThemStillReads()
+    {
+        Assert.True(EraseLevelJson.TryRead(WithParts("{ \"kind\": \"keep\", \"rub\": { \"cloud\": 1 }, \"keep\": { \"cat\": 1 }, \"find\": \"sun\" }"), File3, out var level, out var error), error);
+        Assert.Null(level.TaskPartsProblem);
+        var parts = level.TaskParts!;
+        Assert.Equal((EraseTaskKind.Keep, "sun"), (parts.Kind, parts.Find));
+        Assert.Equal([new NamedPictures("cloud", 1)], parts.Rub);
+        Assert.Equal([new NamedPictures("cat", 1)], parts.Keep);
+        var written = EraseLevelJson.Write(level);
+        Assert.Contains("\"taskParts\": { \"kind\": \"keep\", \"rub\": { \"cloud\": 1 }, \"keep\": { \"cat\": 1 }, \"find\": \"sun\" },", written, StringComparison.Ordinal);
+        Assert.True(EraseLevelJson.TryRead(written, File3, out var again, out error), error);
+        Assert.Equal(written, EraseLevelJson.Write(again));
+
+        Assert.True(EraseLevelJson.TryRead(Level(), File3, out var plain, out error), error);
+        Assert.Equal((null, null), (plain.TaskParts, plain.TaskPartsProblem));
+        Assert.DoesNotContain("taskParts", EraseLevelJson.Write(plain), StringComparison.Ordinal);
+    }
+
+    public static TheoryData<string, string> BadTaskParts => new()
+    {
+        { "[1]", "taskParts must be an object" },
+        { "{ \"kind\": \"twice\", \"rub\": { \"cloud\": 1 }, \"keep\": {} }", "unknown kind \"twice\"" },
+        { "{ \"kind\": \"keep\", \"rub\": { \"cloud\": 1 } }", "taskParts lacks \"keep\"" },
+        { "{ \"kind\": \"only\", \"rub\": { \"dragon\": 1 }, \"keep\": {} }", "names \"dragon\", which is no picture to rub" },
+        { "{ \"kind\": \"only\", \"rub\": { \"cat\": 1 }, \"keep\": {} }", "names \"cat\", which is no picture to rub" },
+        { "{ \"kind\": \"plain\", \"rub\": { \"cloud\": 2 }, \"keep\": {} }", "taskParts.rub.cloud is 2, but the level shows 1" },
+        { "{ \"kind\": \"allBut\", \"rub\": { \"cloud\": 1 }, \"keep\": {} }", "of kind \"allBut\" names no picture to keep" },
+        { "{ \"kind\": \"plain\", \"rub\": { \"Cloud\": 1 }, \"keep\": {} }", "bad picture name \"Cloud\"" },
+        { "{ \"kind\": \"plain\", \"rub\": { \"cloud\": 1 }, \"keep\": {}, \"find\": \"moon\" }", "\"moon\" is not the level's win picture" },
+    };
+
+    [Theory]
+    [MemberData(nameof(BadTaskParts))]
+    public void BadTaskPartsAreSetAsideWithTheirReasonAndTheLevelPlaysWithItsEnglishTask(string parts, string reason)
+    {
+        Assert.True(EraseLevelJson.TryRead(WithParts(parts), File3, out var level, out var error), error);
+        Assert.Null(level.TaskParts);
+        Assert.StartsWith(File3 + ": ", level.TaskPartsProblem, StringComparison.Ordinal);
+        Assert.Contains(reason, level.TaskPartsProblem, StringComparison.Ordinal);
+    }
+
+    [Fact]
+    public void LoadingALevelWithBadTaskPartsLogsWhyAndKeepsItsEnglishTask()
+    {
+        var root = Directory.CreateTempSubdirectory("erase-levels").FullName;
+        try
+        {
+            Directory.CreateDirectory(Path.Combine(root, "levels", "erase"));
+            File.WriteAllText(Path.Combine(root, File3), WithParts("{ \"kind\": \"twice\", \"rub\": { \"cloud\": 1 }, \"keep\": {} }"));
+            using var host = new GameHost(new EngineOptions { ContentRoot = root });
+            host.Do(() =>
+            {
+                var control = EngineObject.Instantiate(EraseLevelPrefabs.Load(host.Engine, 3)).GetComponent<LevelControl>()!;
+                Assert.Equal(("Erase the cloud", null), (control._questEN, control._questParts));
+            });
+            Assert.Contains(host.Engine.Log.Recent, l => l.Contains("Level_2_3.json: taskParts has an unknown kind \"twice\"", StringComparison.Ordinal) && l.Contains("in English", StringComparison.Ordinal));
+        }
+        finally
+        {
+            Directory.Delete(root, true);
+        }
+    }
+
     [Theory]
     [InlineData(true)]
     [InlineData(false)]

@@ -127,31 +127,41 @@ internal sealed class EraseRig : IDisposable
     }
 
     /// <summary>
-    /// A path from the lane over every picture to erase, each swept row by row from its side nearest the
-    /// middle lane, going back to the lane along its last row, so the brush never enters another picture.
+    /// A path from the lane (or the open point nearest it) over every picture to erase, each swept row by row from its side nearest the
+    /// middle, going back along its last row. Between pictures the brush travels up and down the column
+    /// nearest the middle that passes no picture to keep, so it never enters one.
     /// </summary>
     public List<Vector2> SweepMustPictures()
     {
-        var pictures = Host.Read(() => Gm.erase!.objectErasers.Where(p => p._isAccept)
-            .Select(p => p.CatchRect).OrderByDescending(r => r.y).ToList())
-            .Select(r => new Rect(r.x + ObjectEraser.CatchMargin, r.y + ObjectEraser.CatchMargin, r.width - 2 * ObjectEraser.CatchMargin, r.height - 2 * ObjectEraser.CatchMargin))
-            .ToList();
-        var path = new List<Vector2> { Lane };
+        static Rect Inner(Rect r) => new(r.x + ObjectEraser.CatchMargin, r.y + ObjectEraser.CatchMargin, r.width - 2 * ObjectEraser.CatchMargin, r.height - 2 * ObjectEraser.CatchMargin);
+        var (pictures, keep) = Host.Read(() => (
+            Gm.erase!.objectErasers.Where(p => p._isAccept).Select(p => Inner(p.CatchRect)).OrderByDescending(r => r.y).ToList(),
+            Gm.erase!.objectErasers.Where(p => !p._isAccept).Select(p => p.CatchRect).ToList()));
+        bool Clear(Vector2 a, Vector2 b) => !keep.Any(k =>
+            MathF.Max(a.X, b.X) >= k.xMin && MathF.Min(a.X, b.X) <= k.xMax && MathF.Max(a.Y, b.Y) >= k.yMin && MathF.Min(a.Y, b.Y) <= k.yMax);
+        var columns = Enumerable.Range(0, 15).Select(i => (i + 1) / 2 * 0.3f * (i % 2 == 0 ? 1 : -1)).ToList();
+        // The press lands in the open: the lane, or the open point nearest it.
+        var at = Enumerable.Range(0, 27).SelectMany(row => columns.Select(x => new Vector2(x, Lane.Y + 0.2f * row))).First(q => Clear(q, q));
+        var path = new List<Vector2> { at };
         foreach (var p in pictures)
         {
             var centred = MathF.Abs(p.center.X) < 0.01f;
             var near = centred ? p.xMin - 0.1f : p.center.X < 0 ? p.xMax : p.xMin;
             var far = centred ? p.xMax + 0.1f : p.center.X < 0 ? p.xMin : p.xMax;
-            if (!centred) path.Add(new Vector2(0, p.yMax - 0.15f));
-            var outward = true;
             var y = p.yMax - 0.15f;
+            var from = at;
+            var x = columns.FirstOrDefault(c => Clear(from, new(c, from.Y)) && Clear(new(c, from.Y), new(c, y)) && Clear(new(c, y), new(near, y)));
+            path.Add(new Vector2(x, at.Y));
+            path.Add(new Vector2(x, y));
+            var outward = true;
             for (; y >= p.yMin + 0.04f; y -= 0.4f)
             {
                 path.Add(new Vector2(outward ? near : far, y));
                 path.Add(new Vector2(outward ? far : near, y));
                 outward = !outward;
             }
-            if (!centred) path.Add(new Vector2(0, y + 0.4f));
+            at = new Vector2(x, y + 0.4f);
+            path.Add(at);
         }
         return path;
     }

@@ -42,12 +42,10 @@ public sealed class LanguageFileTests
         {
             Assert.True(LanguageFile.TryRead(File.ReadAllBytes(Path.Combine(folder, code + ".json")), out var texts, out var error), $"{code}: {error}");
             Assert.Equal(english.Keys.Order(), texts.Keys.Order());
-            foreach (var (key, en) in english) Assert.True(Holes(en) == Holes(texts[key]), $"{code} \"{key}\" has other holes than English");
+            foreach (var (key, en) in english) Assert.True(Localizer.Holes(en) == Localizer.Holes(texts[key]), $"{code} \"{key}\" has other holes than English");
             if (code != Languages.English) Assert.NotEqual(english["language.name"], texts["language.name"]);
         }
     }
-
-    private static string Holes(string s) => string.Join(",", System.Text.RegularExpressions.Regex.Matches(s, @"\{\d+\}").Select(m => m.Value).Order());
 
     [Fact]
     public void AMissingTextABrokenHoleAndABrokenFileFallBackToEnglishAndSaySo()

@@ -5,6 +5,8 @@ using Tracewise.Engine.Hosting;
 using Tracewise.Engine.Raylib;
 using Tracewise.Engine.UI;
 using Tracewise.Game.Ads;
+using Tracewise.Game.Core;
+using Tracewise.Game.Erase;
 using Tracewise.Game.Lang;
 using Tracewise.Game.Scenes;
 using Tracewise.Game.Tests.Draw;
@@ -52,7 +54,9 @@ public sealed class TextFitTests
     private static readonly Lazy<FontMetrics> Font = new(() =>
         FontMetrics.Load(Path.Combine(DrawRig.ContentFolder(), "fonts", "DejaVuSans-Bold.ttf")) ?? throw new InvalidOperationException("the bundled font did not load"));
 
-    private static readonly Lazy<Dictionary<string, List<Box>>> Boxes = new(CollectBoxes);
+    private static readonly Lazy<(Dictionary<string, List<Box>> ByKey, Dictionary<string, Box> ByLabel)> Screens = new(CollectBoxes);
+
+    private static Dictionary<string, List<Box>> Boxes => Screens.Value.ByKey;
 
     public static TheoryData<string> Codes() => new(Languages.Codes);
 
@@ -64,7 +68,7 @@ public sealed class TextFitTests
         var texts = rig.Read(() => Localizer.Current.Texts(code));
         var english = rig.Read(() => Localizer.Current.Texts(Languages.English));
         var problems = new List<string>();
-        foreach (var (key, boxes) in Boxes.Value)
+        foreach (var (key, boxes) in Boxes)
         {
             var template = texts.GetValueOrDefault(key) ?? english[key];
             foreach (var box in boxes)
@@ -82,9 +86,38 @@ public sealed class TextFitTests
     {
         using var rig = new DrawRig(content: DrawRig.ContentFolder());
         var keys = rig.Read(() => Localizer.Current.Texts(Languages.English).Keys.ToList());
-        // Toasts size themselves to their text; the row's own language name is checked as "language.name".
-        var unboxed = keys.Where(k => !k.StartsWith("toast.", StringComparison.Ordinal) && !Boxes.Value.ContainsKey(k)).ToList();
+        // Toasts size themselves to their text; the row's own language name is checked as "language.name";
+        // the erase tasks' sentences and picture names are checked put together, in the task pill.
+        string[] elsewhere = ["toast.", EraseTaskSentence.KeyPrefix, EraseTaskSentence.NounPrefix];
+        var unboxed = keys.Where(k => !elsewhere.Any(p => k.StartsWith(p, StringComparison.Ordinal)) && !Boxes.ContainsKey(k)).ToList();
         Assert.True(unboxed.Count == 0, "no screen shows " + string.Join(", ", unboxed));
+    }
+
+    /// <summary>
+    /// Every level's task as the pill shows it in the language (put together from the language's own
+    /// texts, never the English stand-in), at the plain size without shrinking, and with larger text
+    /// shrunk at most one step below the plain size, as the renderer fits it.
+    /// </summary>
+    [Theory]
+    [MemberData(nameof(Codes))]
+    public void EveryEraseTaskIsSaidInTheLanguageAndFitsThePillAtBothTextSizes(string code)
+    {
+        using var rig = new DrawRig(content: DrawRig.ContentFolder());
+        var texts = rig.Read(() => Localizer.Current.Texts(code));
+        var pill = Screens.Value.ByLabel["erase:levelEdit"];
+        var problems = new List<string>();
+        for (var n = 1; n <= EraseLevelPrefabs.LevelCount; n++)
+        {
+            var file = EraseLevelDefinition.FileFor(n);
+            Assert.True(EraseLevelJson.TryRead(File.ReadAllText(Path.Combine(DrawRig.ContentFolder(), file)), file, out var level, out var error), error);
+            Assert.True(level.TaskParts is not null, $"level {n} has no task parts: {level.TaskPartsProblem}");
+            var text = EraseTaskSentence.In(code, level.TaskParts, level.Task, _ => texts, out var problem);
+            if (problem is not null) problems.Add($"level {n}: {problem}");
+            if (Overflow(text, pill) is { } why) problems.Add($"level {n} \"{text}\" {why}");
+            var large = TextFit.Fit(text, pill.Size, pill.FontSize * AccessibilitySettings.LargeTextScale, Font.Value.Measure);
+            if (!large.Fits || large.Size < pill.FontSize * 0.94f) problems.Add($"level {n} \"{text}\" with larger text shrinks to {large.Size:0.#}");
+        }
+        Assert.True(problems.Count == 0, string.Join("\n", problems));
     }
 
     [Fact]
@@ -125,7 +158,7 @@ public sealed class TextFitTests
     });
 
     /// <summary>Builds the boot screen, the menu with its panels, the draw scene with an ad over it and the erase scene, in English, and notes the box of every label showing one of our texts.</summary>
-    private static Dictionary<string, List<Box>> CollectBoxes()
+    private static (Dictionary<string, List<Box>>, Dictionary<string, Box>) CollectBoxes()
     {
         var found = new Dictionary<string, List<Box>>(StringComparer.Ordinal);
         var named = new Dictionary<string, Box>(StringComparer.Ordinal);
@@ -165,7 +198,7 @@ public sealed class TextFitTests
             if (!found.TryGetValue(key, out var list)) found[key] = list = new();
             list.Add(new Box("the ad banner", size, fontSize, args));
         }
-        return found;
+        return (found, named);
     }
 
     private static string PathOf(Transform t) => t.parent is null ? t.gameObject.name : PathOf(t.parent) + "/" + t.gameObject.name;

@@ -102,9 +102,9 @@ public sealed class BoardGenerator
 
     public static PlannedBoard LayOut(Figure figure, int count)
     {
-        var rng = new Rng(Seed ^ Hash(figure.Name));
+        var rng = new SeededRandom(Seed ^ Hash(figure.Name));
         var rotation = FigureCatalog.Turnable.Contains(figure.Family) ? rng.Range(-20f, 20f) : 0f;
-        var mirror = FigureCatalog.Mirrorable.Contains(figure.Family) && rng.Below(2) == 1;
+        var mirror = FigureCatalog.Mirrorable.Contains(figure.Family) && rng.Next(2) == 1;
         var size = 0.7f + 0.3f * Math.Min(1f, (count - 3) / 10f);
         var placed = Place(figure.Paths, rotation, mirror, size);
         var sampled = PointSampler.Sample(placed, count, Spacing);
@@ -116,13 +116,13 @@ public sealed class BoardGenerator
         var files = new List<GeneratedFile>();
         for (var n = 1; n <= boards.Count; n++)
         {
-            var rng = new Rng(Seed ^ ((ulong)n * 0x9E3779B97F4A7C15UL));
+            var rng = new SeededRandom(Seed ^ ((ulong)n * 0x9E3779B97F4A7C15UL));
             files.AddRange(Build(n, boards[n - 1], rng));
         }
         return files;
     }
 
-    private static IEnumerable<GeneratedFile> Build(int n, PlannedBoard plan, Rng rng)
+    private static IEnumerable<GeneratedFile> Build(int n, PlannedBoard plan, SeededRandom rng)
     {
         var resource = BoardDefinition.ResourceFor(n);
         var stem = resource["Levels/".Length..];
@@ -142,7 +142,7 @@ public sealed class BoardGenerator
             SuccessIcon = PointSampler.Round(new Vector2(Math.Min(max.X + 0.35f, 2.4f), Math.Min(max.Y + 0.35f, 3.2f))),
             Difficulty = MathF.Round(plan.Difficulty.Score, 2, MidpointRounding.AwayFromZero),
         };
-        var fill = BoardPictures.Fills[(int)(rng.Next() % (ulong)BoardPictures.Fills.Length)];
+        var fill = BoardPictures.Fills[rng.Next(BoardPictures.Fills.Length)];
         yield return new GeneratedFile($"{BoardDefinition.Folder}/{stem}.json", BoardJson.Write(board));
         yield return new GeneratedFile(board.UnsolvedPicture, BoardPictures.Unsolved(board, plan.Placed));
         yield return new GeneratedFile(board.SolvedPicture, BoardPictures.Solved(board, plan.Placed, fill));

@@ -1,28 +1,10 @@
+using Tracewise.Game.Erase;
 using Tracewise.Content.Erase.Pictures;
 
 namespace Tracewise.Content.Erase;
 
-/// <summary>What an erase task asks for.</summary>
-internal enum TaskForm
-{
-    /// <summary>Every picture goes ("Erase the cloud").</summary>
-    Plain,
-
-    /// <summary>Rub some kinds, keep the named ones ("Rub away the cats, keep the fish").</summary>
-    Keep,
-
-    /// <summary>Rub one kind out of several ("Erase only the cars").</summary>
-    Only,
-
-    /// <summary>Keep one kind, rub everything else ("Erase everything but the apples").</summary>
-    AllBut,
-
-    /// <summary>Clear all but one picture ("Keep only the rocket, rub out the rest").</summary>
-    KeepOne,
-}
-
 /// <summary>Who is in one level: how many pictures of which kind to rub and to keep, and what the task asks.</summary>
-internal sealed record EraseCast(int Number, TaskForm Form, IReadOnlyList<(PictureKind Kind, int Count)> Rub, IReadOnlyList<(PictureKind Kind, int Count)> Keep)
+internal sealed record EraseCast(int Number, EraseTaskKind Form, IReadOnlyList<(PictureKind Kind, int Count)> Rub, IReadOnlyList<(PictureKind Kind, int Count)> Keep)
 {
     /// <summary>The set of pictures: which kinds go and which stay, whatever their counts.</summary>
     public string Key =>
@@ -36,7 +18,7 @@ internal sealed record EraseCast(int Number, TaskForm Form, IReadOnlyList<(Pictu
     /// </summary>
     public static IReadOnlyList<EraseCast> All(int levels)
     {
-        var rng = new Xorshift(20261224u);
+        var rng = new SeededRandom(20261224u);
         var deck = new Deck(rng);
         var used = new HashSet<string>(StringComparer.Ordinal);
         var list = new List<EraseCast>();
@@ -57,7 +39,7 @@ internal sealed record EraseCast(int Number, TaskForm Form, IReadOnlyList<(Pictu
     }
 
     /// <summary>How many pictures level n shows.</summary>
-    public static int PicturesFor(int n, Xorshift rng) => n switch
+    public static int PicturesFor(int n, SeededRandom rng) => n switch
     {
         <= 2 => 1,
         <= 5 => 2,
@@ -68,26 +50,26 @@ internal sealed record EraseCast(int Number, TaskForm Form, IReadOnlyList<(Pictu
         _ => 6,
     };
 
-    private static TaskForm FormFor(int n, Xorshift rng)
+    private static EraseTaskKind FormFor(int n, SeededRandom rng)
     {
-        if (n <= 2) return TaskForm.Plain;
-        if (n <= 4) return TaskForm.Keep;
-        if (n == 5) return TaskForm.Plain;
+        if (n <= 2) return EraseTaskKind.Plain;
+        if (n <= 4) return EraseTaskKind.Keep;
+        if (n == 5) return EraseTaskKind.Plain;
         // New kinds of task come in one by one, then take turns.
-        TaskForm[] open = n switch
+        EraseTaskKind[] open = n switch
         {
-            < 9 => [TaskForm.Keep],
-            < 15 => [TaskForm.Keep, TaskForm.Only],
-            < 21 => [TaskForm.Keep, TaskForm.Only, TaskForm.AllBut],
-            <= 90 => [TaskForm.Keep, TaskForm.Only, TaskForm.AllBut, TaskForm.KeepOne, TaskForm.Plain],
+            < 9 => [EraseTaskKind.Keep],
+            < 15 => [EraseTaskKind.Keep, EraseTaskKind.Only],
+            < 21 => [EraseTaskKind.Keep, EraseTaskKind.Only, EraseTaskKind.AllBut],
+            <= 90 => [EraseTaskKind.Keep, EraseTaskKind.Only, EraseTaskKind.AllBut, EraseTaskKind.KeepOne, EraseTaskKind.Plain],
             // The last levels always have pictures to keep, for the stroke to weave between.
-            _ => [TaskForm.Keep, TaskForm.Only, TaskForm.AllBut, TaskForm.KeepOne],
+            _ => [EraseTaskKind.Keep, EraseTaskKind.Only, EraseTaskKind.AllBut, EraseTaskKind.KeepOne],
         };
-        if (n is 9 or 15 or 21) return open[^1] == TaskForm.Plain ? TaskForm.KeepOne : open[^1];
+        if (n is 9 or 15 or 21) return open[^1] == EraseTaskKind.Plain ? EraseTaskKind.KeepOne : open[^1];
         return rng.Pick(open);
     }
 
-    private static EraseCast Deal(int n, Xorshift rng, Deck deck)
+    private static EraseCast Deal(int n, SeededRandom rng, Deck deck)
     {
         var total = PicturesFor(n, rng);
         var form = FormFor(n, rng);
@@ -103,14 +85,14 @@ internal sealed record EraseCast(int Number, TaskForm Form, IReadOnlyList<(Pictu
         List<(PictureKind, int)> keep;
         switch (form)
         {
-            case TaskForm.Plain:
+            case EraseTaskKind.Plain:
                 {
                     var kinds = total >= 4 ? 2 + rng.Next(2) : Math.Min(total, 1 + rng.Next(2));
                     rub = Split(total, kinds, rng).Select(c => (Draw(), c)).ToList();
                     keep = [];
                     break;
                 }
-            case TaskForm.Keep:
+            case EraseTaskKind.Keep:
                 {
                     var rubCount = Math.Max(1, total / 2 + (total > 3 ? rng.Next(2) : 0));
                     var rubKinds = rubCount >= 3 && rng.Next(3) == 0 ? 2 : 1;
@@ -120,14 +102,14 @@ internal sealed record EraseCast(int Number, TaskForm Form, IReadOnlyList<(Pictu
                     keep = Split(keepCount, keepKinds, rng).Select(c => (Draw(), c)).ToList();
                     break;
                 }
-            case TaskForm.Only:
+            case EraseTaskKind.Only:
                 {
                     var rubCount = total >= 5 ? 2 : 1 + rng.Next(2);
                     rub = [(Draw(), rubCount)];
                     keep = Split(total - rubCount, Math.Max(2, total - rubCount - rng.Next(2)), rng).Select(c => (Draw(), c)).ToList();
                     break;
                 }
-            case TaskForm.AllBut:
+            case EraseTaskKind.AllBut:
                 {
                     var keepCount = total >= 5 ? 2 : 1;
                     keep = [(Draw(), keepCount)];
@@ -145,7 +127,7 @@ internal sealed record EraseCast(int Number, TaskForm Form, IReadOnlyList<(Pictu
     }
 
     /// <summary><paramref name="total"/> pictures over <paramref name="kinds"/> kinds, each at least one.</summary>
-    private static List<int> Split(int total, int kinds, Xorshift rng)
+    private static List<int> Split(int total, int kinds, SeededRandom rng)
     {
         kinds = Math.Clamp(kinds, 1, total);
         var counts = Enumerable.Repeat(1, kinds).ToList();
@@ -153,15 +135,26 @@ internal sealed record EraseCast(int Number, TaskForm Form, IReadOnlyList<(Pictu
         return counts;
     }
 
+    /// <summary>
+    /// Kinds some language names alike ("la llave" and "la llave inglesa", "le ballon" and "le ballon
+    /// de plage"): in one level a task naming one would leave a player unsure about the other.
+    /// </summary>
+    private static readonly (string, string)[] NamedAlike = [("key", "spanner"), ("balloon", "ball")];
+
+    /// <summary>Whether <paramref name="kind"/> is already in the level, or named like a kind that is.</summary>
+    public static bool Clashes(string kind, IEnumerable<string> inLevel) =>
+        inLevel.Any(k => k == kind || NamedAlike.Contains((k, kind)) || NamedAlike.Contains((kind, k)));
+
     /// <summary>Every kind in a shuffled order, dealt round after round, never twice in one level.</summary>
-    private sealed class Deck(Xorshift rng)
+    private sealed class Deck(SeededRandom rng)
     {
         private readonly List<PictureKind> left = [];
 
         public PictureKind Draw(IReadOnlyCollection<PictureKind> taken)
         {
-            if (left.All(taken.Contains)) left.AddRange(rng.Shuffle(PictureKinds.All));
-            var i = left.FindIndex(k => !taken.Contains(k));
+            bool Free(PictureKind k) => !Clashes(k.Name, taken.Select(t => t.Name));
+            if (!left.Any(Free)) left.AddRange(rng.Shuffle(PictureKinds.All));
+            var i = left.FindIndex(Free);
             var kind = left[i];
             left.RemoveAt(i);
             return kind;

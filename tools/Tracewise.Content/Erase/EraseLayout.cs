@@ -33,7 +33,7 @@ internal static class EraseLayout
 
     public const int LoneSize = 240;
 
-    public static List<PlacedPicture> Place(EraseCast cast, Xorshift rng)
+    public static List<PlacedPicture> Place(EraseCast cast, SeededRandom rng)
     {
         var items = rng.Shuffle(cast.Rub.SelectMany(r => Enumerable.Repeat((r.Kind, Rub: true), r.Count))
             .Concat(cast.Keep.SelectMany(k => Enumerable.Repeat((k.Kind, Rub: false), k.Count))));
@@ -56,7 +56,7 @@ internal static class EraseLayout
         throw new InvalidOperationException($"level {cast.Number}: no layout lets one stroke reach every picture to rub");
     }
 
-    private static List<PlacedPicture>? Arrange(List<(PictureKind Kind, bool Rub)> items, List<int> sizes, int[] pattern, Xorshift rng)
+    private static List<PlacedPicture>? Arrange(List<(PictureKind Kind, bool Rub)> items, List<int> sizes, int[] pattern, SeededRandom rng)
     {
         var placed = new List<PlacedPicture>();
         var next = 0;

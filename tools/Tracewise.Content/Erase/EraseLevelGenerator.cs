@@ -43,19 +43,21 @@ public static class EraseLevelGenerator
     private static EraseLevelDefinition Level(EraseCast cast, IDictionary<string, string> pictures)
     {
         var n = cast.Number;
-        var rng = new Xorshift((uint)n * 2654435761u + 17u);
+        var rng = new SeededRandom((uint)n * 2654435761u + 17u);
         var d = (n - 1) / (float)(EraseLevelPrefabs.LevelCount - 1);
         var mustRatio = Round2(0.5f + 0.35f * d);
         var keepRatio = Round2(0.4f - 0.25f * d);
         var inLevel = cast.Rub.Concat(cast.Keep).Select(k => k.Kind.Name).ToHashSet(StringComparer.Ordinal);
-        var win = Enumerable.Range(0, Rewards.Length).Select(i => PictureKinds.Named(Rewards[(n - 1 + i) % Rewards.Length])).First(k => !inLevel.Contains(k.Name));
+        var win = Enumerable.Range(0, Rewards.Length).Select(i => PictureKinds.Named(Rewards[(n - 1 + i) % Rewards.Length])).First(k => !EraseCast.Clashes(k.Name, inLevel));
         var list = EraseLayout.Place(cast, rng)
             .Select(p => new ErasePicture(Picture(p.Kind, p.Size, pictures), p.At, p.Rub, p.Rub ? mustRatio : keepRatio, p.Rub))
             .ToList();
+        var (task, parts) = EraseTaskText.For(cast, win, rng);
         return new EraseLevelDefinition
         {
             Number = n,
-            Task = EraseTaskText.For(cast, win, rng),
+            Task = task,
+            TaskParts = parts,
             WaitToWin = 1f + 0.25f * (n % 3),
             WinPicture = Picture(win, WinSize, pictures),
             WinPosition = new Vector2(0f, Round2(PlayArea.Centre.Y)),
@@ -83,9 +85,11 @@ public static class EraseLevelGenerator
         var files = Generate();
         foreach (var f in files.Where(f => f.Path.EndsWith(".json", StringComparison.Ordinal)))
         {
-            if (!EraseLevelJson.TryRead(f.Text, f.Path, out _, out var error))
+            // Task parts the game would set aside are as wrong as a level it would refuse.
+            var wrong = EraseLevelJson.TryRead(f.Text, f.Path, out var level, out var error) ? level.TaskPartsProblem : error;
+            if (wrong is not null)
             {
-                errors.WriteLine($"erase: generated an invalid level: {error}");
+                errors.WriteLine($"erase: generated an invalid level: {wrong}");
                 return ExitCodes.Failed;
             }
         }

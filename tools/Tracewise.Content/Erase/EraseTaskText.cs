@@ -15,7 +15,8 @@ internal static class EraseTaskText
     private static readonly string[] AllBut = ["Erase everything but the {0}", "Rub out all but the {0}", "Clear everything except the {0}", "Wipe off all but the {0}"];
     private static readonly string[] KeepOne = ["Keep only the {0}, rub out the rest", "Leave just the {0}, erase the rest", "Save only the {0}, clear the rest"];
 
-    public static string For(EraseCast cast, PictureKind win, Xorshift rng)
+    /// <summary>The task's English text and its parts, from which the game says it in other languages.</summary>
+    public static (string Text, EraseTaskParts Parts) For(EraseCast cast, PictureKind win, SeededRandom rng)
     {
         var options = Phrasings(cast).ToList();
         var fitting = options.Where(t => t.Length <= Comfortable).ToList();
@@ -23,10 +24,13 @@ internal static class EraseTaskText
         if (cast.Number == 1) text = "Erase the cloud";
         // The reward peeks through in the easy tasks.
         var reward = $" to find the {win.Called(1)}";
-        if (cast.Form is TaskForm.Plain && text.Length + reward.Length <= Comfortable) text += reward;
+        var find = cast.Form is EraseTaskKind.Plain && text.Length + reward.Length <= Comfortable;
+        if (find) text += reward;
         if (text.Length > EraseLevelDefinition.MaxTaskLength) throw new InvalidOperationException($"level {cast.Number}: the task \"{text}\" is too long");
-        return text;
+        return (text, new EraseTaskParts(cast.Form, Named(cast.Rub), Named(cast.Keep), find ? win.Name : null));
     }
+
+    private static List<NamedPictures> Named(IReadOnlyList<(PictureKind Kind, int Count)> group) => [.. group.Select(g => new NamedPictures(g.Kind.Name, g.Count))];
 
     /// <summary>Whether some wording of the cast's task fits the pill at full size.</summary>
     public static bool Fits(EraseCast cast) => Phrasings(cast).Any(t => t.Length <= Comfortable);
@@ -38,10 +42,10 @@ internal static class EraseTaskText
         var c = System.Globalization.CultureInfo.InvariantCulture;
         return cast.Form switch
         {
-            TaskForm.Plain => Rub.Select(v => $"{v} the {rub}"),
-            TaskForm.Keep => Rub.SelectMany(v => Spare.Select(s => $"{v} the {rub}, {s} the {keep}")),
-            TaskForm.Only => OnlyRub.Select(f => string.Format(c, f, rub)),
-            TaskForm.AllBut => AllBut.Select(f => string.Format(c, f, keep)),
+            EraseTaskKind.Plain => Rub.Select(v => $"{v} the {rub}"),
+            EraseTaskKind.Keep => Rub.SelectMany(v => Spare.Select(s => $"{v} the {rub}, {s} the {keep}")),
+            EraseTaskKind.Only => OnlyRub.Select(f => string.Format(c, f, rub)),
+            EraseTaskKind.AllBut => AllBut.Select(f => string.Format(c, f, keep)),
             _ => KeepOne.Select(f => string.Format(c, f, keep)),
         };
     }
