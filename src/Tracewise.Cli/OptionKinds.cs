@@ -17,6 +17,13 @@ public static class OptionKinds
         Arity = ArgumentArity.Zero,
     };
 
+    /// <summary>The switch that shows the program's help page, under the short forms it has always had too.</summary>
+    public static Option<bool> Help(params string[] aliases)
+    {
+        var help = new Option<bool>("--help", aliases) { Description = "Show this help and exit.", Arity = ArgumentArity.Zero };
+        return help;
+    }
+
     /// <summary>Text taken as given; <paramref name="check"/> says what is wrong with it (null when fine).</summary>
     public static Option<string> Text(string name, string valueName, string help, Func<string, string?>? check = null) => new(Dashed(name))
     {
