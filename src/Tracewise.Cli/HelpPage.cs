@@ -17,7 +17,7 @@ public static class HelpPage
         var sb = new StringBuilder();
         if (!string.IsNullOrEmpty(command.Description)) sb.AppendLine(command.Description).AppendLine();
         sb.Append("Usage: ").AppendLine(usage);
-        var commands = command.Subcommands.Where(c => !c.Hidden).Select(c => (c.Name, c.Description ?? "")).ToList();
+        var commands = command.Subcommands.Where(c => !c.Hidden).Select(c => (Left(c), c.Description ?? "")).ToList();
         var options = command.Options.Where(o => !o.Hidden).Select(o => (Left(o), o.Description ?? "")).ToList();
         var width = Math.Max(Column, commands.Concat(options).Select(r => r.Item1.Length + 2).DefaultIfEmpty(0).Max());
         Section(sb, "Commands:", commands, width);
@@ -31,6 +31,19 @@ public static class HelpPage
     {
         var names = string.Join(", ", option.Aliases.Order(StringComparer.Ordinal).Append(option.Name));
         return option.Arity.MaximumNumberOfValues == 0 || option.HelpName is null ? names : $"{names} {option.HelpName}";
+    }
+
+    /// <summary>A command as it is called: "name ARG [OPTIONAL] [MANY...] [--option VALUE]".</summary>
+    public static string Left(Command command)
+    {
+        var parts = new List<string> { command.Name };
+        foreach (var a in command.Arguments.Where(a => !a.Hidden))
+        {
+            var name = (a.HelpName ?? a.Name) + (a.Arity.MaximumNumberOfValues > 1 ? "..." : "");
+            parts.Add(a.Arity.MinimumNumberOfValues == 0 ? $"[{name}]" : name);
+        }
+        parts.AddRange(command.Options.Where(o => !o.Hidden && o.Name != "--help").Select(o => $"[{Left(o)}]"));
+        return string.Join(' ', parts);
     }
 
     private static void Section(StringBuilder sb, string title, List<(string Left, string Help)> rows, int width)

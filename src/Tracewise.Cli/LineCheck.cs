@@ -28,7 +28,7 @@ public static class LineCheck
     private static string? FirstProblem(ParseResult result, IReadOnlyList<string> args, CliWording wording)
     {
         var line = new Line(result, InlineValues(result.Tokens, args), wording);
-        for (var t = 0; t < line.Tokens.Count; t++)
+        for (var t = 0; t < line.Tokens.Count && !line.Captured; t++)
         {
             var token = line.Tokens[t];
             var problem = token.Type switch
@@ -51,6 +51,10 @@ public static class LineCheck
         private readonly HashSet<Option> seen = [];
         private readonly List<string> unmatched = [.. result.UnmatchedTokens];
 
+        /// <summary>How many bare arguments come before the one that captures the rest of the line (-1: none does).</summary>
+        private readonly int capturedAfter = result.CommandResult.Command.Arguments.ToList().FindIndex(a => a.CaptureRemainingTokens);
+        private int bare;
+
         public IReadOnlyList<Token> Tokens { get; } = result.Tokens;
         public Dictionary<string, Option> Options { get; } = OptionsOf(result.CommandResult.Command);
         public List<string> Unknown { get; } = [];
@@ -71,10 +75,18 @@ public static class LineCheck
             return result.Errors.FirstOrDefault(e => Owner(e.SymbolResult) == option)?.Message;
         }
 
+        /// <summary>The rest of the line belongs to an argument that takes it as it is: there is nothing more to judge.</summary>
+        public bool Captured { get; private set; }
+
         public string? ArgumentProblem(ref int t)
         {
             var value = Tokens[t].Value;
             var stray = unmatched.Remove(value);
+            if (!stray && capturedAfter == bare++)
+            {
+                Captured = true;
+                return null;
+            }
             if (!value.StartsWith("--", StringComparison.Ordinal) || value.Length == 2) return stray ? wording.UnexpectedArgument(value) : null;
             var name = value.Split('=')[0];
             if (!wording.UnknownOptionsTogether) return wording.UnknownOption(name);
