@@ -14,6 +14,14 @@ public static class LineCheck
     /// <summary>No response files and no bundling: every argument means what it says.</summary>
     public static ParserConfiguration Settings { get; } = new() { EnablePosixBundling = false, ResponseFileTokenReplacer = null };
 
+    /// <summary>
+    /// A program's top command. A plain command, not the library's ready-made root: that one brings
+    /// its own help and version options and acts on a leading word in brackets ("[suggest]"), and
+    /// setting up all that (its texts are looked up as resources) costs every start of
+    /// the game time. Each program declares the help it has always had instead.
+    /// </summary>
+    public static Command Root(string program, string description) => new(program, description);
+
     /// <summary>The parse of <paramref name="args"/>, with the problem of the line or null when it is fine.</summary>
     public static (ParseResult Result, string? Problem) Parse(Command root, IReadOnlyList<string> args, CliWording wording)
     {
@@ -33,7 +41,8 @@ public static class LineCheck
             var token = line.Tokens[t];
             var problem = token.Type switch
             {
-                TokenType.DoubleDash => wording.UnexpectedArgument(token.Value),
+                // "--" and a leading word in brackets are instructions to the parser elsewhere; here they are stray words.
+                TokenType.DoubleDash or TokenType.Directive => wording.UnexpectedArgument(token.Value),
                 TokenType.Option when line.Options.TryGetValue(token.Value, out var option) => line.OptionProblem(option, ref t),
                 TokenType.Argument => line.ArgumentProblem(ref t),
                 _ => null,

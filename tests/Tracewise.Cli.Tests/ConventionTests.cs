@@ -24,11 +24,10 @@ public class ConventionTests
         public Option<int> Seed { get; } = OptionKinds.Seed("seed", "the seed", v => $"seed not '{v}'");
         public Option<string> Dir { get; } = OptionKinds.Folder("dir", "where");
         public Argument<string[]> Rest { get; } = ArgumentKinds.Rest("COMMAND");
-        public RootCommand Root { get; } = new("Test: a program.");
+        public Command Root { get; } = LineCheck.Root("test", "Test: a program.");
 
         public Tree()
         {
-            Root.Options.Clear();
             // Runs on its own too, so a line without the command is a whole one.
             Root.SetAction(_ => ExitStatus.Ok);
             foreach (var o in new Option[] { Fast, Name, Count, Seed, Dir }) Root.Add(o);
@@ -45,6 +44,7 @@ public class ConventionTests
     [InlineData("--fast stray", "unexpected stray")]
     [InlineData("--", "unexpected --")]
     [InlineData("@args.txt", "unexpected @args.txt")]
+    [InlineData("[suggest]", "unexpected [suggest]")]
     [InlineData("-fast", "unexpected -fast")]
     [InlineData("--name", "needs --name NAME")]
     [InlineData("--name --fast", "needs --name NAME")]
@@ -135,8 +135,7 @@ public class ConventionTests
     [Fact]
     public void A_long_first_column_pushes_the_second_right_for_every_row()
     {
-        var root = new RootCommand("");
-        root.Options.Clear();
+        var root = LineCheck.Root("test", "");
         root.Add(OptionKinds.Text("a-rather-long-option-name", "VALUE", "long"));
         root.Add(OptionKinds.Flag("x", "short"));
 

@@ -93,7 +93,7 @@ internal static class Program
     /// <summary>The tool's commands as the shared parser sees them.</summary>
     private sealed class Tree
     {
-        public RootCommand Root { get; } = new("Tracewise.Content: generates the game's sounds, boards, levels and pictures into its content folder.");
+        public Command Root { get; } = LineCheck.Root("Tracewise.Content", "Tracewise.Content: generates the game's sounds, boards, levels and pictures into its content folder.");
         public Command HelpCommand { get; } = new("help") { Hidden = true };
         public Option<bool> RootHelp { get; } = OptionKinds.Help("-h");
         public Option<string> ContentOption { get; } = OptionKinds.Folder("content", "the content folder to write (default: content/ of the repository around the current folder)");
@@ -102,7 +102,6 @@ internal static class Program
 
         public Tree()
         {
-            Root.Options.Clear();
             ContentOption.Recursive = true;
             Root.Add(ContentOption);
             Root.Add(RootHelp);

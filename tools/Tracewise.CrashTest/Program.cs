@@ -51,11 +51,10 @@ public static class Program
         public Option<long> MaxDelayMs { get; } = Whole("max-delay-ms", "MS", "latest kill after a start (default 2000)");
         public Option<string> DataDir { get; } = OptionKinds.Folder("data-dir", "the folder to use (default: a fresh temporary folder, removed when the test passes)");
         public Option<bool> Help { get; } = OptionKinds.Help();
-        public RootCommand Root { get; } = new("Tracewise.CrashTest: kills the running game at seeded moments while it plays and saves, and checks the save after every kill.");
+        public Command Root { get; } = LineCheck.Root("Tracewise.CrashTest", "Tracewise.CrashTest: kills the running game at seeded moments while it plays and saves, and checks the save after every kill.");
 
         public Tree()
         {
-            Root.Options.Clear();
             foreach (var o in new Option[] { Game, Seed, Seconds, Rounds, MaxDelayMs, DataDir, Help }) Root.Add(o);
         }
 

@@ -52,11 +52,10 @@ public sealed record FuzzOptions
         public Option<double> Seconds { get; } = OptionKinds.Number("seconds", "S", "also stop after S seconds of wall-clock time", t => t > 0, Wants("--seconds", "a positive number"));
         public Option<string> DataDir { get; } = OptionKinds.Folder("data-dir", "keep the saved game and the art cache in DIR (default: a fresh temporary folder)");
         public Option<bool> Help { get; } = OptionKinds.Help("-h");
-        public RootCommand Root { get; } = new("Tracewise.Fuzz: plays every scene with seeded random input and fails on the first fault.");
+        public Command Root { get; } = LineCheck.Root("Tracewise.Fuzz", "Tracewise.Fuzz: plays every scene with seeded random input and fails on the first fault.");
 
         public Tree()
         {
-            Root.Options.Clear();
             foreach (var o in new Option[] { Seed, Frames, Seconds, DataDir, Help }) Root.Add(o);
         }
     }

@@ -49,10 +49,9 @@ public static class Program
     }
 
     /// <summary>Every probe with the arguments it takes; each runs as the command's action.</summary>
-    private static RootCommand Commands()
+    private static Command Commands()
     {
-        var root = new RootCommand("Tracewise.WindowProbe: QA probes of the game's window and start-up; not shipped.");
-        root.Options.Clear();
+        var root = LineCheck.Root("Tracewise.WindowProbe", "Tracewise.WindowProbe: QA probes of the game's window and start-up; not shipped.");
 
         var png = ArgumentKinds.Text("PATH");
         var minColours = ArgumentKinds.Whole("MIN_COLOURS", 16);
@@ -102,7 +101,7 @@ public static class Program
         return root;
     }
 
-    private static void Add(RootCommand root, string name, string help, Argument[] arguments, Option[] options, Func<ParseResult, int> run)
+    private static void Add(Command root, string name, string help, Argument[] arguments, Option[] options, Func<ParseResult, int> run)
     {
         var command = new Command(name, help);
         foreach (var a in arguments) command.Add(a);

@@ -58,10 +58,9 @@ public static class CommandLine
     /// The game's command: its own options, then every module's, each under its first name only
     /// (a module cannot take over a name the game or an earlier module already has).
     /// </summary>
-    private static (RootCommand Root, List<(string Name, Option Option)> Options) Tree(IEnumerable<CliOption> moduleOptions)
+    private static (Command Root, List<(string Name, Option Option)> Options) Tree(IEnumerable<CliOption> moduleOptions)
     {
-        var root = new RootCommand("Tracewise: a portrait puzzle game of one-stroke drawings and erasing.");
-        root.Options.Clear();
+        var root = LineCheck.Root("Tracewise.Desktop", "Tracewise: a portrait puzzle game of one-stroke drawings and erasing.");
         var options = new List<(string, Option)>();
         var names = new HashSet<string>(StringComparer.Ordinal);
         foreach (var o in BuiltIn.Concat(moduleOptions))
