@@ -7,7 +7,7 @@ public sealed class ToolCommandLineTests : IDisposable
     public void Dispose() => Directory.Delete(temp, recursive: true);
 
     [Theory]
-    [InlineData("", "usage")]
+    [InlineData("", "Usage: Tracewise.Content <command>")]
     [InlineData("paint", "unknown command 'paint'")]
     [InlineData("sounds --content", "needs a value")]
     [InlineData("sounds --content /no/such/folder/anywhere", "does not exist")]

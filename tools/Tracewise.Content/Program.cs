@@ -1,3 +1,6 @@
+using System.CommandLine;
+using Tracewise.Cli;
+
 namespace Tracewise.Content;
 
 /// <summary>
@@ -12,35 +15,62 @@ internal static class Program
         new("boards", "generates the 400 draw boards and their pictures into content/levels/draw/", Boards.BoardsCommand.Run),
         new("erase", "generates the 120 erase levels and their pictures into content/levels/erase/", Erase.EraseLevelGenerator.Run),
         new("boot-art", "rasterises the boot screen's pictures for the default window into content/prerendered/", Art.BootArtCommand.Run),
-        new("report", "DIR: writes contact sheets of the draw boards and erase levels, a difficulty plot and a summary into DIR", Report.ReportCommand.Run) { Folder = "out" },
+        new("report", "writes contact sheets of the draw boards and erase levels, a difficulty plot and a summary into DIR", Report.ReportCommand.Run) { Folder = "out" },
         new("icon", "rasterises content/icon/tracewise.svg into PNGs of 16 to 512 px beside it", Art.IconCommand.Run),
     ];
+
+    /// <summary>The tool reads "--name value" pairs and names every option it does not know at once.</summary>
+    private static readonly CliWording Wording = new()
+    {
+        UnknownOption = name => $"unknown option {name}",
+        UnknownOptions = names => $"unknown option{(names.Count > 1 ? "s" : "")} {string.Join(", ", names)}",
+        UnknownOptionsTogether = true,
+        UnexpectedArgument = arg => $"unexpected argument '{arg}'",
+        NeedsValue = (name, _) => $"option {name} needs a value",
+        GivenTwice = name => $"option {name} given twice",
+        TakesNoValue = name => $"option {name} takes no value",
+    };
+
+    private const string Usage = "Tracewise.Content <command> [--content DIR]";
 
     public static int Main(string[] args) => Run(args, Console.Out, Console.Error);
 
     internal static int Run(string[] args, TextWriter output, TextWriter errors)
     {
-        if (args.Length == 0 || args[0] is "-h" or "--help" or "help")
+        var tree = new Tree();
+        if (args.Length == 0)
         {
-            PrintUsage(args.Length == 0 ? errors : output);
-            return args.Length == 0 ? ExitCodes.Usage : ExitCodes.Ok;
+            errors.Write(tree.Help());
+            return ExitStatus.Usage;
         }
-        var command = Commands.FirstOrDefault(c => c.Name == args[0]);
-        if (command is null)
+        var (result, problem) = LineCheck.Parse(tree.Root, args, Wording);
+        var chosen = result.CommandResult.Command;
+        if (chosen == tree.HelpCommand || (chosen == tree.Root && result.GetValue(tree.RootHelp)))
+        {
+            output.Write(tree.Help());
+            return ExitStatus.Ok;
+        }
+        if (chosen == tree.Root || !tree.Commands.TryGetValue(chosen, out var command))
         {
             errors.WriteLine($"unknown command '{args[0]}'");
-            PrintUsage(errors);
-            return ExitCodes.Usage;
+            errors.Write(tree.Help());
+            return ExitStatus.Usage;
         }
-        // A command that takes a folder right after its name gets it as the option it names.
-        var rest = command.Folder is { } folder && args.Length > 1 && !args[1].StartsWith("--", StringComparison.Ordinal)
-            ? [$"--{folder}", args[1], .. args[2..]]
-            : args[1..];
-        if (!ToolArgs.TryParse(rest, Environment.CurrentDirectory, out var parsed, out var problem))
+        if (problem is not null) return Refusal.Report(errors, command.Name, problem);
+        if (result.GetValue(tree.CommandHelp[chosen]))
         {
-            errors.WriteLine($"{command.Name}: {problem}");
-            return ExitCodes.Usage;
+            output.Write(HelpPage.Write(chosen, $"Tracewise.Content {command.Name} [options]"));
+            return ExitStatus.Ok;
         }
+        var options = new Dictionary<string, string>(StringComparer.Ordinal);
+        if (command.Folder is { } folder)
+        {
+            var (asOption, asArgument) = (result.GetValue<string>(OptionKinds.Dashed(folder)), result.GetValue<string>(FolderArgument));
+            if (asOption is not null && asArgument is not null) return Refusal.Report(errors, command.Name, Wording.GivenTwice(OptionKinds.Dashed(folder)));
+            if ((asOption ?? asArgument) is { } value) options[folder] = value;
+        }
+        if (!ToolArgs.TryResolve(result.GetValue(tree.ContentOption), options, Environment.CurrentDirectory, out var parsed, out var unusable))
+            return Refusal.Report(errors, command.Name, unusable);
         try
         {
             return command.Run(parsed, output, errors);
@@ -48,20 +78,51 @@ internal static class Program
         catch (IOException ex)
         {
             errors.WriteLine($"{command.Name}: {ex.Message}");
-            return ExitCodes.Failed;
+            return ExitStatus.Failed;
         }
         catch (UnauthorizedAccessException ex)
         {
             errors.WriteLine($"{command.Name}: {ex.Message}");
-            return ExitCodes.Failed;
+            return ExitStatus.Failed;
         }
     }
 
-    private static void PrintUsage(TextWriter to)
+    /// <summary>The name of the bare folder a command may take right after its name.</summary>
+    private const string FolderArgument = "DIR";
+
+    /// <summary>The tool's commands as the shared parser sees them.</summary>
+    private sealed class Tree
     {
-        to.WriteLine("usage: Tracewise.Content <command> [--content DIR]");
-        to.WriteLine("  --content DIR   the content folder to write (default: content/ of the repository around the current folder)");
-        foreach (var c in Commands) to.WriteLine($"  {c.Name,-10} {c.Help}");
+        public Command Root { get; } = LineCheck.Root("Tracewise.Content", "Tracewise.Content: generates the game's sounds, boards, levels and pictures into its content folder.");
+        public Command HelpCommand { get; } = new("help") { Hidden = true };
+        public Option<bool> RootHelp { get; } = OptionKinds.Help("-h");
+        public Option<string> ContentOption { get; } = OptionKinds.Folder("content", "the content folder to write (default: content/ of the repository around the current folder)");
+        public Dictionary<Command, ToolCommand> Commands { get; } = [];
+        public Dictionary<Command, Option<bool>> CommandHelp { get; } = [];
+
+        public Tree()
+        {
+            ContentOption.Recursive = true;
+            Root.Add(ContentOption);
+            Root.Add(RootHelp);
+            Root.Add(HelpCommand);
+            foreach (var c in Program.Commands)
+            {
+                var command = new Command(c.Name, c.Help);
+                var help = OptionKinds.Help("-h");
+                command.Add(help);
+                if (c.Folder is { } folder)
+                {
+                    command.Add(OptionKinds.Folder(folder, "the folder to write"));
+                    command.Add(new Argument<string>(FolderArgument) { Arity = ArgumentArity.ZeroOrOne });
+                }
+                Root.Add(command);
+                Commands[command] = c;
+                CommandHelp[command] = help;
+            }
+        }
+
+        public string Help() => HelpPage.Write(Root, Usage);
     }
 }
 
@@ -72,9 +133,10 @@ internal sealed record ToolCommand(string Name, string Help, Func<ToolArgs, Text
     public string? Folder { get; init; }
 }
 
+/// <summary>The tool's exit statuses: those every program of the repository shares.</summary>
 internal static class ExitCodes
 {
-    public const int Ok = 0;
-    public const int Failed = 1;
-    public const int Usage = 2;
+    public const int Ok = ExitStatus.Ok;
+    public const int Failed = ExitStatus.Failed;
+    public const int Usage = ExitStatus.Usage;
 }

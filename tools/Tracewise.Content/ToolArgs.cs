@@ -3,8 +3,8 @@ using System.Diagnostics.CodeAnalysis;
 namespace Tracewise.Content;
 
 /// <summary>
-/// Options after the subcommand: <c>--content DIR</c> for every command, and any other
-/// <c>--name value</c> pairs, which each command checks for itself.
+/// What a subcommand works with: the content folder, resolved and checked, and the options of
+/// its own it was given.
 /// </summary>
 internal sealed class ToolArgs
 {
@@ -28,34 +28,14 @@ internal sealed class ToolArgs
         return unknown.Count == 0;
     }
 
-    public static bool TryParse(ReadOnlySpan<string> args, string workingDirectory, [NotNullWhen(true)] out ToolArgs? parsed, out string problem)
+    /// <summary>
+    /// The arguments of a command line the parser accepted: <paramref name="content"/> as given
+    /// (null for the repository's own), and the command's other options by name.
+    /// </summary>
+    public static bool TryResolve(string? content, IReadOnlyDictionary<string, string> options, string workingDirectory, [NotNullWhen(true)] out ToolArgs? parsed, out string problem)
     {
         parsed = null;
         problem = "";
-        string? content = null;
-        var options = new Dictionary<string, string>(StringComparer.Ordinal);
-        for (var i = 0; i < args.Length; i++)
-        {
-            var a = args[i];
-            if (!a.StartsWith("--", StringComparison.Ordinal) || a.Length == 2)
-            {
-                problem = $"unexpected argument '{a}'";
-                return false;
-            }
-            if (i + 1 >= args.Length || args[i + 1].StartsWith("--", StringComparison.Ordinal))
-            {
-                problem = $"option {a} needs a value";
-                return false;
-            }
-            var name = a[2..];
-            var value = args[++i];
-            if (name == "content") content = value;
-            else if (!options.TryAdd(name, value))
-            {
-                problem = $"option {a} given twice";
-                return false;
-            }
-        }
         string root;
         if (content is not null)
         {

@@ -1,4 +1,5 @@
-using System.Globalization;
+using System.CommandLine;
+using Tracewise.Cli;
 
 namespace Tracewise.CrashTest;
 
@@ -9,50 +10,56 @@ namespace Tracewise.CrashTest;
 /// </summary>
 public static class Program
 {
-    private const string Usage = "usage: Tracewise.CrashTest --game PATH [--seed N] [--seconds S | --rounds N] [--max-delay-ms MS] [--data-dir DIR]\n" +
-        "  --game PATH       the built Tracewise.Desktop executable, or its .dll (run through dotnet)\n" +
-        "  --seed N          the seed of the kill schedule (default 1); the same seed gives the same schedule\n" +
-        "  --seconds S       stop starting new rounds after S seconds (default 30)\n" +
-        "  --rounds N        run exactly N rounds instead\n" +
-        "  --max-delay-ms MS latest kill after a start (default 2000)\n" +
-        "  --data-dir DIR    the folder to use (default: a fresh temporary folder, removed when the test passes)";
+    private static readonly CliWording Wording = new()
+    {
+        UnknownOption = name => $"unknown option {name}",
+        UnexpectedArgument = arg => $"unknown option {arg}",
+        NeedsValue = (name, _) => $"{name} needs a value",
+        GivenTwice = name => $"{name} is given twice",
+        TakesNoValue = name => $"{name} takes no value",
+    };
 
     public static int Main(string[] args)
     {
-        var options = new CrashOptions();
-        try
+        var tree = new Tree();
+        var (result, problem) = LineCheck.Parse(tree.Root, args, Wording);
+        var usage = HelpPage.Write(tree.Root, "Tracewise.CrashTest --game PATH [--seed N] [--seconds S | --rounds N] [--max-delay-ms MS] [--data-dir DIR]");
+        if (problem is not null) return Refusal.Report(Console.Error, "crash test", problem, usage);
+        if (result.GetValue(tree.Help))
         {
-            for (var i = 0; i < args.Length; i++)
-            {
-                string Value() => i + 1 < args.Length ? args[++i] : throw new FormatException($"{args[i]} needs a value");
-                int Number()
-                {
-                    var name = args[i];
-                    var text = Value();
-                    return int.TryParse(text, NumberStyles.None, CultureInfo.InvariantCulture, out var n) ? n : throw new FormatException($"{name}: '{text}' is not a whole number");
-                }
-                switch (args[i])
-                {
-                    case "--game": options.Game = Value(); break;
-                    case "--seed": options.Seed = Number(); break;
-                    case "--seconds": options.Seconds = Number(); break;
-                    case "--rounds": options.Rounds = Number(); break;
-                    case "--max-delay-ms": options.MaxDelayMs = Math.Max(Number(), CrashOptions.MinDelayMs + 1); break;
-                    case "--data-dir": options.DataDir = Value(); break;
-                    case "--help": Console.WriteLine(Usage); return 0;
-                    default: throw new FormatException($"unknown option {args[i]}");
-                }
-            }
-            if (options.Game is null) throw new FormatException("--game is required");
-            if (!File.Exists(options.Game)) throw new FormatException($"--game: {options.Game} does not exist (build the solution first)");
+            Console.Out.Write(usage);
+            return ExitStatus.Ok;
         }
-        catch (FormatException ex)
-        {
-            Console.Error.WriteLine($"crash test: {ex.Message}");
-            Console.Error.WriteLine(Usage);
-            return 2;
-        }
+        var options = new CrashOptions { Game = result.GetValue(tree.Game), DataDir = result.GetValue(tree.DataDir) };
+        if (Given(tree.Seed) is { } seed) options.Seed = seed;
+        if (Given(tree.Seconds) is { } seconds) options.Seconds = seconds;
+        if (Given(tree.Rounds) is { } rounds) options.Rounds = rounds;
+        if (Given(tree.MaxDelayMs) is { } delay) options.MaxDelayMs = Math.Max(delay, CrashOptions.MinDelayMs + 1);
+        if (options.Game is null) return Refusal.Report(Console.Error, "crash test", "--game is required", usage);
+        if (!File.Exists(options.Game)) return Refusal.Report(Console.Error, "crash test", $"--game: {options.Game} does not exist (build the solution first)", usage);
         return new CrashRun(options, Console.Out).Run();
+
+        int? Given(Option<long> option) => result.GetResult(option) is { Implicit: false } ? (int)result.GetValue(option) : null;
+    }
+
+    private sealed class Tree
+    {
+        public Option<string> Game { get; } = OptionKinds.Text("game", "PATH", "the built Tracewise.Desktop executable, or its .dll (run through dotnet)");
+        public Option<long> Seed { get; } = Whole("seed", "N", "the seed of the kill schedule (default 1); the same seed gives the same schedule");
+        public Option<long> Seconds { get; } = Whole("seconds", "S", "stop starting new rounds after S seconds (default 30)");
+        public Option<long> Rounds { get; } = Whole("rounds", "N", "run exactly N rounds instead");
+        public Option<long> MaxDelayMs { get; } = Whole("max-delay-ms", "MS", "latest kill after a start (default 2000)");
+        public Option<string> DataDir { get; } = OptionKinds.Folder("data-dir", "the folder to use (default: a fresh temporary folder, removed when the test passes)");
+        public Option<bool> Help { get; } = OptionKinds.Help();
+        public Command Root { get; } = LineCheck.Root("Tracewise.CrashTest", "Tracewise.CrashTest: kills the running game at seeded moments while it plays and saves, and checks the save after every kill.");
+
+        public Tree()
+        {
+            foreach (var o in new Option[] { Game, Seed, Seconds, Rounds, MaxDelayMs, DataDir, Help }) Root.Add(o);
+        }
+
+        private static Option<long> Whole(string name, string valueName, string help) =>
+            OptionKinds.Count(name, help, 0, int.MaxValue, value => $"--{name}: '{value}' is not a whole number", valueName);
     }
 }
 

@@ -1,4 +1,5 @@
-using System.Globalization;
+using System.CommandLine;
+using Tracewise.Cli;
 
 namespace Tracewise.Fuzz;
 
@@ -16,35 +17,48 @@ public sealed record FuzzOptions
     /// <summary>Where the saved game and the art cache live; a fresh temporary folder when null.</summary>
     public string? DataDir { get; init; }
 
-    public const string Usage =
-        "Usage: Tracewise.Fuzz [--seed N] [--frames N] [--seconds S] [--data-dir DIR]\n" +
-        "  --seed N      the seed of every random choice (default 1); the same seed plays the same run\n" +
-        "  --frames N    game frames to play (default 5000, 20 ms each)\n" +
-        "  --seconds S   also stop after S seconds of wall-clock time\n" +
-        "  --data-dir D  keep the saved game and the art cache in D (default: a fresh temporary folder)\n";
+    private static readonly CliWording Wording = new()
+    {
+        UnknownOption = name => $"Unknown option '{name}'.",
+        UnexpectedArgument = arg => $"Unknown option '{arg}'.",
+        NeedsValue = (name, _) => $"{name} needs a value.",
+        GivenTwice = name => $"{name} is given twice.",
+        TakesNoValue = name => $"{name} takes no value.",
+    };
 
+    /// <summary>The help page, also shown after a refused line.</summary>
+    public static string Usage => HelpPage.Write(new Tree().Root, "Tracewise.Fuzz [options]");
+
+    /// <summary>The options of <paramref name="args"/>; a <see cref="FuzzUsageException"/> with no message asks for the help page.</summary>
     public static FuzzOptions Parse(IReadOnlyList<string> args)
     {
+        var tree = new Tree();
+        var (result, problem) = LineCheck.Parse(tree.Root, args, Wording);
+        if (problem is not null) throw new FuzzUsageException(problem);
+        if (result.GetValue(tree.Help)) throw new FuzzUsageException("");
         var o = new FuzzOptions();
-        for (var i = 0; i < args.Count; i++)
-        {
-            var name = args[i];
-            if (name is "--help" or "-h") throw new FuzzUsageException("");
-            if (i + 1 >= args.Count) throw new FuzzUsageException($"{name} needs a value.");
-            var value = args[++i];
-            o = name switch
-            {
-                "--seed" => o with { Seed = int.TryParse(value, NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out var s) ? s : throw Bad(name, value, "a whole number") },
-                "--frames" => o with { Frames = long.TryParse(value, NumberStyles.None, CultureInfo.InvariantCulture, out var f) && f > 0 ? f : throw Bad(name, value, "a whole number of at least 1") },
-                "--seconds" => o with { Seconds = double.TryParse(value, NumberStyles.Float, CultureInfo.InvariantCulture, out var t) && t > 0 && double.IsFinite(t) ? t : throw Bad(name, value, "a positive number") },
-                "--data-dir" => o with { DataDir = value },
-                _ => throw new FuzzUsageException($"Unknown option '{name}'."),
-            };
-        }
-        return o;
+        if (result.GetResult(tree.Seed) is { Implicit: false }) o = o with { Seed = result.GetValue(tree.Seed) };
+        if (result.GetResult(tree.Frames) is { Implicit: false }) o = o with { Frames = result.GetValue(tree.Frames) };
+        if (result.GetResult(tree.Seconds) is { Implicit: false }) o = o with { Seconds = result.GetValue(tree.Seconds) };
+        return o with { DataDir = result.GetValue(tree.DataDir) };
     }
 
-    private static FuzzUsageException Bad(string name, string value, string wanted) => new($"{name} wants {wanted}, not '{value}'.");
+    private static Func<string, string> Wants(string name, string wanted) => value => $"{name} wants {wanted}, not '{value}'.";
+
+    private sealed class Tree
+    {
+        public Option<int> Seed { get; } = OptionKinds.Seed("seed", "the seed of every random choice (default 1); the same seed plays the same run", Wants("--seed", "a whole number"));
+        public Option<long> Frames { get; } = OptionKinds.Count("frames", "game frames to play (default 5000, 20 ms each)", 1, long.MaxValue, Wants("--frames", "a whole number of at least 1"));
+        public Option<double> Seconds { get; } = OptionKinds.Number("seconds", "S", "also stop after S seconds of wall-clock time", t => t > 0, Wants("--seconds", "a positive number"));
+        public Option<string> DataDir { get; } = OptionKinds.Folder("data-dir", "keep the saved game and the art cache in DIR (default: a fresh temporary folder)");
+        public Option<bool> Help { get; } = OptionKinds.Help("-h");
+        public Command Root { get; } = LineCheck.Root("Tracewise.Fuzz", "Tracewise.Fuzz: plays every scene with seeded random input and fails on the first fault.");
+
+        public Tree()
+        {
+            foreach (var o in new Option[] { Seed, Frames, Seconds, DataDir, Help }) Root.Add(o);
+        }
+    }
 }
 
 public sealed class FuzzUsageException(string message) : Exception(message);

@@ -1,3 +1,5 @@
+using Tracewise.Cli;
+
 namespace Tracewise.Fuzz;
 
 public static class Program
@@ -14,11 +16,9 @@ public static class Program
             if (ex.Message.Length == 0)
             {
                 Console.Out.Write(FuzzOptions.Usage);
-                return 0;
+                return ExitStatus.Ok;
             }
-            Console.Error.WriteLine($"fuzz: {ex.Message}");
-            Console.Error.Write(FuzzOptions.Usage);
-            return 2;
+            return Refusal.Report(Console.Error, "fuzz", ex.Message, FuzzOptions.Usage);
         }
         var result = new SceneFuzzer(options).Run();
         Console.Out.WriteLine(result.Summary);

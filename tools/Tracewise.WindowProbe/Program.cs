@@ -1,7 +1,9 @@
+using System.CommandLine;
 using System.Diagnostics;
 using System.Globalization;
 using Raylib_cs;
 using SkiaSharp;
+using Tracewise.Cli;
 using Tracewise.Engine.Raylib;
 
 namespace Tracewise.WindowProbe;
@@ -13,36 +15,99 @@ namespace Tracewise.WindowProbe;
 /// </summary>
 public static class Program
 {
+    private static readonly CliWording Wording = new()
+    {
+        UnknownOption = name => $"unknown option {name}",
+        UnexpectedArgument = arg => $"unexpected argument '{arg}'",
+        NeedsValue = (name, value) => $"{name} needs a value ({value})",
+        GivenTwice = name => $"{name} is given twice",
+        TakesNoValue = name => $"{name} takes no value",
+    };
+
+    private const string Usage = "Tracewise.WindowProbe <command> [arguments]";
+
     public static int Main(string[] args)
     {
-        if (args.Length == 0) return Usage();
+        var root = Commands();
+        var help = HelpPage.Write(root, Usage);
+        var (result, problem) = LineCheck.Parse(root, args, Wording);
+        if (args.Length == 0 || result.CommandResult.Command == root)
+        {
+            if (args.Length > 0) Console.Error.WriteLine($"probe: unknown command '{args[0]}'");
+            Console.Error.Write(help);
+            return ExitStatus.Usage;
+        }
+        if (problem is not null) return Refusal.Report(Console.Error, "probe", problem, help);
         try
         {
-            return args[0] switch
-            {
-                "check-png" when args.Length >= 2 => CheckPng(args[1], args.Length >= 3 ? int.Parse(args[2], CultureInfo.InvariantCulture) : 16),
-                "empty-window" => EmptyWindow(args.Length >= 2 ? args[1] : "game"),
-                "tour" when args.Length >= 2 => Tour.TourCommand.Run(args[1..]),
-                "run-one" when args.Length >= 2 => ChildRun.Run(args[1..]),
-                "startup" when args.Length >= 2 => StartupCommand.Run(args[1..]),
-                "bare-window" when args.Length >= 3 => FrameProbe.BareWindow(int.Parse(args[1], CultureInfo.InvariantCulture), int.Parse(args[2], CultureInfo.InvariantCulture)),
-                "idle" when args.Length >= 2 => FrameProbe.Idle(args[1], args.Length >= 3 ? double.Parse(args[2], CultureInfo.InvariantCulture) : 5, args.Length >= 4 ? int.Parse(args[3], CultureInfo.InvariantCulture) : 3),
-                "frame" when args.Length >= 2 => FrameProbe.Frame(args[1], args.Length >= 3 ? int.Parse(args[2], CultureInfo.InvariantCulture) : 1000, args.Length >= 4 ? int.Parse(args[3], CultureInfo.InvariantCulture) : 3),
-                "cache" when args.Length >= 2 => CacheProbe.Run(args[1], args.Length >= 3 ? int.Parse(args[2], CultureInfo.InvariantCulture) : 3),
-                _ => Usage(),
-            };
+            return result.Invoke(new InvocationConfiguration { EnableDefaultExceptionHandler = false });
         }
         catch (FormatException ex)
         {
-            Console.Error.WriteLine(ex.Message);
-            return Usage();
+            return Refusal.Report(Console.Error, "probe", ex.Message, help);
         }
     }
 
-    private static int Usage()
+    /// <summary>Every probe with the arguments it takes; each runs as the command's action.</summary>
+    private static Command Commands()
     {
-        Console.Error.WriteLine("usage: check-png PATH [MIN_COLOURS] | empty-window [game|plain] | run-one EXE [ARGS...] | startup GAME... [--runs N] | tour DIR | bare-window FPS FRAMES | idle GAME_DLL [SECONDS] [ROUNDS] | frame GAME_DLL [FRAMES] [ROUNDS] | cache GAME_DLL [ROUNDS]");
-        return 2;
+        var root = LineCheck.Root("Tracewise.WindowProbe", "Tracewise.WindowProbe: QA probes of the game's window and start-up; not shipped.");
+
+        var png = ArgumentKinds.Text("PATH");
+        var minColours = ArgumentKinds.Whole("MIN_COLOURS", 16);
+        Add(root, "check-png", "fails on a missing, unreadable or nearly uniform picture", [png, minColours], [],
+            r => CheckPng(r.GetRequiredValue(png), r.GetValue(minColours)));
+
+        var kind = new Argument<string>("KIND") { Arity = ArgumentArity.ZeroOrOne, DefaultValueFactory = _ => "game", HelpName = "game|plain" };
+        Add(root, "empty-window", "opens an empty window as the game asks for it, or a plain one, draws one frame and reports its start-up figures", [kind], [],
+            r => EmptyWindow(r.GetRequiredValue(kind)));
+
+        var command = ArgumentKinds.Rest("COMMAND");
+        Add(root, "run-one", "runs COMMAND once and reports its wall time and peak memory", [command], [],
+            r => ChildRun.Run(r.GetRequiredValue(command)));
+
+        var games = ArgumentKinds.Many("GAME");
+        var runs = OptionKinds.Count("runs", "rounds to run (default 9)", 0, int.MaxValue, v => $"--runs wants a whole number, not '{v}'.");
+        Add(root, "startup", "compares the start-up of each GAME build against an empty window", [games], [runs],
+            r => StartupCommand.Run(r.GetRequiredValue(games), r.GetResult(runs) is { Implicit: false } ? (int)r.GetValue(runs) : null));
+
+        var tourDir = ArgumentKinds.Text("DIR");
+        var returning = OptionKinds.Folder("returning", "only the returning start, on the data folder DATA", "DATA");
+        returning.Hidden = true;
+        Add(root, "tour", "plays the game through every screen and writes a PNG of each into DIR", [tourDir], [returning],
+            r => Tour.TourCommand.Run(r.GetRequiredValue(tourDir), r.GetValue(returning)));
+
+        var fps = ArgumentKinds.Whole("FPS");
+        var frames = ArgumentKinds.Whole("FRAMES");
+        Add(root, "bare-window", "draws FRAMES frames of one texture at FPS frames a second", [fps, frames], [],
+            r => FrameProbe.BareWindow(r.GetValue(fps), r.GetValue(frames)));
+
+        var idleGame = ArgumentKinds.Text("GAME_DLL");
+        var seconds = ArgumentKinds.Number("SECONDS", 5);
+        var idleRounds = ArgumentKinds.Whole("ROUNDS", 3);
+        Add(root, "idle", "compares the CPU of the idle menu against a bare window", [idleGame, seconds, idleRounds], [],
+            r => FrameProbe.Idle(r.GetRequiredValue(idleGame), r.GetValue(seconds), r.GetValue(idleRounds)));
+
+        var frameGame = ArgumentKinds.Text("GAME_DLL");
+        var frameCount = ArgumentKinds.Whole("FRAMES", 1000);
+        var frameRounds = ArgumentKinds.Whole("ROUNDS", 3);
+        Add(root, "frame", "compares the wall time of a draw-scene frame against a bare window", [frameGame, frameCount, frameRounds], [],
+            r => FrameProbe.Frame(r.GetRequiredValue(frameGame), r.GetValue(frameCount), r.GetValue(frameRounds)));
+
+        var cacheGame = ArgumentKinds.Text("GAME_DLL");
+        var cacheRounds = ArgumentKinds.Whole("ROUNDS", 3);
+        Add(root, "cache", "compares the 400-board autoplay with the art cache against idle headless frames", [cacheGame, cacheRounds], [],
+            r => CacheProbe.Run(r.GetRequiredValue(cacheGame), r.GetValue(cacheRounds)));
+        return root;
+    }
+
+    private static void Add(Command root, string name, string help, Argument[] arguments, Option[] options, Func<ParseResult, int> run)
+    {
+        var command = new Command(name, help);
+        foreach (var a in arguments) command.Add(a);
+        foreach (var o in options) command.Add(o);
+        command.SetAction(run);
+        root.Add(command);
     }
 
     /// <summary>Fails on a missing, unreadable or nearly uniform picture (a blank or black window).</summary>

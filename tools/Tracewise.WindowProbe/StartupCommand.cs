@@ -15,15 +15,18 @@ internal static class StartupCommand
 {
     private sealed record Side(string Name, List<(double Ms, double Mb)> Runs);
 
-    public static int Run(string[] args)
+    /// <summary>
+    /// Runs the comparison. A bare number after the first build counts as the rounds, as "--runs N"
+    /// does (the short form older notes use).
+    /// </summary>
+    public static int Run(IReadOnlyList<string> named, int? runs)
     {
         var games = new List<string>();
-        var rounds = 9;
-        for (var i = 0; i < args.Length; i++)
+        var rounds = runs ?? 9;
+        foreach (var name in named)
         {
-            if (args[i] == "--runs" && i + 1 < args.Length) rounds = int.Parse(args[++i], CultureInfo.InvariantCulture);
-            else if (int.TryParse(args[i], NumberStyles.None, CultureInfo.InvariantCulture, out var n) && games.Count > 0) rounds = n;
-            else games.Add(args[i]);
+            if (int.TryParse(name, NumberStyles.None, CultureInfo.InvariantCulture, out var n) && games.Count > 0) rounds = n;
+            else games.Add(name);
         }
         if (games.Count == 0 || rounds < 1) throw new FormatException("startup: name at least one game build, and at least one round.");
         foreach (var g in games)

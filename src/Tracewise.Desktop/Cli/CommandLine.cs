@@ -1,6 +1,7 @@
 using System.Globalization;
 using System.Reflection;
-using System.Text;
+using System.CommandLine;
+using Tracewise.Cli;
 
 namespace Tracewise.Desktop.Cli;
 
@@ -8,8 +9,9 @@ namespace Tracewise.Desktop.Cli;
 public sealed class CommandLineException(string message) : Exception(message);
 
 /// <summary>
-/// Parses "--name VALUE", "--name=VALUE" and "--switch" against the executable's own options
-/// plus every option the desktop modules declare; values of the own options are checked here.
+/// Reads "--name VALUE", "--name=VALUE" and "--switch" against the executable's own options plus
+/// every option the desktop modules declare, through the command-line conventions all the
+/// repository's programs share; values of the own options are checked here.
 /// </summary>
 public static class CommandLine
 {
@@ -27,45 +29,49 @@ public static class CommandLine
         new("help", null, "Show this help and exit."),
     ];
 
+    /// <summary>The game's words for a badly formed line; each ends by pointing at --help where that helps.</summary>
+    private static readonly CliWording Wording = new()
+    {
+        UnknownOption = name => $"Unknown option '{name}'. Run with --help for the options.",
+        UnexpectedArgument = arg => $"Unexpected argument '{arg}'. Run with --help for the options.",
+        NeedsValue = (name, value) => $"Option '{name}' needs a value ({value}).",
+        EmptyValue = (name, value) => $"Option '{name}' needs a non-empty value ({value}).",
+        GivenTwice = name => $"Option '{name}' is given twice.",
+        TakesNoValue = name => $"Option '{name}' takes no value.",
+    };
+
     public static DesktopArgs Parse(IReadOnlyList<string> args, IEnumerable<CliOption> moduleOptions)
     {
-        var known = new Dictionary<string, CliOption>(StringComparer.Ordinal);
-        foreach (var o in BuiltIn.Concat(moduleOptions)) known.TryAdd(Bare(o.Name), o);
+        var (root, options) = Tree(moduleOptions);
+        var (result, problem) = LineCheck.Parse(root, args, Wording);
+        if (problem is not null) throw new CommandLineException(problem);
         var values = new Dictionary<string, string>(StringComparer.Ordinal);
-        for (var i = 0; i < args.Count; i++)
+        foreach (var (name, option) in options)
         {
-            var arg = args[i];
-            if (!arg.StartsWith("--", StringComparison.Ordinal) || arg.Length == 2)
-                throw new CommandLineException($"Unexpected argument '{arg}'. Run with --help for the options.");
-            var body = arg[2..];
-            string? inline = null;
-            var eq = body.IndexOf('=', StringComparison.Ordinal);
-            if (eq >= 0)
-            {
-                inline = body[(eq + 1)..];
-                body = body[..eq];
-            }
-            if (!known.TryGetValue(body, out var option))
-                throw new CommandLineException($"Unknown option '--{body}'. Run with --help for the options.");
-            if (values.ContainsKey(body)) throw new CommandLineException($"Option '--{body}' is given twice.");
-            if (option.ValueName is null)
-            {
-                if (inline is not null) throw new CommandLineException($"Option '--{body}' takes no value.");
-                values[body] = "";
-                continue;
-            }
-            var value = inline;
-            if (value is null)
-            {
-                if (i + 1 >= args.Count || args[i + 1].StartsWith("--", StringComparison.Ordinal))
-                    throw new CommandLineException($"Option '--{body}' needs a value ({option.ValueName}).");
-                value = args[++i];
-            }
-            if (string.IsNullOrWhiteSpace(value)) throw new CommandLineException($"Option '--{body}' needs a non-empty value ({option.ValueName}).");
-            if (option.Check?.Invoke(value) is string problem) throw new CommandLineException(problem);
-            values[body] = value;
+            if (option is Option<bool> flag && result.GetValue(flag)) values[name] = "";
+            else if (option is Option<string> text && result.GetValue(text) is { } value) values[name] = value;
         }
         return Build(values);
+    }
+
+    /// <summary>
+    /// The game's command: its own options, then every module's, each under its first name only
+    /// (a module cannot take over a name the game or an earlier module already has).
+    /// </summary>
+    private static (Command Root, List<(string Name, Option Option)> Options) Tree(IEnumerable<CliOption> moduleOptions)
+    {
+        var root = LineCheck.Root("Tracewise.Desktop", "Tracewise: a portrait puzzle game of one-stroke drawings and erasing.");
+        var options = new List<(string, Option)>();
+        var names = new HashSet<string>(StringComparer.Ordinal);
+        foreach (var o in BuiltIn.Concat(moduleOptions))
+        {
+            var name = Bare(o.Name);
+            if (!names.Add(name)) continue;
+            Option option = o.ValueName is null ? OptionKinds.Flag(name, o.Help) : OptionKinds.Text(name, o.ValueName, o.Help, o.Check);
+            root.Options.Add(option);
+            options.Add((name, option));
+        }
+        return (root, options);
     }
 
     private static DesktopArgs Build(Dictionary<string, string> values)
@@ -141,23 +147,11 @@ public static class CommandLine
         return $"Tracewise {version}";
     }
 
-    public static string Help(IEnumerable<CliOption> moduleOptions)
-    {
-        var sb = new StringBuilder();
-        sb.AppendLine("Tracewise: a portrait puzzle game of one-stroke drawings and erasing.");
-        sb.AppendLine();
-        sb.AppendLine("Usage: Tracewise.Desktop [options]");
-        sb.AppendLine();
-        sb.AppendLine("Options:");
-        foreach (var o in BuiltIn.Concat(moduleOptions))
-        {
-            var left = "--" + Bare(o.Name) + (o.ValueName is null ? "" : " " + o.ValueName);
-            sb.Append("  ").Append(left.PadRight(24)).AppendLine(o.Help);
-        }
-        sb.AppendLine();
-        sb.AppendLine("Saved data lives in $XDG_DATA_HOME/tracewise (default ~/.local/share/tracewise) unless --data-dir is given.");
-        return sb.ToString();
-    }
+    public static string Help(IEnumerable<CliOption> moduleOptions) =>
+        HelpPage.Write(
+            Tree(moduleOptions).Root,
+            "Tracewise.Desktop [options]",
+            "Saved data lives in $XDG_DATA_HOME/tracewise (default ~/.local/share/tracewise) unless --data-dir is given.");
 }
 
 /// <summary>The parsed command line: the executable's own options typed, and every option by name.</summary>

@@ -11,11 +11,6 @@ public static class BootArtCommand
 {
     internal static int Run(ToolArgs args, TextWriter output, TextWriter errors)
     {
-        if (!args.OnlyKnownOptions([], out var problem))
-        {
-            errors.WriteLine($"boot-art: {problem}");
-            return ExitCodes.Usage;
-        }
         var pictures = BootArt.Record(args.ContentRoot);
         if (pictures.Count == 0)
         {

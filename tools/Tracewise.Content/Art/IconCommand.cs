@@ -17,11 +17,6 @@ public static class IconCommand
 
     internal static int Run(ToolArgs args, TextWriter output, TextWriter errors)
     {
-        if (!args.OnlyKnownOptions([], out var problem))
-        {
-            errors.WriteLine($"icon: {problem}");
-            return ExitCodes.Usage;
-        }
         var folder = Path.Combine(args.ContentRoot, Folder);
         var svgPath = Path.Combine(folder, SvgName);
         if (!File.Exists(svgPath))

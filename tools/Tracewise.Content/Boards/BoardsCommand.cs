@@ -11,11 +11,6 @@ public static class BoardsCommand
 {
     internal static int Run(ToolArgs args, TextWriter output, TextWriter errors)
     {
-        if (!args.OnlyKnownOptions([], out var problem))
-        {
-            errors.WriteLine($"boards: {problem}");
-            return ExitCodes.Usage;
-        }
         var content = args.ContentRoot;
         var font = Path.Combine(content, "fonts", "DejaVuSans-Bold.ttf");
         if (!File.Exists(font))

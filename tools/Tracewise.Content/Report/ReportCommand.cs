@@ -18,11 +18,6 @@ public static class ReportCommand
 
     internal static int Run(ToolArgs args, TextWriter output, TextWriter errors)
     {
-        if (!args.OnlyKnownOptions(["out"], out var problem))
-        {
-            errors.WriteLine($"report: {problem}");
-            return ExitCodes.Usage;
-        }
         if (!args.Options.TryGetValue("out", out var outDir))
         {
             errors.WriteLine("report: name the folder to write, as in: report DIR");

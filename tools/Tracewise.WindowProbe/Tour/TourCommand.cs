@@ -33,11 +33,11 @@ public static class TourCommand
     private const string ReturningOption = "--returning";
 
     /// <summary>"DIR" runs the whole tour; "DIR --returning DATA" only the returning start on DATA.</summary>
-    public static int Run(string[] args)
+    public static int Run(string outputDir, string? returningData)
     {
-        var output = Path.GetFullPath(args[0]);
+        var output = Path.GetFullPath(outputDir);
         Directory.CreateDirectory(output);
-        if (args.Length >= 3 && args[1] == ReturningOption) return Play(output, args[2], returning: true);
+        if (returningData is not null) return Play(output, returningData, returning: true);
 
         foreach (var old in Directory.GetFiles(output, "*.png")) File.Delete(old);
         var data = Directory.CreateTempSubdirectory("tw-tour-").FullName;
