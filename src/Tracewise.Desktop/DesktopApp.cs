@@ -159,12 +159,10 @@ public sealed class DesktopApp
         engine.Scenes.Loaded += name => engine.Log.Info($"Scene loaded: {name}");
         engine.Services["data_dir"] = dataDir;
         var settings = SettingsFile.Load(Path.Combine(dataDir, SettingsFile.FileName), engine.Log.Warning);
-        var platform = new GamePlatform();
-        platform.Install(engine);
         var context = new DesktopContext
         {
             Engine = engine,
-            Platform = platform,
+            Platform = new DesktopPlatform(),
             DataDir = dataDir,
             Headless = headless,
             Options = args.Options,
@@ -176,6 +174,7 @@ public sealed class DesktopApp
         GameScenes.Register(engine);
         StartScene = ResolveScene(engine, args.Scene);
         foreach (var m in modules) m.Configure(context);
+        context.Platform.Build().Install(engine);
         return context;
     }
 

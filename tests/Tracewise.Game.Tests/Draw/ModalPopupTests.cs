@@ -5,6 +5,7 @@ using Tracewise.Engine.UI;
 using Tracewise.Game.Ads;
 using Tracewise.Game.Core;
 using Tracewise.Game.Draw;
+using Tracewise.Desktop.Ads;
 
 namespace Tracewise.Game.Tests.Draw;
 

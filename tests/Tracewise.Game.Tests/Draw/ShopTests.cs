@@ -8,6 +8,7 @@ using Tracewise.Game.Draw;
 using Tracewise.Game.Menu;
 using Tracewise.Game.Platform;
 using Tracewise.Game.Draw.Shop;
+using Tracewise.TestSupport;
 
 namespace Tracewise.Game.Tests.Draw;
 

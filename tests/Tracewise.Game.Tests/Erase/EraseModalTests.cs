@@ -1,4 +1,5 @@
 using Tracewise.Game.Ads;
+using Tracewise.Desktop.Ads;
 
 namespace Tracewise.Game.Tests.Erase;
 

@@ -10,6 +10,7 @@ using Tracewise.Game.Scenes;
 using Tracewise.Game.Tests.Draw;
 using Tracewise.Game.Tests.Erase;
 using Tracewise.Game.Tests.Menu;
+using Tracewise.Desktop.Ads;
 
 namespace Tracewise.Game.Tests.Lang;
 

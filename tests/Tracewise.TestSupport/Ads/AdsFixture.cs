@@ -6,14 +6,14 @@ using Tracewise.Game.Ads;
 using Tracewise.Game.Core;
 using Tracewise.Game.Platform;
 
-namespace Tracewise.Game.Tests.Ads;
+namespace Tracewise.TestSupport.Ads;
 
 /// <summary>
 /// A headless game with the session, the tracker, the remote values and the ads manager, over a scripted SDK, a recording
 /// phone, analytics and attribution. The SDK initialises at once, so every format is set up when
 /// the first frame has run.
 /// </summary>
-internal sealed class AdsFixture : IDisposable
+public sealed class AdsFixture : IDisposable
 {
     public const string Scene = "AdsTest";
 
@@ -23,7 +23,7 @@ internal sealed class AdsFixture : IDisposable
         Phone.IsReachable = online;
         Host = new GameHost(setup: engine =>
         {
-            new GamePlatform { Phone = Phone, Analytics = Analytics, Ads = AdSdk, Attribution = Attribution, RemoteConfig = Config }.Install(engine);
+            TestPlatform.Create(phone: Phone, analytics: Analytics, ads: AdSdk, attribution: Attribution, remoteConfig: Config).Install(engine);
             engine.Scenes.Register(Scene, _ =>
             {
                 var gmGo = new GameObject("GameManager");
@@ -107,7 +107,7 @@ internal sealed class AdsFixture : IDisposable
     public void Dispose() => Host.Dispose();
 }
 
-internal sealed class Counter
+public sealed class Counter
 {
     public int Calls { get; private set; }
     public void Hit() => Calls++;

@@ -1,6 +1,12 @@
+using System.Numerics;
+using Tracewise.Engine.Core;
+using Tracewise.Engine.Rendering;
+using Tracewise.Engine.Timing;
+using Tracewise.Engine.UI;
+using Tracewise.Game.Lang;
 using Tracewise.Game.Scenes;
 
-namespace Tracewise.Game.Ads;
+namespace Tracewise.Desktop.Ads;
 
 /// <summary>
 /// The simulator's presence in the game: ticks its timers once a frame on real time and owns the

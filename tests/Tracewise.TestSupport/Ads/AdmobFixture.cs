@@ -6,14 +6,14 @@ using Tracewise.Game.Ads;
 using Tracewise.Game.Core;
 using Tracewise.Game.Platform;
 
-namespace Tracewise.Game.Tests.Ads;
+namespace Tracewise.TestSupport.Ads;
 
 /// <summary>
 /// A headless game with the session, the tracker, the remote values, the first ads manager (for
 /// its interval gate) and <see cref="AdsManagerAdmob"/> over the scripted second-network SDK,
 /// which raises every report on a thread-pool thread. Three app-open ids are configured.
 /// </summary>
-internal sealed class AdmobFixture : IDisposable
+public sealed class AdmobFixture : IDisposable
 {
     public const string Scene = "AdmobTest";
     public static readonly string[] OpenIds =
@@ -29,7 +29,7 @@ internal sealed class AdmobFixture : IDisposable
         Phone.IsReachable = online;
         Host = new GameHost(setup: engine =>
         {
-            new GamePlatform { Phone = Phone, Analytics = Analytics, AdNetwork = AdNetwork, Attribution = Attribution, RemoteConfig = Config }.Install(engine);
+            TestPlatform.Create(phone: Phone, analytics: Analytics, adNetwork: AdNetwork, attribution: Attribution, remoteConfig: Config).Install(engine);
             engine.Scenes.Register(Scene, _ =>
             {
                 Add<GameManager>("GameManager", gm => gm.firebaseIsReady = true);
