@@ -7,7 +7,6 @@ using Tracewise.Engine.Hosting;
 using Tracewise.Engine.Raylib;
 using Tracewise.Game.Core;
 using Tracewise.Game.Menu;
-using Tracewise.Game.Platform;
 using Tracewise.Game.Scenes;
 using Tracewise.Desktop.Diagnostics;
 

@@ -1,4 +1,5 @@
 using Tracewise.Assets;
+using Tracewise.Desktop.Ads;
 using Tracewise.Engine.Core;
 using Tracewise.Engine.Hosting;
 using Tracewise.Engine.Prefs;
@@ -7,7 +8,6 @@ using Tracewise.Game.Core;
 using Tracewise.Game.Platform;
 using Tracewise.Game.Scenes;
 using Tracewise.TestSupport;
-using Tracewise.Desktop.Ads;
 
 namespace Tracewise.Fuzz;
 

@@ -1,10 +1,10 @@
+using Tracewise.Desktop.Ads;
 using Tracewise.Engine.Core;
 using Tracewise.Engine.UI;
 using Tracewise.Game.Ads;
 using Tracewise.Game.Core;
 using Tracewise.Game.Platform;
 using Tracewise.TestSupport.Ads;
-using Tracewise.Desktop.Ads;
 
 namespace Tracewise.Desktop.Tests.Ads;
 

@@ -1,8 +1,8 @@
+using Tracewise.Desktop.Ads;
 using Tracewise.Engine.Core;
 using Tracewise.Game.Ads;
 using Tracewise.Game.Core;
 using Tracewise.TestSupport.Ads;
-using Tracewise.Desktop.Ads;
 
 namespace Tracewise.Desktop.Tests.Ads;
 

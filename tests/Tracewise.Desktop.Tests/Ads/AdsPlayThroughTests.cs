@@ -1,5 +1,6 @@
 using System.Numerics;
 using Analytics;
+using Tracewise.Desktop.Ads;
 using Tracewise.Engine.Core;
 using Tracewise.Engine.Hosting;
 using Tracewise.Engine.Prefs;
@@ -10,7 +11,6 @@ using Tracewise.Game.Draw;
 using Tracewise.Game.Platform;
 using Tracewise.Game.Scenes;
 using Tracewise.TestSupport;
-using Tracewise.Desktop.Ads;
 
 namespace Tracewise.Desktop.Tests.Ads;
 

@@ -1,11 +1,11 @@
 using System.Numerics;
+using Tracewise.Desktop.Ads;
 using Tracewise.Engine.Core;
 using Tracewise.Engine.Prefs;
 using Tracewise.Engine.UI;
 using Tracewise.Game.Ads;
 using Tracewise.Game.Core;
 using Tracewise.Game.Draw;
-using Tracewise.Desktop.Ads;
 
 namespace Tracewise.Game.Tests.Draw;
 

@@ -1,5 +1,5 @@
-using Tracewise.Game.Ads;
 using Tracewise.Desktop.Ads;
+using Tracewise.Game.Ads;
 
 namespace Tracewise.Game.Tests.Erase;
 

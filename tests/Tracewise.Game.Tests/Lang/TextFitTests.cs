@@ -1,4 +1,5 @@
 using System.Numerics;
+using Tracewise.Desktop.Ads;
 using Tracewise.Desktop.Platform;
 using Tracewise.Engine.Core;
 using Tracewise.Engine.Hosting;
@@ -10,7 +11,6 @@ using Tracewise.Game.Scenes;
 using Tracewise.Game.Tests.Draw;
 using Tracewise.Game.Tests.Erase;
 using Tracewise.Game.Tests.Menu;
-using Tracewise.Desktop.Ads;
 
 namespace Tracewise.Game.Tests.Lang;
 

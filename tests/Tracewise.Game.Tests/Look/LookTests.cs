@@ -1,4 +1,5 @@
 using System.Numerics;
+using Tracewise.Desktop.Ads;
 using Tracewise.Engine.Core;
 using Tracewise.Engine.Hosting;
 using Tracewise.Engine.Rendering;
@@ -10,7 +11,6 @@ using Tracewise.Game.Scenes;
 using Tracewise.Game.Tests.Draw;
 using Tracewise.Game.Tests.Erase;
 using Tracewise.Game.Tests.Menu;
-using Tracewise.Desktop.Ads;
 
 namespace Tracewise.Game.Tests.Look;
 
