@@ -1,10 +1,5 @@
-using System.Numerics;
 using Tracewise.Engine.Core;
-using Tracewise.Engine.Rendering;
 using Tracewise.Engine.Timing;
-using Tracewise.Engine.UI;
-using Tracewise.Game.Lang;
-using Tracewise.Game.Scenes;
 
 namespace Tracewise.Desktop.Ads;
 
@@ -16,12 +11,12 @@ public sealed class AdSimulatorDriver : Behaviour
 {
     public const int BannerSortingOrder = 31000;
     public const string BannerName = "AdBanner";
-    public const float BannerHeight = 150;
+    public const float BannerHeight = AdBannerStrip.Height;
 
     private AdSimulator? simulator;
-    private Canvas? bannerCanvas;
+    private AdBannerStrip? banner;
 
-    public bool BannerVisible => bannerCanvas is not null && bannerCanvas.IsAlive && bannerCanvas.gameObject.activeSelf;
+    public bool BannerVisible => banner is not null && banner.Visible;
 
     internal static AdSimulatorDriver Create(AdSimulator simulator)
     {
@@ -29,6 +24,7 @@ public sealed class AdSimulatorDriver : Behaviour
         go.SetActive(false);
         var d = go.AddComponent<AdSimulatorDriver>();
         d.simulator = simulator;
+        d.banner = new AdBannerStrip(BannerName, BannerSortingOrder, "Marble Meadow", simulator.BannerTapped);
         DontDestroyOnLoad(go);
         go.SetActive(true);
         return d;
@@ -36,29 +32,7 @@ public sealed class AdSimulatorDriver : Behaviour
 
     public override void Update() => simulator?.Tick(Time.unscaledTime);
 
-    internal void SetBanner(bool visible)
-    {
-        if (visible && (bannerCanvas is null || !bannerCanvas.IsAlive)) bannerCanvas = BuildBanner();
-        if (bannerCanvas is not null && bannerCanvas.IsAlive) bannerCanvas.gameObject.SetActive(visible);
-    }
+    internal void SetBanner(bool visible) => banner?.Show(visible);
 
-    private Canvas BuildBanner()
-    {
-        var canvas = Canvas.Create("AdBannerCanvas", BannerSortingOrder);
-        DontDestroyOnLoad(canvas.gameObject);
-        var strip = UiKit.Picture(canvas.transform, BannerName, "ads/banner.svg", new Vector2(0, BannerHeight / 2), new Vector2(1080, BannerHeight), anchor: new Vector2(0.5f, 0));
-        strip.preserveAspect = false;
-        // The strip's art keeps its icon on the left, stars along the lower half and the play button on
-        // the right, so the name sits above the stars; ink keeps it readable on the light green.
-        var label = UiKit.Label(strip.transform, "AdBannerLabel", Strings.F("ad.banner", "Marble Meadow"), new Vector2(-50, 30), new Vector2(660, 60), UiKit.Small, Palette.Ink);
-        label.alignment = TextAlign.Left;
-        label.raycastTarget = false;
-        strip.gameObject.AddComponent<Button>().onClick.AddListener(() => simulator?.BannerTapped());
-        return canvas;
-    }
-
-    public override void OnDestroy()
-    {
-        if (bannerCanvas is not null && bannerCanvas.IsAlive) Destroy(bannerCanvas.gameObject);
-    }
+    public override void OnDestroy() => banner?.Destroy();
 }

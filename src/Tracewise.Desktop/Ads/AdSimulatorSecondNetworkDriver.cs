@@ -1,10 +1,5 @@
-using System.Numerics;
 using Tracewise.Engine.Core;
-using Tracewise.Engine.Rendering;
 using Tracewise.Engine.Timing;
-using Tracewise.Engine.UI;
-using Tracewise.Game.Lang;
-using Tracewise.Game.Scenes;
 
 namespace Tracewise.Desktop.Ads;
 
@@ -17,13 +12,13 @@ public sealed class AdSimulatorSecondNetworkDriver : Behaviour
 {
     public const int BannerSortingOrder = 31001;
     public const string BannerName = "NetworkAdBanner";
-    public const float BannerHeight = 150;
+    public const float BannerHeight = AdBannerStrip.Height;
 
+    private readonly AdBannerStrip banner = new(BannerName, BannerSortingOrder, "Comet Courier");
     private AdSimulatorSecondNetwork? simulator;
-    private Canvas? bannerCanvas;
     private double nextImpression;
 
-    public bool BannerVisible => bannerCanvas is not null && bannerCanvas.IsAlive && bannerCanvas.gameObject.activeSelf;
+    public bool BannerVisible => banner.Visible;
 
     internal static AdSimulatorSecondNetworkDriver Create(AdSimulatorSecondNetwork simulator)
     {
@@ -49,27 +44,9 @@ public sealed class AdSimulatorSecondNetworkDriver : Behaviour
 
     internal void SetBanner(bool visible)
     {
-        if (visible && (bannerCanvas is null || !bannerCanvas.IsAlive)) bannerCanvas = BuildBanner();
         if (visible && !BannerVisible) nextImpression = Time.unscaledTime;
-        if (bannerCanvas is not null && bannerCanvas.IsAlive) bannerCanvas.gameObject.SetActive(visible);
+        banner.Show(visible);
     }
 
-    private static Canvas BuildBanner()
-    {
-        var canvas = Canvas.Create("NetworkAdBannerCanvas", BannerSortingOrder);
-        DontDestroyOnLoad(canvas.gameObject);
-        var strip = UiKit.Picture(canvas.transform, BannerName, "ads/banner.svg", new Vector2(0, BannerHeight / 2), new Vector2(1080, BannerHeight), anchor: new Vector2(0.5f, 0));
-        strip.preserveAspect = false;
-        // The strip's art keeps its icon on the left, stars along the lower half and the play button on
-        // the right, so the name sits above the stars; ink keeps it readable on the light green.
-        var label = UiKit.Label(strip.transform, "NetworkAdBannerLabel", Strings.F("ad.banner", "Comet Courier"), new Vector2(-50, 30), new Vector2(660, 60), UiKit.Small, Palette.Ink);
-        label.alignment = TextAlign.Left;
-        label.raycastTarget = false;
-        return canvas;
-    }
-
-    public override void OnDestroy()
-    {
-        if (bannerCanvas is not null && bannerCanvas.IsAlive) Destroy(bannerCanvas.gameObject);
-    }
+    public override void OnDestroy() => banner.Destroy();
 }
