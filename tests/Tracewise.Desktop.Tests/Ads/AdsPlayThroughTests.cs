@@ -43,7 +43,7 @@ public sealed class AdsPlayThroughTests
         {
             Host = new GameHost(new EngineOptions { ScreenWidth = 540, ScreenHeight = 960 }, engine =>
             {
-                TestPlatform.Create(phone: Phone, analytics: Analytics, ads: Sim, remoteConfig: new ScriptedRemoteConfig { HoldCompletions = true }, social: new MemorySocialSdk()).Install(engine);
+                TestPlatform.Create(phone: Phone, analytics: Analytics, ads: Sim, remoteConfig: new ScriptedRemoteConfig { HoldCompletions = true }).Install(engine);
                 GameScenes.Register(engine);
                 engine.Resources.RegisterPrefix("Levels/", path =>
                     BoardDefinition.TryNumberOf(path, out var n) ? BoardPrefabs.Create(BoardPrefabs.InCode(n, Triangle)) : null);

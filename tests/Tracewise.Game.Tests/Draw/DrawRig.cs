@@ -36,7 +36,7 @@ internal sealed class DrawRig : IDisposable
         RewardUnit = settings.RewardedAdUnitId;
         Host = new GameHost(new EngineOptions { ScreenWidth = width, ScreenHeight = height, AudioDevice = Audio, ContentRoot = content, Rasterizer = rasterizer ?? (drawArt ? new Tracewise.Assets.SvgRasterizer() : null) }, engine =>
         {
-            TestPlatform.Create(phone: Phone, analytics: Analytics, ads: Ads, adSettings: settings, remoteConfig: new ScriptedRemoteConfig(), social: new MemorySocialSdk()).Install(engine);
+            TestPlatform.Create(phone: Phone, analytics: Analytics, ads: Ads, adSettings: settings, remoteConfig: new ScriptedRemoteConfig()).Install(engine);
             GameScenes.Register(engine);
             engine.Resources.RegisterPrefix("Levels/", path =>
             {

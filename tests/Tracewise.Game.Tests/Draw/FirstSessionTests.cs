@@ -20,7 +20,7 @@ public sealed class FirstSessionTests
         var analytics = new MemoryAnalytics();
         using var host = new GameHost(new EngineOptions { ScreenWidth = 540, ScreenHeight = 960, ContentRoot = content }, e =>
         {
-            TestPlatform.Create(phone: new MemoryPhone(), analytics: analytics, remoteConfig: new ScriptedRemoteConfig(), social: new MemorySocialSdk()).Install(e);
+            TestPlatform.Create(analytics: analytics, remoteConfig: new ScriptedRemoteConfig()).Install(e);
             GameScenes.Register(e);
         });
         host.Start(Constant.SceneBoot);

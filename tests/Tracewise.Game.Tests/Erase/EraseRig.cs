@@ -51,7 +51,7 @@ internal sealed class EraseRig : IDisposable
         };
         Host = new GameHost(options, engine =>
         {
-            TestPlatform.Create(phone: Phone, analytics: Analytics, ads: Ads, adSettings: settings, remoteConfig: new ScriptedRemoteConfig(), social: new MemorySocialSdk()).Install(engine);
+            TestPlatform.Create(phone: Phone, analytics: Analytics, ads: Ads, adSettings: settings, remoteConfig: new ScriptedRemoteConfig()).Install(engine);
             GameScenes.Register(engine);
             for (var n = 1; n <= EraseLevelPrefabs.LevelCount; n++)
             {

@@ -62,7 +62,7 @@ public sealed class GameLoopTests
     {
         var host = new GameHost(new EngineOptions { PrefsPath = prefsPath }, engine =>
         {
-            TestPlatform.Create(phone: new MemoryPhone(), analytics: new MemoryAnalytics(), ads: new ScriptedAdSdk()).Install(engine);
+            TestPlatform.Install(engine);
             GameScenes.Register(engine);
         });
         return host.Start(Constant.SceneBoot);
