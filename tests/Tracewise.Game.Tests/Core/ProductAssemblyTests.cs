@@ -9,7 +9,8 @@ namespace Tracewise.Game.Tests.Core;
 /// <summary>
 /// The shipped assemblies carry the game and the desktop's real services only: test doubles live
 /// in the test-support project, the ad simulators in the desktop, and the game reaches its
-/// services only through a platform someone installed.
+/// services only through a platform someone installed. (That no shipped project references the
+/// test support is checked on the project files, with the repository's layout.)
 /// </summary>
 public sealed class ProductAssemblyTests
 {
@@ -32,16 +33,6 @@ public sealed class ProductAssemblyTests
         // The check itself sees what it looks for.
         Assert.Contains(typeof(MemoryPhone).Assembly.GetTypes(), IsDouble);
         Assert.Contains(DesktopAssembly.GetTypes(), IsSimulator);
-    }
-
-    [Fact]
-    public void No_shipped_assembly_references_the_test_support()
-    {
-        var support = typeof(TestPlatform).Assembly.GetName().Name;
-        foreach (var shipped in new[] { GameAssembly, DesktopAssembly })
-        {
-            Assert.DoesNotContain(shipped.GetReferencedAssemblies(), r => r.Name == support);
-        }
     }
 
     [Fact]
