@@ -7,6 +7,7 @@ using Tracewise.Game.Core;
 using Tracewise.Game.Draw;
 using Tracewise.Game.Platform;
 using Tracewise.Game.Scenes;
+using Tracewise.TestSupport;
 
 namespace Tracewise.Benchmarks;
 
@@ -33,7 +34,7 @@ public class DrawFrameBenchmarks
         var engine = new GameEngine(new EngineOptions { ScreenWidth = 540, ScreenHeight = 960 });
         using (engine.Enter())
         {
-            new GamePlatform().Install(engine);
+            TestPlatform.Install(engine);
             GameScenes.Register(engine);
             var ring = Enumerable.Range(0, 30).Select(i => new Vector2(2.2f * MathF.Cos(i * MathF.Tau / 30), 2.2f * MathF.Sin(i * MathF.Tau / 30))).ToArray();
             engine.Resources.Register("Levels/Level1.1", BoardPrefabs.Create(BoardPrefabs.InCode(1, ring)));

@@ -5,6 +5,7 @@ using Tracewise.Engine.UI;
 using Tracewise.Game.Core;
 using Tracewise.Game.Menu;
 using Tracewise.Game.Scenes;
+using Tracewise.TestSupport;
 
 namespace Tracewise.Benchmarks;
 
@@ -30,7 +31,11 @@ public class InputPathBenchmarks
     /// <summary>The menu with the draw-level grid of <paramref name="levels"/> levels open and the mouse over it, after <paramref name="settle"/> frames.</summary>
     internal static GameHost GridMenu(int levels, int settle = 60)
     {
-        var host = new GameHost(setup: GameScenes.Register);
+        var host = new GameHost(setup: engine =>
+        {
+            TestPlatform.Install(engine);
+            GameScenes.Register(engine);
+        });
         host.Start(Constant.SceneMenu);
         host.Do(() => GameManager.Instance.maxLevel = levels);
         host.Step();

@@ -7,7 +7,6 @@ using Tracewise.Engine.Hosting;
 using Tracewise.Engine.Raylib;
 using Tracewise.Game.Core;
 using Tracewise.Game.Menu;
-using Tracewise.Game.Platform;
 using Tracewise.Game.Scenes;
 using Tracewise.Desktop.Diagnostics;
 
@@ -159,12 +158,10 @@ public sealed class DesktopApp
         engine.Scenes.Loaded += name => engine.Log.Info($"Scene loaded: {name}");
         engine.Services["data_dir"] = dataDir;
         var settings = SettingsFile.Load(Path.Combine(dataDir, SettingsFile.FileName), engine.Log.Warning);
-        var platform = new GamePlatform();
-        platform.Install(engine);
         var context = new DesktopContext
         {
             Engine = engine,
-            Platform = platform,
+            Platform = new DesktopPlatform(),
             DataDir = dataDir,
             Headless = headless,
             Options = args.Options,
@@ -176,6 +173,7 @@ public sealed class DesktopApp
         GameScenes.Register(engine);
         StartScene = ResolveScene(engine, args.Scene);
         foreach (var m in modules) m.Configure(context);
+        context.Platform.Build().Install(engine);
         return context;
     }
 

@@ -1,5 +1,4 @@
 using Tracewise.Engine.Core;
-using Tracewise.Game.Platform;
 
 namespace Tracewise.Desktop;
 
@@ -26,7 +25,8 @@ public interface IDesktopModule
 public sealed class DesktopContext
 {
     public required GameEngine Engine { get; init; }
-    public required GamePlatform Platform { get; init; }
+    /// <summary>Where the modules put the game's services; the game's platform is built from it after the last module.</summary>
+    public required DesktopPlatform Platform { get; init; }
     public required string DataDir { get; init; }
     public required bool Headless { get; init; }
 

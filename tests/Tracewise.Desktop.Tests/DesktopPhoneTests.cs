@@ -5,12 +5,17 @@ using Tracewise.Engine.Rendering;
 using Tracewise.Engine.Timing;
 using Tracewise.Game.Core;
 using Tracewise.Game.Scenes;
+using Tracewise.TestSupport;
 
 namespace Tracewise.Desktop.Tests;
 
 public sealed class DesktopPhoneTests : IDisposable
 {
-    private readonly GameHost host = new(setup: GameScenes.Register);
+    private readonly GameHost host = new(setup: engine =>
+    {
+        TestPlatform.Install(engine);
+        GameScenes.Register(engine);
+    });
     private readonly List<string> opened = new();
     private double clock;
 

@@ -3,6 +3,7 @@ using Tracewise.Desktop.Language;
 using Tracewise.Engine.Core;
 using Tracewise.Game.Lang;
 using Tracewise.Game.Platform;
+using Tracewise.TestSupport;
 
 namespace Tracewise.Desktop.Tests;
 
@@ -22,7 +23,7 @@ public sealed class LanguageModuleTests
         var context = new DesktopContext
         {
             Engine = engine,
-            Platform = new GamePlatform(),
+            Platform = new DesktopPlatform(),
             DataDir = Path.GetTempPath(),
             Headless = true,
             Options = new Dictionary<string, string>(),

@@ -1,4 +1,5 @@
 using Tracewise.Assets;
+using Tracewise.Desktop.Ads;
 using Tracewise.Engine.Core;
 using Tracewise.Engine.Hosting;
 using Tracewise.Engine.Prefs;
@@ -6,6 +7,7 @@ using Tracewise.Game.Ads;
 using Tracewise.Game.Core;
 using Tracewise.Game.Platform;
 using Tracewise.Game.Scenes;
+using Tracewise.TestSupport;
 
 namespace Tracewise.Fuzz;
 
@@ -38,15 +40,13 @@ public sealed class FuzzGame : IDisposable
             Rasterizer = new CachingRasterizer(new SvgRasterizer(), Path.Combine(dataDir, "cache", "art"), Path.Combine(content, CachingRasterizer.ShippedFolder)),
         }, engine =>
         {
-            new GamePlatform
-            {
-                Phone = phone,
-                Analytics = new MemoryAnalytics(),
-                Ads = new AdSimulator(ads),
-                AdNetwork = new AdSimulatorSecondNetwork(ads),
-                RemoteConfig = remote,
-                Social = new MemorySocialSdk(),
-            }.Install(engine);
+            TestPlatform.Create(
+                phone: phone,
+                analytics: new MemoryAnalytics(),
+                ads: new AdSimulator(ads),
+                adNetwork: new AdSimulatorSecondNetwork(ads),
+                remoteConfig: remote,
+                social: new MemorySocialSdk()).Install(engine);
             GameScenes.Register(engine);
             if (session == 0) Seed(seed);
             setup?.Invoke(engine);

@@ -1,7 +1,6 @@
 using System.Globalization;
 using System.Text.Json;
 using Tracewise.Engine.Logging;
-using Tracewise.Game.Ads;
 using Tracewise.Game.Platform;
 
 namespace Tracewise.Desktop.Ads;

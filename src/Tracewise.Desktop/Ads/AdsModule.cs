@@ -2,7 +2,6 @@ using System.Globalization;
 using Tracewise.Desktop.Cli;
 using Tracewise.Desktop.Services;
 using Tracewise.Engine.Logging;
-using Tracewise.Game.Ads;
 using Tracewise.Game.Platform;
 
 namespace Tracewise.Desktop.Ads;

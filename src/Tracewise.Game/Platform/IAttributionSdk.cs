@@ -24,11 +24,3 @@ public interface IAttributionSdk
 {
     void trackAdRevenue(AttributionAdRevenue record);
 }
-
-/// <summary>Keeps tracked records in memory, in order; the test double and the bare-engine default.</summary>
-public sealed class MemoryAttribution : IAttributionSdk
-{
-    public List<AttributionAdRevenue> Records { get; } = new();
-
-    public void trackAdRevenue(AttributionAdRevenue record) => Records.Add(record);
-}

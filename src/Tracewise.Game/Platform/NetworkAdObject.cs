@@ -1,8 +1,8 @@
 namespace Tracewise.Game.Platform;
 
 /// <summary>
-/// What every stand-in ad object of the second network shares: its unit, whether it holds a loaded
-/// ad, and the events of all formats with a way to raise each. Raising is direct; the SDK that owns
+/// What every ad object of the second network shares: its unit, whether it holds a loaded ad, and
+/// the events of all formats with a way to raise each. Raising is direct; the SDK that owns
 /// the object decides on which thread a report goes out.
 /// </summary>
 public abstract class NetworkAdObject

@@ -3,6 +3,7 @@ using Tracewise.Desktop.Ads;
 using Tracewise.Engine.Core;
 using Tracewise.Game.Ads;
 using Tracewise.Game.Platform;
+using Tracewise.TestSupport;
 
 namespace Tracewise.Desktop.Tests.Ads;
 
@@ -16,7 +17,7 @@ public sealed class AdNetworkModuleTests
         var context = new DesktopContext
         {
             Engine = engine,
-            Platform = new GamePlatform(),
+            Platform = new DesktopPlatform(),
             DataDir = Path.GetTempPath(),
             Headless = true,
             Options = new Dictionary<string, string>(),

@@ -5,6 +5,7 @@ using Tracewise.Desktop.Services;
 using Tracewise.Engine.Core;
 using Tracewise.Game.Ads;
 using Tracewise.Game.Platform;
+using Tracewise.TestSupport;
 
 namespace Tracewise.Desktop.Tests.Ads;
 
@@ -23,7 +24,7 @@ public sealed class AdsModuleTests : IDisposable
         var context = new DesktopContext
         {
             Engine = engine,
-            Platform = new GamePlatform(),
+            Platform = new DesktopPlatform(),
             DataDir = dir,
             Headless = true,
             Options = opts,

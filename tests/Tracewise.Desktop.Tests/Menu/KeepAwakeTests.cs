@@ -5,6 +5,7 @@ using Tracewise.Engine.Prefs;
 using Tracewise.Game.Core;
 using Tracewise.Game.Platform;
 using Tracewise.Game.Scenes;
+using Tracewise.TestSupport;
 
 namespace Tracewise.Desktop.Tests.Menu;
 
@@ -34,12 +35,11 @@ public sealed class KeepAwakeTests
         DesktopContext? context = null;
         var host = new GameHost(setup: engine =>
         {
-            var platform = new GamePlatform { Phone = new MemoryPhone(), Analytics = new MemoryAnalytics(), Ads = new ScriptedAdSdk() };
-            platform.Install(engine);
+            TestPlatform.Install(engine);
             context = new DesktopContext
             {
                 Engine = engine,
-                Platform = platform,
+                Platform = new DesktopPlatform(),
                 DataDir = Path.GetTempPath(),
                 Headless = headless,
                 Options = new Dictionary<string, string>(),

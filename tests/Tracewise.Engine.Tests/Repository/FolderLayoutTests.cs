@@ -47,7 +47,7 @@ public sealed partial class FolderLayoutTests
         Assert.True(wrong.Count == 0, string.Join("\n", wrong.Distinct()));
     }
 
-    private static string RepositoryRoot()
+    internal static string RepositoryRoot()
     {
         for (var dir = new DirectoryInfo(AppContext.BaseDirectory); dir is not null; dir = dir.Parent)
         {

@@ -1,4 +1,5 @@
 using Tracewise.Game.Core;
+using Tracewise.TestSupport.Ads;
 
 namespace Tracewise.Game.Tests.Ads;
 

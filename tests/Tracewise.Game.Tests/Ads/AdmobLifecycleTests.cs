@@ -1,6 +1,7 @@
 using Tracewise.Engine.Core;
 using Tracewise.Game.Ads;
 using Tracewise.Game.Platform;
+using Tracewise.TestSupport.Ads;
 
 namespace Tracewise.Game.Tests.Ads;
 

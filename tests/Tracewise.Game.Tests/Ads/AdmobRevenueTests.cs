@@ -1,6 +1,7 @@
 using Tracewise.Game.Ads;
 using Tracewise.Game.Core;
 using Tracewise.Game.Platform;
+using Tracewise.TestSupport.Ads;
 
 namespace Tracewise.Game.Tests.Ads;
 

@@ -1,3 +1,5 @@
+using Tracewise.TestSupport.Ads;
+
 namespace Tracewise.Game.Tests.Ads;
 
 public sealed class AdmobRewardedTests

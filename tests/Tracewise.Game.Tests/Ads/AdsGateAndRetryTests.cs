@@ -1,5 +1,6 @@
 using Tracewise.Game.Ads;
 using Tracewise.Game.Core;
+using Tracewise.TestSupport.Ads;
 
 namespace Tracewise.Game.Tests.Ads;
 

@@ -1,6 +1,7 @@
 using Analytics;
 using Tracewise.Game.Ads;
 using Tracewise.Game.Core;
+using Tracewise.TestSupport.Ads;
 
 namespace Tracewise.Game.Tests.Ads;
 

@@ -3,6 +3,7 @@ using Tracewise.Engine.Prefs;
 using Tracewise.Game.Core;
 using Tracewise.Game.Platform;
 using Tracewise.Game.Tests.Menu;
+using Tracewise.TestSupport;
 
 namespace Tracewise.Game.Tests.Analytics;
 

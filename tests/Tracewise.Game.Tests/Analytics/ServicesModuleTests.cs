@@ -8,6 +8,7 @@ using Tracewise.Game.Ads;
 using Tracewise.Game.Core;
 using Tracewise.Game.Platform;
 using Tracewise.Game.Scenes;
+using Tracewise.TestSupport;
 
 namespace Tracewise.Game.Tests.Analytics;
 
@@ -20,11 +21,10 @@ public sealed class ServicesModuleTests : IDisposable
     {
         var host = new GameHost();
         var settings = JsonSerializer.Deserialize<Dictionary<string, JsonElement>>(settingsJson)!;
-        var platform = new GamePlatform();
         var context = new DesktopContext
         {
             Engine = host.Engine,
-            Platform = platform,
+            Platform = new DesktopPlatform(),
             DataDir = dir.FullName,
             Headless = true,
             Options = options,
@@ -32,9 +32,10 @@ public sealed class ServicesModuleTests : IDisposable
         };
         host.Do(() =>
         {
-            platform.Install(host.Engine);
             new Tracewise.Desktop.Platform.PhoneModule().Configure(context);
             new ServicesModule().Configure(context);
+            var real = context.Platform;
+            TestPlatform.Create(phone: real.Phone, analytics: real.Analytics, remoteConfig: real.RemoteConfig, social: real.Social).Install(host.Engine);
             GameScenes.Register(host.Engine);
             beforeStart?.Invoke();
         });
@@ -69,7 +70,7 @@ public sealed class ServicesModuleTests : IDisposable
     {
         File.WriteAllText(Path.Combine(dir.FullName, "remote.json"), """{"level_noads": 5.5, "startapp_enable": "yes"}""");
         var (host, context) = Boot(new(), """{"remote_config": "remote.json"}""");
-        Assert.True(StepUntil(host, () => GameManager.Instance.loadRemoveConfigSuccess && context.Platform.Social.IsInitialized));
+        Assert.True(StepUntil(host, () => GameManager.Instance.loadRemoveConfigSuccess && context.Platform.Social!.IsInitialized));
         host.StepSeconds(1);
         host.Pause();
         host.Resume();

@@ -2,6 +2,7 @@ using Analytics;
 using Tracewise.Engine.Core;
 using Tracewise.Engine.Hosting;
 using Tracewise.Game.Platform;
+using Tracewise.TestSupport;
 
 namespace Tracewise.Game.Tests.Analytics;
 
@@ -16,13 +17,11 @@ internal sealed class ServicesRig : IDisposable
 
     public ServicesRig(bool tracker = true, bool ready = true)
     {
-        Host = new GameHost(setup: e => new GamePlatform
-        {
-            Phone = Phone,
-            Analytics = Analytics,
-            RemoteConfig = Remote,
-            Social = Social,
-        }.Install(e));
+        Host = new GameHost(setup: e => TestPlatform.Create(
+            phone: Phone,
+            analytics: Analytics,
+            remoteConfig: Remote,
+            social: Social).Install(e));
         if (!tracker) return;
         Controller = Host.Read(() =>
         {

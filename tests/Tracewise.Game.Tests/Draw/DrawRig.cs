@@ -9,6 +9,7 @@ using Tracewise.Game.Core;
 using Tracewise.Game.Draw;
 using Tracewise.Game.Platform;
 using Tracewise.Game.Scenes;
+using Tracewise.TestSupport;
 
 namespace Tracewise.Game.Tests.Draw;
 
@@ -35,7 +36,7 @@ internal sealed class DrawRig : IDisposable
         RewardUnit = settings.RewardedAdUnitId;
         Host = new GameHost(new EngineOptions { ScreenWidth = width, ScreenHeight = height, AudioDevice = Audio, ContentRoot = content, Rasterizer = rasterizer ?? (drawArt ? new Tracewise.Assets.SvgRasterizer() : null) }, engine =>
         {
-            new GamePlatform { Phone = Phone, Analytics = Analytics, Ads = Ads, AdSettings = settings, RemoteConfig = new ScriptedRemoteConfig(), Social = new MemorySocialSdk() }.Install(engine);
+            TestPlatform.Create(phone: Phone, analytics: Analytics, ads: Ads, adSettings: settings, remoteConfig: new ScriptedRemoteConfig()).Install(engine);
             GameScenes.Register(engine);
             engine.Resources.RegisterPrefix("Levels/", path =>
             {

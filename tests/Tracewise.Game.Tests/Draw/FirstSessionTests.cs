@@ -6,6 +6,7 @@ using Tracewise.Game.Core;
 using Tracewise.Game.Draw;
 using Tracewise.Game.Platform;
 using Tracewise.Game.Scenes;
+using Tracewise.TestSupport;
 
 namespace Tracewise.Game.Tests.Draw;
 
@@ -19,7 +20,7 @@ public sealed class FirstSessionTests
         var analytics = new MemoryAnalytics();
         using var host = new GameHost(new EngineOptions { ScreenWidth = 540, ScreenHeight = 960, ContentRoot = content }, e =>
         {
-            new GamePlatform { Phone = new MemoryPhone(), Analytics = analytics, RemoteConfig = new ScriptedRemoteConfig(), Social = new MemorySocialSdk() }.Install(e);
+            TestPlatform.Create(analytics: analytics, remoteConfig: new ScriptedRemoteConfig()).Install(e);
             GameScenes.Register(e);
         });
         host.Start(Constant.SceneBoot);

@@ -4,6 +4,7 @@ using Tracewise.Engine.Hosting;
 using Tracewise.Engine.Prefs;
 using Tracewise.Game.Core;
 using Tracewise.Game.Platform;
+using Tracewise.TestSupport;
 
 namespace Tracewise.Game.Tests.Draw;
 
@@ -20,7 +21,7 @@ public sealed class GameSessionTests
         {
             Host = new GameHost(new EngineOptions { ScreenWidth = width, ScreenHeight = height }, e =>
             {
-                new GamePlatform { Phone = Phone, Analytics = Analytics }.Install(e);
+                TestPlatform.Create(phone: Phone, analytics: Analytics).Install(e);
                 e.Scenes.Register("A", _ => { });
                 e.Scenes.Register("B", _ => { });
                 prefs?.Invoke();

@@ -3,6 +3,7 @@ using Tracewise.Engine.Prefs;
 using Tracewise.Game.Ads;
 using Tracewise.Game.Core;
 using Tracewise.Game.Draw;
+using Tracewise.TestSupport;
 
 namespace Tracewise.Game.Tests.Draw;
 
@@ -157,7 +158,7 @@ public sealed class LevelFlowTests
         Assert.False(rig.Active("btnNext"));
         rig.Host.TapButton("btnNext");
 
-        rig.Do(() => rig.Ads.Interstitial.RaiseHidden(unit, Tracewise.Game.Platform.ScriptedAdSdk.Info(unit)));
+        rig.Do(() => rig.Ads.Interstitial.RaiseHidden(unit, ScriptedAdSdk.Info(unit)));
         rig.Host.StepSeconds(0.3f);
         Assert.Equal(4, rig.Pref(Constant.CURRENTLEVEL, 1));
         Assert.Equal(4, rig.Gpm.currentLevel);

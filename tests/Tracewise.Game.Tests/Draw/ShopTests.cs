@@ -5,9 +5,10 @@ using Tracewise.Engine.Prefs;
 using Tracewise.Engine.Rendering;
 using Tracewise.Game.Core;
 using Tracewise.Game.Draw;
+using Tracewise.Game.Draw.Shop;
 using Tracewise.Game.Menu;
 using Tracewise.Game.Platform;
-using Tracewise.Game.Draw.Shop;
+using Tracewise.TestSupport;
 
 namespace Tracewise.Game.Tests.Draw;
 

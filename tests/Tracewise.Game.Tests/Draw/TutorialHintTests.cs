@@ -5,6 +5,7 @@ using Tracewise.Engine.Rendering;
 using Tracewise.Game.Ads;
 using Tracewise.Game.Core;
 using Tracewise.Game.Platform;
+using Tracewise.TestSupport;
 
 namespace Tracewise.Game.Tests.Draw;
 

@@ -5,6 +5,7 @@ using Tracewise.Game.Ads;
 using Tracewise.Game.Core;
 using Tracewise.Game.Erase;
 using Tracewise.Game.Menu;
+using Tracewise.TestSupport;
 
 namespace Tracewise.Game.Tests.Erase;
 
@@ -261,8 +262,8 @@ public sealed class EraseFlowTests
         rig.Do(() => rig.Ads.SetReady(rig.RewardUnit));
         Assert.True(rig.Host.TapButton("btHint"));
         Assert.Contains("ShowRewardedAd:" + rig.RewardUnit, rig.Ads.Calls);
-        rig.Do(() => rig.Ads.Rewarded.RaiseReceivedReward(rig.RewardUnit, Platform.ScriptedAdSdk.Info(rig.RewardUnit)));
-        rig.Do(() => rig.Ads.Rewarded.RaiseHidden(rig.RewardUnit, Platform.ScriptedAdSdk.Info(rig.RewardUnit)));
+        rig.Do(() => rig.Ads.Rewarded.RaiseReceivedReward(rig.RewardUnit, ScriptedAdSdk.Info(rig.RewardUnit)));
+        rig.Do(() => rig.Ads.Rewarded.RaiseHidden(rig.RewardUnit, ScriptedAdSdk.Info(rig.RewardUnit)));
         rig.Host.StepSeconds(0.4f);
         Assert.True(rig.Read(() => must.hintObject!._anim!.enabled));
         Assert.False(rig.Active("btHint"));

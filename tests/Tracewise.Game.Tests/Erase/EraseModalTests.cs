@@ -1,3 +1,4 @@
+using Tracewise.Desktop.Ads;
 using Tracewise.Game.Ads;
 
 namespace Tracewise.Game.Tests.Erase;

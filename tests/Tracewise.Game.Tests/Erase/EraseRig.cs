@@ -10,6 +10,7 @@ using Tracewise.Game.Erase;
 using Tracewise.Game.Platform;
 using Tracewise.Game.Scenes;
 using Tracewise.Game.Tests.Draw;
+using Tracewise.TestSupport;
 
 namespace Tracewise.Game.Tests.Erase;
 
@@ -50,7 +51,7 @@ internal sealed class EraseRig : IDisposable
         };
         Host = new GameHost(options, engine =>
         {
-            new GamePlatform { Phone = Phone, Analytics = Analytics, Ads = Ads, AdSettings = settings, RemoteConfig = new ScriptedRemoteConfig(), Social = new MemorySocialSdk() }.Install(engine);
+            TestPlatform.Create(phone: Phone, analytics: Analytics, ads: Ads, adSettings: settings, remoteConfig: new ScriptedRemoteConfig()).Install(engine);
             GameScenes.Register(engine);
             for (var n = 1; n <= EraseLevelPrefabs.LevelCount; n++)
             {

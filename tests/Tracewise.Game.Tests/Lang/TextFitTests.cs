@@ -1,4 +1,5 @@
 using System.Numerics;
+using Tracewise.Desktop.Ads;
 using Tracewise.Desktop.Platform;
 using Tracewise.Engine.Core;
 using Tracewise.Engine.Hosting;

@@ -1,5 +1,6 @@
 using Tracewise.Engine.Prefs;
 using Tracewise.Game.Core;
+using Tracewise.TestSupport;
 
 namespace Tracewise.Game.Tests.Menu;
 
@@ -56,7 +57,7 @@ public sealed class BootRoutingTests
         // The ad stays up as long as the player looks at it; the boot screen waits for its close.
         f.Host.Step(150);
         Assert.Equal(Constant.SceneBoot, f.Scene);
-        f.Do(() => f.Sdk.AppOpen.RaiseHidden(unit, Platform.ScriptedAdSdk.Info(unit)));
+        f.Do(() => f.Sdk.AppOpen.RaiseHidden(unit, ScriptedAdSdk.Info(unit)));
         f.Host.Step();
         Assert.Equal(Constant.SceneMenu, f.Scene);
     }

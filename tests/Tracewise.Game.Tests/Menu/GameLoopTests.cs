@@ -4,6 +4,7 @@ using Tracewise.Game.Core;
 using Tracewise.Game.Menu;
 using Tracewise.Game.Platform;
 using Tracewise.Game.Scenes;
+using Tracewise.TestSupport;
 
 namespace Tracewise.Game.Tests.Menu;
 
@@ -61,7 +62,7 @@ public sealed class GameLoopTests
     {
         var host = new GameHost(new EngineOptions { PrefsPath = prefsPath }, engine =>
         {
-            new GamePlatform { Phone = new MemoryPhone(), Analytics = new MemoryAnalytics(), Ads = new ScriptedAdSdk() }.Install(engine);
+            TestPlatform.Install(engine);
             GameScenes.Register(engine);
         });
         return host.Start(Constant.SceneBoot);

@@ -4,6 +4,7 @@ using Tracewise.Game.Ads;
 using Tracewise.Game.Core;
 using Tracewise.Game.Erase;
 using Tracewise.Game.Menu;
+using Tracewise.TestSupport;
 
 namespace Tracewise.Game.Tests.Menu;
 
@@ -161,7 +162,7 @@ public sealed class LevelGridTests
         Assert.Equal(9, f.Pref(Constant.CURRENTLEVEL));
         Assert.Equal(Constant.SceneMenu, f.Scene);
 
-        f.Do(() => f.Sdk.Interstitial.RaiseHidden(unit, Platform.ScriptedAdSdk.Info(unit)));
+        f.Do(() => f.Sdk.Interstitial.RaiseHidden(unit, ScriptedAdSdk.Info(unit)));
         f.Host.StepSeconds(0.3f);
         Assert.Equal(Constant.SceneGamePlay, f.Scene);
         Assert.Equal(7, f.Pref(Constant.CURRENTLEVEL));

@@ -6,6 +6,7 @@ using Tracewise.Game.Ads;
 using Tracewise.Game.Core;
 using Tracewise.Game.Platform;
 using Tracewise.Game.Scenes;
+using Tracewise.TestSupport;
 
 namespace Tracewise.Game.Tests.Menu;
 
@@ -29,7 +30,7 @@ internal sealed class MenuFixture : IDisposable
         Remote.HoldCompletions = holdRemote;
         Host = new GameHost(new EngineOptions { ScreenWidth = width, ScreenHeight = height, PrefsPath = prefsPath }, engine =>
         {
-            new GamePlatform { Phone = Phone, Analytics = Analytics, Ads = Sdk, RemoteConfig = Remote }.Install(engine);
+            TestPlatform.Create(phone: Phone, analytics: Analytics, ads: Sdk, remoteConfig: Remote).Install(engine);
             GameScenes.Register(engine);
             if (eraseScene && !engine.Scenes.IsRegistered(Constant.SceneGamePlayDelete))
                 engine.Scenes.Register(Constant.SceneGamePlayDelete, _ => new GameObject(EraseStandIn));

@@ -5,6 +5,7 @@ using Tracewise.Engine.Hosting;
 using Tracewise.Engine.Rendering;
 using Tracewise.Game.Core;
 using Tracewise.Game.Scenes;
+using Tracewise.TestSupport;
 
 namespace Tracewise.Content.Art;
 
@@ -42,7 +43,12 @@ public static class BootArt
     {
         var recorder = new Recorder();
         var options = new EngineOptions { ScreenWidth = WindowWidth, ScreenHeight = WindowHeight, ContentRoot = contentRoot, Rasterizer = recorder };
-        using var host = new GameHost(options, GameScenes.Register);
+        // The boot screen reads the platform's services as it starts; the doubles answer without drawing anything.
+        using var host = new GameHost(options, engine =>
+        {
+            TestPlatform.Install(engine);
+            GameScenes.Register(engine);
+        });
         host.Start(Constant.SceneBoot);
         host.Step();
         return recorder.Drawn.DistinctBy(p => p.Key).OrderBy(p => p.Key, StringComparer.Ordinal).ToList();

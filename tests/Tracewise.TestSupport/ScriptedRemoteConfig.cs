@@ -1,6 +1,7 @@
 using System.Globalization;
+using Tracewise.Game.Platform;
 
-namespace Tracewise.Game.Platform;
+namespace Tracewise.TestSupport;
 
 /// <summary>
 /// A remote-configuration service that answers as scripted: the dependency status, and either

@@ -1,8 +1,10 @@
+using Tracewise.Desktop.Ads;
 using Tracewise.Engine.Core;
 using Tracewise.Game.Ads;
 using Tracewise.Game.Core;
+using Tracewise.TestSupport.Ads;
 
-namespace Tracewise.Game.Tests.Ads;
+namespace Tracewise.Desktop.Tests.Ads;
 
 /// <summary>The desktop simulator behind the manager: real overlays, reports from the thread pool.</summary>
 public sealed class AdmobSimulatorTests

@@ -1,6 +1,8 @@
+using Tracewise.Engine.Core;
+using Tracewise.Engine.Timing;
 using Tracewise.Game.Platform;
 
-namespace Tracewise.Game.Ads;
+namespace Tracewise.Desktop.Ads;
 
 /// <summary>
 /// What both desktop ad simulators share: the random source on the behaviour knobs, work timed on

@@ -1,10 +1,12 @@
+using Tracewise.Desktop.Ads;
 using Tracewise.Engine.Core;
 using Tracewise.Engine.UI;
 using Tracewise.Game.Ads;
 using Tracewise.Game.Core;
 using Tracewise.Game.Platform;
+using Tracewise.TestSupport.Ads;
 
-namespace Tracewise.Game.Tests.Ads;
+namespace Tracewise.Desktop.Tests.Ads;
 
 /// <summary>The simulated SDK behind the real manager, closed through the pointer as a player would.</summary>
 public sealed class AdSimulatorTests

@@ -1,8 +1,10 @@
-namespace Tracewise.Game.Platform;
+using Tracewise.Game.Platform;
+
+namespace Tracewise.TestSupport;
 
 /// <summary>
 /// An ad SDK driven by its caller: it records every call, holds units ready only when told, and
-/// raises an event only when asked. The test double, and the bare-engine default (nothing ever fills).
+/// raises an event only when asked. Until a test fills a unit, nothing is ever ready.
 /// </summary>
 public sealed class ScriptedAdSdk : IAdMediationSdk
 {

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Analytics;
+using Tracewise.Desktop.Ads;
 using Tracewise.Engine.Core;
 using Tracewise.Engine.Hosting;
 using Tracewise.Engine.Prefs;
@@ -9,8 +10,9 @@ using Tracewise.Game.Core;
 using Tracewise.Game.Draw;
 using Tracewise.Game.Platform;
 using Tracewise.Game.Scenes;
+using Tracewise.TestSupport;
 
-namespace Tracewise.Game.Tests.Ads;
+namespace Tracewise.Desktop.Tests.Ads;
 
 /// <summary>
 /// The real boot and draw scenes over the ad simulator: levels are solved through the pointer and
@@ -41,7 +43,7 @@ public sealed class AdsPlayThroughTests
         {
             Host = new GameHost(new EngineOptions { ScreenWidth = 540, ScreenHeight = 960 }, engine =>
             {
-                new GamePlatform { Phone = Phone, Analytics = Analytics, Ads = Sim, RemoteConfig = new ScriptedRemoteConfig { HoldCompletions = true }, Social = new MemorySocialSdk() }.Install(engine);
+                TestPlatform.Create(phone: Phone, analytics: Analytics, ads: Sim, remoteConfig: new ScriptedRemoteConfig { HoldCompletions = true }).Install(engine);
                 GameScenes.Register(engine);
                 engine.Resources.RegisterPrefix("Levels/", path =>
                     BoardDefinition.TryNumberOf(path, out var n) ? BoardPrefabs.Create(BoardPrefabs.InCode(n, Triangle)) : null);

@@ -1,4 +1,4 @@
-namespace Tracewise.Game.Ads;
+namespace Tracewise.Desktop.Ads;
 
 /// <summary>The ad formats the desktop ad simulators serve.</summary>
 internal enum SimulatedAdFormat

@@ -6,14 +6,14 @@ using Tracewise.Game.Ads;
 using Tracewise.Game.Core;
 using Tracewise.Game.Platform;
 
-namespace Tracewise.Game.Tests.Ads;
+namespace Tracewise.TestSupport.Ads;
 
 /// <summary>
 /// A headless game with the session, the tracker, the remote values and the ads manager, over a scripted SDK, a recording
 /// phone, analytics and attribution. The SDK initialises at once, so every format is set up when
 /// the first frame has run.
 /// </summary>
-internal sealed class AdsFixture : IDisposable
+public sealed class AdsFixture : AdGameRig
 {
     public const string Scene = "AdsTest";
 
@@ -21,9 +21,8 @@ internal sealed class AdsFixture : IDisposable
     {
         AdSdk = sdk ?? new ScriptedAdSdk { InitializeAtOnce = !holdSdk };
         Phone.IsReachable = online;
-        Host = new GameHost(setup: engine =>
+        Start(Scene, AdSdk, null, engine =>
         {
-            new GamePlatform { Phone = Phone, Analytics = Analytics, Ads = AdSdk, Attribution = Attribution, RemoteConfig = Config }.Install(engine);
             engine.Scenes.Register(Scene, _ =>
             {
                 var gmGo = new GameObject("GameManager");
@@ -44,27 +43,17 @@ internal sealed class AdsFixture : IDisposable
                 adsGo.AddComponent<AdsManager>();
                 adsGo.SetActive(true);
             });
-            engine.Scenes.Register("Other", _ => new GameObject("Other").SetActive(true));
             // GameManager counts this launch on its first frame.
             if (sessionCount > 0) PrefStore.SetInt(Constant.SessionCount, sessionCount - 1);
             beforeStart?.Invoke();
         });
-        Host.Start(Scene);
-        Host.Step();
     }
-
-    public GameHost Host { get; }
 
     /// <summary>The remote values the manager reads; tests change them as a fetch would.</summary>
     public void Remote(Action<RemoteConfigControl> change) => Do(() => change(RemoteConfigControl.instance!));
-    public MemoryPhone Phone { get; } = new();
 
-    /// <summary>Its answers are held for good, so the remote values stay as the tests set them.</summary>
-    public ScriptedRemoteConfig Config { get; } = new() { HoldCompletions = true };
-    public MemoryAnalytics Analytics { get; } = new();
     public IAdMediationSdk AdSdk { get; }
     public ScriptedAdSdk Sdk => (ScriptedAdSdk)AdSdk;
-    public MemoryAttribution Attribution { get; } = new();
 
     public AdsManager Ads => Host.Read(() => AdsManager.instance!);
 
@@ -73,26 +62,6 @@ internal sealed class AdsFixture : IDisposable
     public string AppOpenUnit => Host.Read(() => AdsManager.AppOpenAdUnitID);
     public string BannerUnit => Host.Read(() => AdsManager.BannerAdUnitId);
     public string StartUnit => Host.Read(() => AdsManager.InterstitialAdUnitId_StartAds);
-
-    /// <summary>Names of the analytics events so far, in order.</summary>
-    public List<string> Events => Analytics.Events.Select(e => e.Name).ToList();
-
-    /// <summary>Events rendered as "name p1=v1 p2=v2", for exact comparisons of records.</summary>
-    public List<string> Rendered => Analytics.Events.Select(e => string.Join(' ', new[] { e.Name }.Concat(e.Params.Select(p => p.ToString())))).ToList();
-
-    public void ClearEvents() => Analytics.Events.Clear();
-
-    public int PrefInt(string key) => Host.Read(() => PrefStore.GetInt(key, 0));
-
-    public float PrefFloat(string key) => Host.Read(() => PrefStore.GetFloat(key, 0f));
-
-    public float Volume => Host.Read(() => Tracewise.Engine.Audio.AudioListener.volume);
-
-    public void Do(Action a) => Host.Do(a);
-
-    public void Step(int frames = 1) => Host.Step(frames);
-
-    public void StepSeconds(float s) => Host.StepSeconds(s);
 
     public AdInfo Info(string unit, double revenue = 0.001) => ScriptedAdSdk.Info(unit, revenue);
 
@@ -103,12 +72,4 @@ internal sealed class AdsFixture : IDisposable
         Do(() => Ads.ShowAdUnit(c.Hit, position, ignore));
         return c;
     }
-
-    public void Dispose() => Host.Dispose();
-}
-
-internal sealed class Counter
-{
-    public int Calls { get; private set; }
-    public void Hit() => Calls++;
 }

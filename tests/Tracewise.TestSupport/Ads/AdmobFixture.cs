@@ -6,14 +6,14 @@ using Tracewise.Game.Ads;
 using Tracewise.Game.Core;
 using Tracewise.Game.Platform;
 
-namespace Tracewise.Game.Tests.Ads;
+namespace Tracewise.TestSupport.Ads;
 
 /// <summary>
 /// A headless game with the session, the tracker, the remote values, the first ads manager (for
 /// its interval gate) and <see cref="AdsManagerAdmob"/> over the scripted second-network SDK,
 /// which raises every report on a thread-pool thread. Three app-open ids are configured.
 /// </summary>
-internal sealed class AdmobFixture : IDisposable
+public sealed class AdmobFixture : AdGameRig
 {
     public const string Scene = "AdmobTest";
     public static readonly string[] OpenIds =
@@ -27,9 +27,8 @@ internal sealed class AdmobFixture : IDisposable
     {
         AdNetwork = sdk ?? new ScriptedAdNetworkSdk();
         Phone.IsReachable = online;
-        Host = new GameHost(setup: engine =>
+        Start(Scene, null, AdNetwork, engine =>
         {
-            new GamePlatform { Phone = Phone, Analytics = Analytics, AdNetwork = AdNetwork, Attribution = Attribution, RemoteConfig = Config }.Install(engine);
             engine.Scenes.Register(Scene, _ =>
             {
                 Add<GameManager>("GameManager", gm => gm.firebaseIsReady = true);
@@ -38,11 +37,8 @@ internal sealed class AdmobFixture : IDisposable
                 if (withAdsManager) Add<AdsManager>("AdsManager", _ => { });
                 Add<AdsManagerAdmob>("AdsManagerAdmob", m => m.ad_id_openapp = OpenIds.ToList());
             });
-            engine.Scenes.Register("Other", _ => new GameObject("Other").SetActive(true));
             if (sessionCount > 0) PrefStore.SetInt(Constant.SessionCount, sessionCount - 1);
         });
-        Host.Start(Scene);
-        Host.Step();
         Do(() => RemoteConfigControl.instance!.ads_interval = 10);
         Host.Step();
         ClearEvents();
@@ -56,13 +52,8 @@ internal sealed class AdmobFixture : IDisposable
         go.SetActive(true);
     }
 
-    public GameHost Host { get; }
-    public MemoryPhone Phone { get; } = new();
-    public ScriptedRemoteConfig Config { get; } = new() { HoldCompletions = true };
-    public MemoryAnalytics Analytics { get; } = new();
     public IAdNetworkSdk AdNetwork { get; }
     public ScriptedAdNetworkSdk Sdk => (ScriptedAdNetworkSdk)AdNetwork;
-    public MemoryAttribution Attribution { get; } = new();
 
     public AdsManagerAdmob Admob => Host.Read(() => Engine.Core.EngineObject.FindObjectOfType<AdsManagerAdmob>()!);
 
@@ -72,26 +63,6 @@ internal sealed class AdmobFixture : IDisposable
         get => Host.Read(() => AdsManager.instance!.doneAdsInterval);
         set => Do(() => AdsManager.instance!.doneAdsInterval = value);
     }
-
-    public List<string> Events => Analytics.Events.Select(e => e.Name).ToList();
-
-    public List<string> Rendered => Analytics.Events.Select(e => string.Join(' ', new[] { e.Name }.Concat(e.Params.Select(p => p.ToString())))).ToList();
-
-    public void ClearEvents() => Analytics.Events.Clear();
-
-    public int PrefInt(string key) => Host.Read(() => PrefStore.GetInt(key, 0));
-
-    public float PrefFloat(string key) => Host.Read(() => PrefStore.GetFloat(key, 0f));
-
-    public float Volume => Host.Read(() => Tracewise.Engine.Audio.AudioListener.volume);
-
-    public bool LogContains(string fragment) => Host.Engine.Log.Contains(fragment);
-
-    public void Do(Action a) => Host.Do(a);
-
-    public void Step(int frames = 1) => Host.Step(frames);
-
-    public void StepSeconds(float s) => Host.StepSeconds(s);
 
     /// <summary>Creates and loads an interstitial through the manager, then reports it loaded.</summary>
     public ScriptedNetworkAd LoadedInterstitial()
@@ -120,6 +91,4 @@ internal sealed class AdmobFixture : IDisposable
         Step();
         return ad;
     }
-
-    public void Dispose() => Host.Dispose();
 }

@@ -1,7 +1,13 @@
 using System.Globalization;
+using System.Numerics;
+using Tracewise.Engine.Core;
+using Tracewise.Engine.Rendering;
+using Tracewise.Engine.Timing;
+using Tracewise.Engine.UI;
+using Tracewise.Game.Lang;
 using Tracewise.Game.Scenes;
 
-namespace Tracewise.Game.Ads;
+namespace Tracewise.Desktop.Ads;
 
 /// <summary>
 /// The full-screen simulated ad: a house-ad card over a dark backdrop that swallows every press,

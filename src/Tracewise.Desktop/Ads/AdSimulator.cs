@@ -1,6 +1,7 @@
+using Tracewise.Engine.Logging;
 using Tracewise.Game.Platform;
 
-namespace Tracewise.Game.Ads;
+namespace Tracewise.Desktop.Ads;
 
 /// <summary>
 /// A stand-in for the mediation SDK that a player actually sees: units load after a random

@@ -1,4 +1,4 @@
-namespace Tracewise.Game.Ads;
+namespace Tracewise.Desktop.Ads;
 
 /// <summary>
 /// How the desktop ad simulator behaves. Rates are probabilities (0 to 1), times are real seconds,

@@ -1,6 +1,7 @@
+using Tracewise.Engine.Core;
 using Tracewise.Game.Platform;
 
-namespace Tracewise.Game.Ads;
+namespace Tracewise.Desktop.Ads;
 
 /// <summary>
 /// The desktop stand-in for the second ad network, on the same behaviour knobs as
@@ -209,7 +210,7 @@ internal sealed class SimulatedNetworkAd : NetworkAdObject, IRewardedNetworkAd, 
         simulator.SetBannerWanted(this);
     }
 
-    public float GetHeightInPixels() => AdSimulatorSecondNetworkDriver.BannerHeight * Screen.height / 1920f;
+    public float GetHeightInPixels() => AdSimulatorSecondNetworkDriver.BannerHeight * Engine.Core.Screen.height / 1920f;
 
     public void Destroy()
     {
