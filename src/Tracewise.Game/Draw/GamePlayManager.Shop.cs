@@ -50,7 +50,7 @@ public sealed partial class GamePlayManager
 
     private static int RemoteLevelActiveShop => RemoteConfigControl.instance?.level_active_shop ?? 20;
 
-    partial void SetupShop()
+    private void SetupShop()
     {
         if (!GameManager.Instance.active_ShopPen)
         {

@@ -73,9 +73,6 @@ public sealed partial class GamePlayManager : SettingsHost<GamePlayManager>
         t.localPosition = new Vector3(p.X, p.Y - units, p.Z);
     }
 
-    /// <summary>The pen and line shop sets itself up here when the build has one.</summary>
-    partial void SetupShop();
-
     public void SetupLevel()
     {
         isWin = false;
