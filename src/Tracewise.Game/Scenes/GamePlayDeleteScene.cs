@@ -54,8 +54,8 @@ public static class GamePlayDeleteScene
         BuildTutorial(hud.transform, gm.erase);
 
         var popups = Canvas.Create("PopupCanvas", PopupOrder);
-        BuildComingSoon(popups.transform, gm);
-        BuildRatePopup(popups.transform, gm);
+        gm._textcommingSoon = ComingSoonView.Build(popups.transform, "textcommingSoon", "soon.levels", Palette.BlueDeep, gm.HideCommingSoon);
+        RatePopupView.Build(popups.transform, gm.rateUs);
 
         new GameObject("EscapeManager").AddComponent<EscapeManager>();
         new GameObject("AnimationPopup").AddComponent<AnimationPopup>();
@@ -194,25 +194,5 @@ public static class GamePlayDeleteScene
         pill.raycastTarget = false;
         UiKit.Label(pill.transform, "Text", text, Vector2.Zero, new Vector2(740, 84), UiKit.Body * 0.9f, Palette.Panel);
         return pill.gameObject;
-    }
-
-    private static void BuildComingSoon(Transform root, GameManagerModeDelete gm)
-    {
-        var rt = UiKit.Popup(root, "textcommingSoon", out var panel, new Vector2(820, 480));
-        gm._textcommingSoon = rt.gameObject;
-        UiKit.Label(panel, "Title", Strings.T("soon.levels"), new Vector2(0, 110), new Vector2(760, 100), UiKit.ButtonText, Palette.Ink);
-        UiKit.Button(panel, "btnComingSoonOk", new Vector2(0, -110), new Vector2(320, 130), Palette.BlueDeep, gm.HideCommingSoon, label: Strings.T("common.ok"));
-    }
-
-    private static void BuildRatePopup(Transform root, GameManagerModeDelete c)
-    {
-        var v = RatePopupView.Build(root, c.ClosePopRate, c.Rate_Star);
-        c.popupRate = v.Root;
-        c.contentPopRate = v.Content;
-        c.Rate = v.StarsPanel;
-        c.Rate_success = v.ThanksPanel;
-        c._Star.AddRange(v.Stars);
-        c.starOn = v.StarOn;
-        c.starOff = v.StarOff;
     }
 }

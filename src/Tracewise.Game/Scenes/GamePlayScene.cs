@@ -71,8 +71,8 @@ public static partial class GamePlayScene
         BuildSettings(popups.transform, gpm);
         BuildQuitPopup(popups.transform, gpm);
         BuildNoticeUnlockMode(popups.transform, gpm);
-        BuildComingSoon(popups.transform, gpm);
-        BuildRatePopup(popups.transform, gpm);
+        gpm.commingSoon = ComingSoonView.Build(popups.transform, "commingSoon", "soon.boards", Palette.CoralDeep, gpm.HideCommingSoon);
+        RatePopupView.Build(popups.transform, gpm.rateUs);
         BuildShop(popups.transform, gpm);
         BuildRewardActiveShop(popups.transform, gpm);
 
@@ -208,26 +208,5 @@ public static partial class GamePlayScene
         UiKit.Label(panel, "Title", Strings.T("unlock.title"), new Vector2(0, 10), new Vector2(760, 100), UiKit.ButtonText, Palette.Ink);
         UiKit.Label(panel, "Body", Strings.T("unlock.body"), new Vector2(0, -80), new Vector2(760, 80), UiKit.Body, Palette.MutedText);
         UiKit.Button(panel, "btnNoticeOk", new Vector2(0, -210), new Vector2(320, 130), Palette.CoralDeep, gpm.ClosePopupNoticeUnlockMode, label: Strings.T("common.ok"));
-    }
-
-    private static void BuildComingSoon(Transform root, GamePlayManager gpm)
-    {
-        var rt = UiKit.Popup(root, "commingSoon", out var panel, new Vector2(820, 480));
-        gpm.commingSoon = rt.gameObject;
-        panel.gameObject.SetActive(true);
-        UiKit.Label(panel, "Title", Strings.T("soon.boards"), new Vector2(0, 110), new Vector2(760, 100), UiKit.ButtonText, Palette.Ink);
-        UiKit.Button(panel, "btnComingSoonOk", new Vector2(0, -110), new Vector2(320, 130), Palette.CoralDeep, gpm.HideCommingSoon, label: Strings.T("common.ok"));
-    }
-
-    private static void BuildRatePopup(Transform root, GamePlayManager c)
-    {
-        var v = RatePopupView.Build(root, c.ClosePopRate, c.Rate_Star);
-        c.popupRate = v.Root;
-        c.contentPopRate = v.Content;
-        c.Rate = v.StarsPanel;
-        c.Rate_success = v.ThanksPanel;
-        c._Star.AddRange(v.Stars);
-        c.starOn = v.StarOn;
-        c.starOff = v.StarOff;
     }
 }
