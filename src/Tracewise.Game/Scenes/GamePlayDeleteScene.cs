@@ -108,18 +108,8 @@ public static class GamePlayDeleteScene
 
     private static ParticleSystem BuildParticles()
     {
-        var fx = BootScene.Inactive("winParticles");
-        fx.transform.position = new Vector3(0, 1.5f, 0);
-        var ps = fx.AddComponent<ParticleSystem>();
-        ps.burstCount = 48;
-        ps.palette = Palette.Confetti;
-        ps.lifetime = 1.6f;
-        ps.speedMin = 3f;
-        ps.speedMax = 8f;
-        ps.sizeMin = 0.1f;
-        ps.sizeMax = 0.2f;
-        ps.sortingOrder = 50;
-        fx.SetActive(true);
+        var ps = ConfettiView.Build("winParticles", 48);
+        ps.gameObject.SetActive(true);
         return ps;
     }
 

@@ -98,17 +98,8 @@ public static partial class GamePlayScene
 
     private static void BuildWorldEffects(GamePlayManager gpm)
     {
-        var fx = BootScene.Inactive("fxWin");
-        fx.transform.position = new Vector3(0, 1.5f, 0);
-        var ps = fx.AddComponent<ParticleSystem>();
-        ps.burstCount = 54;
-        ps.palette = Palette.Confetti;
-        ps.lifetime = 1.6f;
-        ps.speedMin = 3f;
-        ps.speedMax = 8f;
-        ps.sizeMin = 0.1f;
-        ps.sizeMax = 0.2f;
-        ps.sortingOrder = 50;
+        var ps = ConfettiView.Build("fxWin", 54);
+        var fx = ps.gameObject;
         fx.AddComponent<WinBurst>().particles = ps;
         gpm.fxWin = fx;
 
