@@ -12,11 +12,11 @@ namespace Tracewise.Game.Draw;
 /// </summary>
 public sealed partial class GamePlayManager
 {
-    private static void ShowPopup(RectTransform content) => AnimationPopup.Instance.ShowPopup(content, TypePopup.Scale, PopupTime);
+    internal static void ShowPopup(RectTransform content) => AnimationPopup.Instance.ShowPopup(content, TypePopup.Scale, PopupTime);
 
-    private static void HidePopup(RectTransform content) => AnimationPopup.Instance.HidePopup(content, TypePopup.Scale, PopupTime);
+    internal static void HidePopup(RectTransform content) => AnimationPopup.Instance.HidePopup(content, TypePopup.Scale, PopupTime);
 
-    private static void ChangeBackState(CurrentPopup state) => EscapeManager.Instance.ChangeCurrentPopup(state);
+    internal static void ChangeBackState(CurrentPopup state) => EscapeManager.Instance.ChangeCurrentPopup(state);
 
     private static int RemoteLevelNoAds => RemoteConfigControl.instance?.level_noads ?? 2;
 
@@ -29,7 +29,7 @@ public sealed partial class GamePlayManager
     private static void ShowAdUnit(Action done, string position, bool ignoreAdsInterval) =>
         Interstitials.ShowOrContinue(done, position, ignoreAdsInterval);
 
-    private static void ShowRewardVideo(Action done, string position) => AdsManager.instance?.ShowRewardVideo(done, position);
+    internal static void ShowRewardVideo(Action done, string position) => AdsManager.instance?.ShowRewardVideo(done, position);
 
     private void LogLevelStatus(bool start, bool? usedHelp) =>
         Tracker.LogEvent(new Feature_LEVEL_STATUS

@@ -333,10 +333,10 @@ public sealed partial class GamePlayManager : SettingsHost<GamePlayManager>
 
     public void HideCommingSoon() => SetActive(commingSoon, false);
 
-    private static void SetActive(GameObject? go, bool value)
+    internal static void SetActive(GameObject? go, bool value)
     {
         if (go) go!.SetActive(value);
     }
 
-    private static string Dec(int n) => n.ToString(CultureInfo.InvariantCulture);
+    internal static string Dec(int n) => n.ToString(CultureInfo.InvariantCulture);
 }
