@@ -134,17 +134,9 @@ public static class GamePlayDeleteScene
 
     private static void BuildBottomBar(Transform root, GameManagerModeDelete gm)
     {
-        var bottom = new Vector2(0.5f, 0f);
-        var flare = UiKit.Picture(root, "flareHint", "ui/glow.svg", new Vector2(-330, BottomBarY), new Vector2(300, 300), bottom);
-        flare.raycastTarget = false;
-        flare.gameObject.AddComponent<GlowPulse>();
-        gm.flareHint = flare.gameObject;
-        gm._btHint = UiKit.Button(root, "btHint", new Vector2(-330, BottomBarY), new Vector2(ButtonSize), Palette.Gold, gm.ClickHint, "ui/icon_hint.svg", anchor: bottom).gameObject;
-        var next = UiKit.Button(root, "btNext", new Vector2(0, BottomBarY), new Vector2(420, ButtonSize), Palette.Success, gm.ClickNext, "ui/icon_next.svg", Strings.T("play.next"), bottom);
-        next.mainAction = true;
-        next.gameObject.AddComponent<PopIn>();
-        next.gameObject.SetActive(false);
-        gm._btNext = next.gameObject;
+        var bar = PlayBottomBar.Build(root, "btHint", gm.ClickHint, "btNext", gm.ClickNext);
+        bar.Next.SetActive(false);
+        (gm.flareHint, gm._btHint, gm._btNext) = bar;
     }
 
     private static void BuildTutorial(Transform root, Eraser eraser)

@@ -120,19 +120,8 @@ public static partial class GamePlayScene
         gpm.textSetting = setting.gameObject.rectTransform;
     }
 
-    private static void BuildBottomBar(Transform root, GamePlayManager gpm)
-    {
-        var bottom = new Vector2(0.5f, 0f);
-        var flare = UiKit.Picture(root, "flareHint", "ui/glow.svg", new Vector2(-330, BottomBarY), new Vector2(300, 300), bottom);
-        flare.raycastTarget = false;
-        flare.gameObject.AddComponent<GlowPulse>();
-        gpm.flareHint = flare.gameObject;
-        gpm.btnHint = UiKit.Button(root, "btnHint", new Vector2(-330, BottomBarY), new Vector2(ButtonSize), Palette.Gold, gpm.ClickButtonHint, "ui/icon_hint.svg", anchor: bottom).gameObject;
-        var next = UiKit.Button(root, "btnNext", new Vector2(0, BottomBarY), new Vector2(420, ButtonSize), Palette.Success, gpm.ClickButtonNext, "ui/icon_next.svg", Strings.T("play.next"), bottom);
-        next.mainAction = true;
-        next.gameObject.AddComponent<PopIn>();
-        gpm.btnNext = next.gameObject;
-    }
+    private static void BuildBottomBar(Transform root, GamePlayManager gpm) =>
+        (gpm.flareHint, gpm.btnHint, gpm.btnNext) = PlayBottomBar.Build(root, "btnHint", gpm.ClickButtonHint, "btnNext", gpm.ClickButtonNext);
 
     private static void BuildTutorials(Transform root, GamePlayManager gpm)
     {
