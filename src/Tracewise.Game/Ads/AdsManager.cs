@@ -1,5 +1,4 @@
 using System.Collections;
-using System.Globalization;
 using Tracewise.Game.Core;
 using Tracewise.Game.Platform;
 
@@ -7,15 +6,17 @@ namespace Tracewise.Game.Ads;
 
 /// <summary>
 /// The one way the game shows ads: interstitials between levels, rewarded videos, the banner and
-/// app-open ads. Keeps every format loaded with a capped back-off, holds a minimum interval before
-/// the next interstitial, mutes the game while an ad is on screen and reports each step.
+/// app-open ads. This is the public face and the state every format shares (the interval gate,
+/// the pending callbacks, the return to the app); each format's load-show-retry cycle is its own
+/// flow class, and paid impressions go to <see cref="MediationRevenue"/>.
 /// Callers continue their flow from the callbacks, so when each callback runs is the contract:
 /// see <see cref="ShowAdUnit"/>, <see cref="ShowRewardVideo"/> and <see cref="ShowAppOpenAd"/>.
 /// </summary>
-public sealed partial class AdsManager : Behaviour
+public sealed class AdsManager : Behaviour
 {
     public const string NoInternetMessage = "No internet connection!";
     public const string WelcomeBackMessage = "Welcome back to the game!";
+    public const string AttributionSource = MediationRevenue.AttributionSource;
 
     public bool doneAdsInterval = true;
     public bool isAdsShowing;
@@ -26,10 +27,22 @@ public sealed partial class AdsManager : Behaviour
     public int appopenRetryAttempt;
     public int bannerRetryAttempt;
 
+    private readonly InterstitialFlow interstitial;
+    private readonly RewardedFlow rewarded;
+    private readonly BannerFlow banner;
+    private readonly AppOpenFlow appOpen;
     private IAdMediationSdk? sdkValue;
 
+    public AdsManager()
+    {
+        interstitial = new InterstitialFlow(this);
+        rewarded = new RewardedFlow(this);
+        banner = new BannerFlow(this);
+        appOpen = new AppOpenFlow(this);
+    }
+
     // Read on first use, so a caller that reaches the manager before its first frame is served too.
-    private IAdMediationSdk sdk => sdkValue ??= GamePlatform.Current.Ads;
+    internal IAdMediationSdk Sdk => sdkValue ??= GamePlatform.Current.Ads;
 
     /// <summary>The registered manager of the running game, or null before the boot scene made one.</summary>
     public static AdsManager? instance
@@ -71,18 +84,18 @@ public sealed partial class AdsManager : Behaviour
     {
         if (!ReferenceEquals(instance, this)) return;
         waitRewarded = new WaitForSecondsRealtime(0.3f);
-        sdk.OnSdkInitializedEvent += OnSdkInitialized;
-        sdk.SetSdkKey(MaxSdkKey);
-        sdk.InitializeSdk();
+        Sdk.OnSdkInitializedEvent += OnSdkInitialized;
+        Sdk.SetSdkKey(MaxSdkKey);
+        Sdk.InitializeSdk();
         Invoke(DelayShowOpenAd, 2f);
     }
 
     private void OnSdkInitialized()
     {
-        InitializeInterstitialAds();
-        InitializeRewardedAds();
-        InitializeBannerAds();
-        InitializeAppOpenAds();
+        interstitial.Initialize();
+        rewarded.Initialize();
+        banner.Initialize();
+        appOpen.Initialize();
     }
 
     private void DelayShowOpenAd() => delayShowOpenAd = true;
@@ -102,6 +115,39 @@ public sealed partial class AdsManager : Behaviour
         }
         ShowAppOpenAd(() => ShowMessage(WelcomeBackMessage), Constant.appopenad_back_game);
     }
+
+    // ---- the formats' operations ----
+
+    /// <summary>
+    /// Shows an interstitial. <paramref name="actionDone"/> runs exactly once: inside the call when
+    /// interstitials are off, the interval gate is closed (and not ignored) or no ad is ready;
+    /// otherwise 0.25 s of game time after the ad is hidden or fails to display.
+    /// </summary>
+    public void ShowAdUnit(Action actionDone, string position, bool ignore_ads_interval) =>
+        interstitial.Show(actionDone, position, ignore_ads_interval);
+
+    /// <summary>Nothing shows the start unit; its callback runs only when interstitials are off.</summary>
+    public void ShowAdUnit_StartAds(Action actionDone, string position) => interstitial.ShowStartAds(actionDone, position);
+
+    /// <summary>
+    /// Shows a rewarded video. <paramref name="actionDone"/> runs only when the reward is earned,
+    /// 0.3 s of real time after the report, at most once; a video that is not ready, closed early or
+    /// failing never runs it (the player sees the no-internet toast when none is ready).
+    /// </summary>
+    public void ShowRewardVideo(Action actionDone, string position) => rewarded.Show(actionDone, position);
+
+    /// <summary>
+    /// Shows an app-open ad. <paramref name="actionDone"/> runs exactly once: inside the call when
+    /// these ads are off or none is ready, otherwise when the ad is hidden or fails to display.
+    /// </summary>
+    public void ShowAppOpenAd(Action actionDone, string position) => appOpen.Show(actionDone, position);
+
+    public void ShowBanner() => banner.Show();
+
+    public void HideBanner() => banner.Hide();
+
+    /// <summary>One paid impression of any format of this SDK.</summary>
+    public static void ImpressionSuccessEvent(AdInfo? adInfo) => MediationRevenue.ImpressionSuccessEvent(adInfo);
 
     // ---- the interval gate ----
 
@@ -124,7 +170,7 @@ public sealed partial class AdsManager : Behaviour
     /// callback was pending. The caller empties its slot first, so a callback that asks for the
     /// next ad keeps its own.
     /// </summary>
-    private bool RunPending(Action? pending)
+    internal bool RunPending(Action? pending)
     {
         if (pending is null) return false;
         pending();
@@ -151,18 +197,6 @@ public sealed partial class AdsManager : Behaviour
     }
 
     public bool CheckInternet() => GamePlatform.Current.Phone.IsReachable;
-
-    private static void LogEventFirebase(string eventName)
-    {
-        var gm = GameManager.InstanceOrNull;
-        gm?.LogEventFirebase(eventName);
-    }
-
-    private static void PauseGameShowAds(bool pause) => GameManager.InstanceOrNull?.PauseGameShowAds(pause);
-
-    private static string Count(string key) => (PrefStore.GetInt(key, 0) + 1).ToString(CultureInfo.InvariantCulture);
-
-    private static string Money(double revenue) => revenue.ToString(CultureInfo.InvariantCulture);
 
     private sealed class ClassState
     {

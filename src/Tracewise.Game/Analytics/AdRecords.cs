@@ -38,11 +38,11 @@ public struct Feature_AD_STATUS : ITrackerRecord
 
     public readonly void WriteFields(TrackerFields fields)
     {
-        fields.Add(nameof(eventName), eventName);
-        fields.Add(nameof(action_name), action_name);
-        fields.Add(nameof(status_Ad_position), status_Ad_position);
-        fields.Add(nameof(status_result), status_result);
-        fields.Add(nameof(status_internet), status_internet);
+        fields.Add(eventName);
+        fields.Add(action_name);
+        fields.Add(status_Ad_position);
+        fields.Add(status_result);
+        fields.Add(status_internet);
     }
 }
 
@@ -72,10 +72,10 @@ public struct Feature_AD_TRACK : ITrackerRecord
 
     public readonly void WriteFields(TrackerFields fields)
     {
-        fields.Add(nameof(action_name), action_name);
-        fields.Add(nameof(step), step);
-        fields.Add(nameof(status_Ad_position), status_Ad_position);
-        fields.Add(nameof(count_ad), count_ad);
+        fields.Add(action_name);
+        fields.Add(step);
+        fields.Add(status_Ad_position);
+        fields.Add(count_ad);
     }
 }
 
@@ -97,12 +97,12 @@ public struct Feature_AD_DATA : ITrackerRecord
 
     public readonly void WriteFields(TrackerFields fields)
     {
-        fields.Add(nameof(eventName), eventName);
-        fields.Add(nameof(max_level), max_level);
-        fields.Add(nameof(timeplay), timeplay);
-        fields.Add(nameof(session), session);
-        fields.Add(nameof(day), day);
-        fields.Add(nameof(rate), rate);
-        fields.Add(nameof(count), count);
+        fields.Add(eventName);
+        fields.Add(max_level);
+        fields.Add(timeplay);
+        fields.Add(session);
+        fields.Add(day);
+        fields.Add(rate);
+        fields.Add(count);
     }
 }

@@ -1,3 +1,5 @@
+using System.Runtime.CompilerServices;
+
 namespace Analytics;
 
 /// <summary>
@@ -24,15 +26,19 @@ public sealed class TrackerFields
         this.marker = marker;
     }
 
-    /// <summary>Appends a field unless it is absent or carries the marker text.</summary>
-    public void Add(string name, string? text)
+    /// <summary>
+    /// Appends a field unless it is absent or carries the marker text. A record passes its own
+    /// field, whose name is taken from the call, so a field's name is written once, where it is declared.
+    /// </summary>
+    public void Add(string? text, [CallerArgumentExpression(nameof(text))] string name = "")
     {
         if (text is null || string.Equals(text, marker, StringComparison.Ordinal)) return;
         names.Add(name);
         values.Add(text);
     }
 
-    public void Add<TEnum>(string name, TEnum member) where TEnum : struct, Enum => Add(name, EnumText<TEnum>.Of(member));
+    public void Add<TEnum>(TEnum member, [CallerArgumentExpression(nameof(member))] string name = "") where TEnum : struct, Enum =>
+        Add(EnumText<TEnum>.Of(member), name);
 }
 
 /// <summary>Member names of an enumeration, looked up once so building an event does not format enums.</summary>

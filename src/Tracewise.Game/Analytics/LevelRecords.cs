@@ -29,9 +29,9 @@ public struct Feature_LEVEL_STATUS : ITrackerRecord
 
     public readonly void WriteFields(TrackerFields fields)
     {
-        fields.Add(nameof(eventName), eventName);
-        fields.Add(nameof(action_name), action_name);
-        fields.Add(nameof(use_help), use_help);
-        fields.Add(nameof(level), level);
+        fields.Add(eventName);
+        fields.Add(action_name);
+        fields.Add(use_help);
+        fields.Add(level);
     }
 }

@@ -24,12 +24,12 @@ public struct Feature_RETENTION_DATA : ITrackerRecord
 
     public readonly void WriteFields(TrackerFields fields)
     {
-        fields.Add(nameof(eventName), eventName);
-        fields.Add(nameof(action_name), action_name);
-        fields.Add(nameof(count), count);
-        fields.Add(nameof(level), level);
-        fields.Add(nameof(timeplay), timeplay);
-        fields.Add(nameof(rate), rate);
+        fields.Add(eventName);
+        fields.Add(action_name);
+        fields.Add(count);
+        fields.Add(level);
+        fields.Add(timeplay);
+        fields.Add(rate);
     }
 }
 
@@ -43,5 +43,5 @@ public struct Feature_APP_REMOVE : ITrackerRecord
 
     public EVENT_NAME eventName;
 
-    public readonly void WriteFields(TrackerFields fields) => fields.Add(nameof(eventName), eventName);
+    public readonly void WriteFields(TrackerFields fields) => fields.Add(eventName);
 }

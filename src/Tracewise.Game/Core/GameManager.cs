@@ -1,4 +1,5 @@
 using System.Globalization;
+using Analytics;
 using Tracewise.Engine.Audio;
 using Tracewise.Engine.Core;
 using Tracewise.Engine.Prefs;
@@ -10,7 +11,7 @@ namespace Tracewise.Game.Core;
 /// The game session: created in the boot scene, kept across every scene load. Holds what all
 /// scenes share: mode, level counts, audio, screen-ratio scale, content variants, readiness flags.
 /// </summary>
-public sealed partial class GameManager : Singleton<GameManager>
+public sealed class GameManager : Singleton<GameManager>
 {
     public Mode mode;
     public bool buildTest;
@@ -132,8 +133,11 @@ public sealed partial class GameManager : Singleton<GameManager>
         ReportTimePlay(timePlay);
     }
 
-    /// <summary>Sends the play time as a user property (the tracker lives with analytics).</summary>
-    partial void ReportTimePlay(int seconds);
+    private static void ReportTimePlay(int seconds) => Tracker.SetUserProperties(new USER_PROPERTIES
+    {
+        user_properties = USER_PROPERTIES.USER_PROPERTIES_TYPE.time_play,
+        value = seconds.ToString(CultureInfo.InvariantCulture),
+    });
 
     public void LoadScene(string sceneName) => SceneManager.LoadScene(sceneName);
 

@@ -73,9 +73,6 @@ public sealed partial class GamePlayManager : SettingsHost<GamePlayManager>
         t.localPosition = new Vector3(p.X, p.Y - units, p.Z);
     }
 
-    /// <summary>The pen and line shop sets itself up here when the build has one.</summary>
-    partial void SetupShop();
-
     public void SetupLevel()
     {
         isWin = false;
@@ -119,7 +116,7 @@ public sealed partial class GamePlayManager : SettingsHost<GamePlayManager>
             PrefStore.SetInt(Constant.FirstTutLv1, 1);
             SetActive(iosTutorial ? tutorial_lv1_ios : tutorial_lv1_testTheme, true);
             Invoke(ShowHintSuccess, 0.3f);
-            SetUnlockLevelProperty(1);
+            DrawLevelEvents.SetUnlockLevelProperty(1);
         }
         if (!PrefStore.HasKey(Constant.FirstTutLv2) && currentLevel == 2)
         {
@@ -132,7 +129,7 @@ public sealed partial class GamePlayManager : SettingsHost<GamePlayManager>
             PrefStore.SetInt(Constant.FirstTutLv3, 1);
             SetActive(iosTutorial ? tutorial_lv3_ios : tutorial_lv3_testTheme, true);
         }
-        if (currentLevel <= LastLevelWithStartEvent) LogLevelStatus(start: true, usedHelp: null);
+        if (currentLevel <= LastLevelWithStartEvent) DrawLevelEvents.LogLevelStatus(currentLevel, start: true, usedHelp: null);
         PrefetchNextBoard(gm);
     }
 
@@ -212,9 +209,9 @@ public sealed partial class GamePlayManager : SettingsHost<GamePlayManager>
         {
             PrefStore.SetInt(Constant.MAXLEVEL, currentLevel + 1);
             if (GameManager.Instance.active_ShopPen) SetupShop();
-            SetUnlockLevelProperty(currentLevel + 1);
+            DrawLevelEvents.SetUnlockLevelProperty(currentLevel + 1);
             var firstSession = PrefStore.GetInt(Constant.SessionCount, 0) == 1;
-            LogLevelMilestones(currentLevel, firstSession);
+            DrawLevelEvents.LogLevelMilestones(currentLevel, firstSession);
         }
 
         if (currentLevel == 90 && PrefStore.GetInt(Constant.FB_Event_Completed_Level_90, 0) == 0 && CountLogin <= 2)
@@ -224,7 +221,7 @@ public sealed partial class GamePlayManager : SettingsHost<GamePlayManager>
             GameManager.Instance.LogEventFirebase(name);
             LogFacebook(name);
         }
-        LogLevelStatus(start: false, usedHelp: useHint);
+        DrawLevelEvents.LogLevelStatus(currentLevel, start: false, usedHelp: useHint);
     }
 
     /// <summary>The board's success spot, kept with the whole tick inside the board card and the screen.</summary>
@@ -336,10 +333,10 @@ public sealed partial class GamePlayManager : SettingsHost<GamePlayManager>
 
     public void HideCommingSoon() => SetActive(commingSoon, false);
 
-    private static void SetActive(GameObject? go, bool value)
+    internal static void SetActive(GameObject? go, bool value)
     {
         if (go) go!.SetActive(value);
     }
 
-    private static string Dec(int n) => n.ToString(CultureInfo.InvariantCulture);
+    internal static string Dec(int n) => n.ToString(CultureInfo.InvariantCulture);
 }

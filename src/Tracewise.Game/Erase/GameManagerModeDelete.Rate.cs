@@ -2,38 +2,17 @@ using Tracewise.Game.Menu;
 
 namespace Tracewise.Game.Erase;
 
-/// <summary>The rate-us popup of erase mode: one to five stars, five open the store page.</summary>
+/// <summary>The rate-us popup of erase mode, asked for after the wins of a few set levels.</summary>
 public sealed partial class GameManagerModeDelete
 {
-    public const string StoreLinkPrefix = RateUsPopup.StoreLinkPrefix;
-    public const string PackageId = RateUsPopup.PackageId;
+    private RateUsPopup? rateUsPopup;
 
-    public GameObject? popupRate;
-    public RectTransform? contentPopRate;
-    public GameObject? Rate;
-    public GameObject? Rate_success;
-    public List<Image> _Star = new();
-    public Sprite? starOn;
-    public Sprite? starOff;
-    public bool closeRate;
+    /// <summary>The popup's objects and steps; the scene builder hands it its objects.</summary>
+    public RateUsPopup rateUs => rateUsPopup ??= new(this);
 
-    private RateUsView RateView => new(popupRate, contentPopRate, Rate, Rate_success, _Star, starOn, starOff);
+    public void ShowPopRateUs() => rateUs.ShowPopRateUs();
 
-    public void ShowPopRateUs()
-    {
-        closeRate = false;
-        RateUsPopup.Open(RateView);
-    }
+    public void Rate_Star(int index) => rateUs.Rate_Star(index);
 
-    public void Rate_Star(int index)
-    {
-        RateUsPopup.Rate(RateView, index);
-        StartCoroutine(RateUsPopup.ThankYou(RateView, () => closeRate, ClosePopRate));
-    }
-
-    public void ClosePopRate()
-    {
-        closeRate = true;
-        RateUsPopup.Close(RateView);
-    }
+    public void ClosePopRate() => rateUs.ClosePopRate();
 }

@@ -4,22 +4,12 @@ using Tracewise.Game.Platform;
 
 namespace Tracewise.Game.Menu;
 
-/// <summary>The objects of one rate-us popup, as a scene controller holds them in its own fields.</summary>
-public readonly record struct RateUsView(
-    GameObject? Root,
-    RectTransform? Content,
-    GameObject? StarsPanel,
-    GameObject? ThanksPanel,
-    IReadOnlyList<Image> Stars,
-    Sprite? StarOn,
-    Sprite? StarOff);
-
 /// <summary>
-/// The rate-us popup's steps, shared by every scene controller that carries one: one to five
-/// stars, five open the store page, any rating thanks the player and closes the popup by itself
-/// unless the player closed it first. Who opens it, and when, stays with each controller.
+/// The rate-us popup of a play scene: one to five stars, five open the store page, any rating
+/// thanks the player and closes the popup by itself unless the player closed it first. Both play
+/// scene controllers carry one; who opens it, and when, stays with each controller.
 /// </summary>
-public static class RateUsPopup
+public sealed class RateUsPopup(Behaviour host)
 {
     public const string StoreLinkPrefix = "market://details?id=";
     public const string PackageId = "com.tracewise.game";
@@ -27,40 +17,51 @@ public static class RateUsPopup
     public const float ThankYouShown = 0.5f;
     public const float PopupTime = 0.25f;
 
-    public static void Open(RateUsView view)
+    public GameObject? popupRate;
+    public RectTransform? contentPopRate;
+    public GameObject? Rate;
+    public GameObject? Rate_success;
+    public List<Image> _Star = new();
+    public Sprite? starOn;
+    public Sprite? starOff;
+    public bool closeRate;
+
+    public void ShowPopRateUs()
     {
+        closeRate = false;
         EscapeManager.Instance.ChangeCurrentPopup(CurrentPopup.PopupRate);
-        SetActive(view.Root, true);
-        if (view.Content) AnimationPopup.Instance.ShowPopup(view.Content!, TypePopup.Scale, PopupTime);
-        SetActive(view.StarsPanel, true);
-        SetActive(view.ThanksPanel, false);
-        foreach (var star in view.Stars) star.sprite = view.StarOff;
+        SetActive(popupRate, true);
+        if (contentPopRate) AnimationPopup.Instance.ShowPopup(contentPopRate!, TypePopup.Scale, PopupTime);
+        SetActive(Rate, true);
+        SetActive(Rate_success, false);
+        foreach (var star in _Star) star.sprite = starOff;
     }
 
     /// <summary>Saves the rating and lights the first <paramref name="index"/> stars; five stars open the store.</summary>
-    public static void Rate(RateUsView view, int index)
+    public void Rate_Star(int index)
     {
         GameManager.Instance.PLaySoundButton();
         PrefStore.SetInt(Constant.KeyStar, index);
-        for (var i = 0; i < view.Stars.Count; i++) view.Stars[i].sprite = i < index ? view.StarOn : view.StarOff;
+        for (var i = 0; i < _Star.Count; i++) _Star[i].sprite = i < index ? starOn : starOff;
         if (index > 4) GamePlatform.Current.Phone.OpenStorePage(StoreLinkPrefix + PackageId);
+        host.StartCoroutine(ThankYou());
     }
 
-    /// <summary>Run as a routine of the controller after a rating; closes only if the player has not already.</summary>
-    public static IEnumerator ThankYou(RateUsView view, Func<bool> closed, Action close)
+    public void ClosePopRate()
     {
-        yield return new WaitForSeconds(ThankYouDelay);
-        SetActive(view.StarsPanel, false);
-        SetActive(view.ThanksPanel, true);
-        yield return new WaitForSeconds(ThankYouShown);
-        if (!closed()) close();
-    }
-
-    public static void Close(RateUsView view)
-    {
+        closeRate = true;
         GameManager.Instance.PLaySoundButton();
         EscapeManager.Instance.ChangeCurrentPopup(CurrentPopup.GamePlay);
-        if (view.Content) AnimationPopup.Instance.HidePopup(view.Content!, TypePopup.Scale, PopupTime);
+        if (contentPopRate) AnimationPopup.Instance.HidePopup(contentPopRate!, TypePopup.Scale, PopupTime);
+    }
+
+    private IEnumerator ThankYou()
+    {
+        yield return new WaitForSeconds(ThankYouDelay);
+        SetActive(Rate, false);
+        SetActive(Rate_success, true);
+        yield return new WaitForSeconds(ThankYouShown);
+        if (!closeRate) ClosePopRate();
     }
 
     private static void SetActive(GameObject? go, bool on)

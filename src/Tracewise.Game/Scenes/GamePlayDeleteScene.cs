@@ -54,8 +54,8 @@ public static class GamePlayDeleteScene
         BuildTutorial(hud.transform, gm.erase);
 
         var popups = Canvas.Create("PopupCanvas", PopupOrder);
-        BuildComingSoon(popups.transform, gm);
-        BuildRatePopup(popups.transform, gm);
+        gm._textcommingSoon = ComingSoonView.Build(popups.transform, "textcommingSoon", "soon.levels", Palette.BlueDeep, gm.HideCommingSoon);
+        RatePopupView.Build(popups.transform, gm.rateUs);
 
         new GameObject("EscapeManager").AddComponent<EscapeManager>();
         new GameObject("AnimationPopup").AddComponent<AnimationPopup>();
@@ -108,18 +108,8 @@ public static class GamePlayDeleteScene
 
     private static ParticleSystem BuildParticles()
     {
-        var fx = BootScene.Inactive("winParticles");
-        fx.transform.position = new Vector3(0, 1.5f, 0);
-        var ps = fx.AddComponent<ParticleSystem>();
-        ps.burstCount = 48;
-        ps.palette = Palette.Confetti;
-        ps.lifetime = 1.6f;
-        ps.speedMin = 3f;
-        ps.speedMax = 8f;
-        ps.sizeMin = 0.1f;
-        ps.sizeMax = 0.2f;
-        ps.sortingOrder = 50;
-        fx.SetActive(true);
+        var ps = ConfettiView.Build("winParticles", 48);
+        ps.gameObject.SetActive(true);
         return ps;
     }
 
@@ -144,17 +134,9 @@ public static class GamePlayDeleteScene
 
     private static void BuildBottomBar(Transform root, GameManagerModeDelete gm)
     {
-        var bottom = new Vector2(0.5f, 0f);
-        var flare = UiKit.Picture(root, "flareHint", "ui/glow.svg", new Vector2(-330, BottomBarY), new Vector2(300, 300), bottom);
-        flare.raycastTarget = false;
-        flare.gameObject.AddComponent<GlowPulse>();
-        gm.flareHint = flare.gameObject;
-        gm._btHint = UiKit.Button(root, "btHint", new Vector2(-330, BottomBarY), new Vector2(ButtonSize), Palette.Gold, gm.ClickHint, "ui/icon_hint.svg", anchor: bottom).gameObject;
-        var next = UiKit.Button(root, "btNext", new Vector2(0, BottomBarY), new Vector2(420, ButtonSize), Palette.Success, gm.ClickNext, "ui/icon_next.svg", Strings.T("play.next"), bottom);
-        next.mainAction = true;
-        next.gameObject.AddComponent<PopIn>();
-        next.gameObject.SetActive(false);
-        gm._btNext = next.gameObject;
+        var bar = PlayBottomBar.Build(root, "btHint", gm.ClickHint, "btNext", gm.ClickNext);
+        bar.Next.SetActive(false);
+        (gm.flareHint, gm._btHint, gm._btNext) = bar;
     }
 
     private static void BuildTutorial(Transform root, Eraser eraser)
@@ -194,25 +176,5 @@ public static class GamePlayDeleteScene
         pill.raycastTarget = false;
         UiKit.Label(pill.transform, "Text", text, Vector2.Zero, new Vector2(740, 84), UiKit.Body * 0.9f, Palette.Panel);
         return pill.gameObject;
-    }
-
-    private static void BuildComingSoon(Transform root, GameManagerModeDelete gm)
-    {
-        var rt = UiKit.Popup(root, "textcommingSoon", out var panel, new Vector2(820, 480));
-        gm._textcommingSoon = rt.gameObject;
-        UiKit.Label(panel, "Title", Strings.T("soon.levels"), new Vector2(0, 110), new Vector2(760, 100), UiKit.ButtonText, Palette.Ink);
-        UiKit.Button(panel, "btnComingSoonOk", new Vector2(0, -110), new Vector2(320, 130), Palette.BlueDeep, gm.HideCommingSoon, label: Strings.T("common.ok"));
-    }
-
-    private static void BuildRatePopup(Transform root, GameManagerModeDelete c)
-    {
-        var v = RatePopupView.Build(root, c.ClosePopRate, c.Rate_Star);
-        c.popupRate = v.Root;
-        c.contentPopRate = v.Content;
-        c.Rate = v.StarsPanel;
-        c.Rate_success = v.ThanksPanel;
-        c._Star.AddRange(v.Stars);
-        c.starOn = v.StarOn;
-        c.starOff = v.StarOff;
     }
 }

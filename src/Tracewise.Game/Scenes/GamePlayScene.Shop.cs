@@ -21,12 +21,12 @@ public static partial class GamePlayScene
     private static void BuildPenShop(GamePlayManager gpm, DrawLine line, float penSize)
     {
         var gm = GameManager.Instance;
-        gpm.spritePen = line.Pen?.gameObject.GetComponent<SpriteRenderer>();
-        gpm.atlasPen = ShopArt.Atlas(gm.maxPen, gm.maxLine, penSize);
-        gpm.listLinePrefab = ShopArt.LinePrefabs(gm.maxLine);
-        gpm.listFxLine = ShopArt.TrailPrefabs(gm.maxPen, new Vector2(-penSize / 2f, -penSize / 2f));
+        gpm.shop.spritePen = line.Pen?.gameObject.GetComponent<SpriteRenderer>();
+        gpm.shop.atlasPen = ShopArt.Atlas(gm.maxPen, gm.maxLine, penSize);
+        gpm.shop.listLinePrefab = ShopArt.LinePrefabs(gm.maxLine);
+        gpm.shop.listFxLine = ShopArt.TrailPrefabs(gm.maxPen, new Vector2(-penSize / 2f, -penSize / 2f));
         // The scene starts with the plain pen's picture from the same atlas the shop shows.
-        if (gpm.spritePen is not null && gpm.GetSpritePen(0) is { } pen0) gpm.spritePen.sprite = pen0;
+        if (gpm.shop.spritePen is not null && gpm.GetSpritePen(0) is { } pen0) gpm.shop.spritePen.sprite = pen0;
     }
 
     private static void BuildShopButton(Transform root, GamePlayManager gpm)
@@ -34,44 +34,44 @@ public static partial class GamePlayScene
         var bottom = new Vector2(0.5f, 0f);
         var button = UiKit.Button(root, "buttonShopPen", new Vector2(330, BottomBarY), new Vector2(ButtonSize), Palette.CoralDeep, gpm.OpenPopupShopPen, "ui/icon_shop.svg", anchor: bottom);
         button.gameObject.SetActive(false);
-        gpm.buttonShopPen = button.gameObject;
+        gpm.shop.buttonShopPen = button.gameObject;
     }
 
     private static void BuildShop(Transform root, GamePlayManager gpm)
     {
         var rt = UiKit.Popup(root, "popupShop", out var panel, ShopPanel);
-        gpm.popupShop = rt.gameObject;
-        gpm.contentPopupShop = panel;
+        gpm.shop.popupShop = rt.gameObject;
+        gpm.shop.contentPopupShop = panel;
         var top = ShopPanel.Y / 2 - UiKit.CloseInset - UiKit.CloseSize / 2;
-        gpm.textShop = UiKit.Label(panel, "textShop", Strings.T("shop.pen"), new Vector2(0, top), new Vector2(460, 110), UiKit.LevelLabel, Palette.Ink);
+        gpm.shop.textShop = UiKit.Label(panel, "textShop", Strings.T("shop.pen"), new Vector2(0, top), new Vector2(460, 110), UiKit.LevelLabel, Palette.Ink);
         UiKit.CloseButton(panel, "btnCloseShop", ShopPanel, gpm.ClosePopupShopPen);
 
         // The pages slide inside a clipped window, so the one out of view never shows beside the panel.
         var window = UiKit.Rect(panel, "Pages", new Vector2(0, PageY), PageSize);
         window.gameObject.AddComponent<ScrollRect>().clip = true;
 
-        gpm.contentPen = Page(window, "contentPen", Strings.T("shop.pick_pen"), out var penGrid);
-        gpm.parentListItemPen = penGrid;
-        gpm.buttonUnlockPen = UnlockButton(gpm.contentPen, "buttonUnlockPen", gpm.ClickWatchAdsUnlockPen);
-        gpm.contentLine = Page(window, "contentLine", Strings.T("shop.pick_line"), out var lineGrid);
-        gpm.contentLine.localPosition = new Vector3(GamePlayManager.LinePageStartX, 0, 0);
-        gpm.parentListItemLine = lineGrid;
-        gpm.buttonUnlockLine = UnlockButton(gpm.contentLine, "buttonUnlockLine", gpm.ClickWatchAdsUnlockLine);
+        gpm.shop.contentPen = Page(window, "contentPen", Strings.T("shop.pick_pen"), out var penGrid);
+        gpm.shop.parentListItemPen = penGrid;
+        gpm.shop.buttonUnlockPen = UnlockButton(gpm.shop.contentPen, "buttonUnlockPen", gpm.ClickWatchAdsUnlockPen);
+        gpm.shop.contentLine = Page(window, "contentLine", Strings.T("shop.pick_line"), out var lineGrid);
+        gpm.shop.contentLine.localPosition = new Vector3(PenShop.LinePageStartX, 0, 0);
+        gpm.shop.parentListItemLine = lineGrid;
+        gpm.shop.buttonUnlockLine = UnlockButton(gpm.shop.contentLine, "buttonUnlockLine", gpm.ClickWatchAdsUnlockLine);
 
         // The page arrows flank the unlock button's row, clear of it; the one that cannot turn the page shows as a ghost.
         var arrowY = PageY + UnlockY;
         var prev = UiKit.Button(panel, "btnPrevShop", new Vector2(-380, arrowY), new Vector2(110), Palette.CoralDeep, () => gpm.ClickNextShop(false), "ui/icon_back.svg");
         var next = UiKit.Button(panel, "btnNextShop", new Vector2(380, arrowY), new Vector2(110), Palette.CoralDeep, () => gpm.ClickNextShop(true), "ui/icon_next.svg");
         var arrows = panel.gameObject.AddComponent<ShopArrows>();
-        (arrows.shop, arrows.previous, arrows.next) = (gpm, prev.gameObject, next.gameObject);
+        (arrows.shop, arrows.previous, arrows.next) = (gpm.shop, prev.gameObject, next.gameObject);
 
-        gpm.itemPenPrefab = Cell("ItemPen", (go, picture, selected, locked) =>
+        gpm.shop.itemPenPrefab = Cell("ItemPen", (go, picture, selected, locked) =>
         {
             var item = go.AddComponent<ItemPen>();
             (item.imagePen, item.imageSelected, item.imageLock) = (picture, selected, locked);
             return item.Click;
         });
-        gpm.itemLinePrefab = Cell("ItemLine", (go, picture, selected, locked) =>
+        gpm.shop.itemLinePrefab = Cell("ItemLine", (go, picture, selected, locked) =>
         {
             var item = go.AddComponent<ItemLine>();
             (item.imageLine, item.imageSelected, item.imageLock) = (picture, selected, locked);
@@ -127,8 +127,8 @@ public static partial class GamePlayScene
     private static void BuildRewardActiveShop(Transform root, GamePlayManager gpm)
     {
         var rt = UiKit.Popup(root, "popupRewardActiveShop", out var panel, new Vector2(840, 760));
-        gpm.popupRewardActiveShop = rt.gameObject;
-        gpm.contentPopupRewardActiveShop = panel;
+        gpm.shop.popupRewardActiveShop = rt.gameObject;
+        gpm.shop.contentPopupRewardActiveShop = panel;
         UiKit.Picture(panel, "Glow", "ui/glow.svg", new Vector2(0, 150), new Vector2(360)).raycastTarget = false;
         var gift = UiKit.Rect(panel, "Pen", new Vector2(0, 150), new Vector2(220)).gameObject.AddComponent<Image>();
         gift.preserveAspect = true;

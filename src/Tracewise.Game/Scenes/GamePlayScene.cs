@@ -71,8 +71,8 @@ public static partial class GamePlayScene
         BuildSettings(popups.transform, gpm);
         BuildQuitPopup(popups.transform, gpm);
         BuildNoticeUnlockMode(popups.transform, gpm);
-        BuildComingSoon(popups.transform, gpm);
-        BuildRatePopup(popups.transform, gpm);
+        gpm.commingSoon = ComingSoonView.Build(popups.transform, "commingSoon", "soon.boards", Palette.CoralDeep, gpm.HideCommingSoon);
+        RatePopupView.Build(popups.transform, gpm.rateUs);
         BuildShop(popups.transform, gpm);
         BuildRewardActiveShop(popups.transform, gpm);
 
@@ -98,17 +98,8 @@ public static partial class GamePlayScene
 
     private static void BuildWorldEffects(GamePlayManager gpm)
     {
-        var fx = BootScene.Inactive("fxWin");
-        fx.transform.position = new Vector3(0, 1.5f, 0);
-        var ps = fx.AddComponent<ParticleSystem>();
-        ps.burstCount = 54;
-        ps.palette = Palette.Confetti;
-        ps.lifetime = 1.6f;
-        ps.speedMin = 3f;
-        ps.speedMax = 8f;
-        ps.sizeMin = 0.1f;
-        ps.sizeMax = 0.2f;
-        ps.sortingOrder = 50;
+        var ps = ConfettiView.Build("fxWin", 54);
+        var fx = ps.gameObject;
         fx.AddComponent<WinBurst>().particles = ps;
         gpm.fxWin = fx;
 
@@ -129,19 +120,8 @@ public static partial class GamePlayScene
         gpm.textSetting = setting.gameObject.rectTransform;
     }
 
-    private static void BuildBottomBar(Transform root, GamePlayManager gpm)
-    {
-        var bottom = new Vector2(0.5f, 0f);
-        var flare = UiKit.Picture(root, "flareHint", "ui/glow.svg", new Vector2(-330, BottomBarY), new Vector2(300, 300), bottom);
-        flare.raycastTarget = false;
-        flare.gameObject.AddComponent<GlowPulse>();
-        gpm.flareHint = flare.gameObject;
-        gpm.btnHint = UiKit.Button(root, "btnHint", new Vector2(-330, BottomBarY), new Vector2(ButtonSize), Palette.Gold, gpm.ClickButtonHint, "ui/icon_hint.svg", anchor: bottom).gameObject;
-        var next = UiKit.Button(root, "btnNext", new Vector2(0, BottomBarY), new Vector2(420, ButtonSize), Palette.Success, gpm.ClickButtonNext, "ui/icon_next.svg", Strings.T("play.next"), bottom);
-        next.mainAction = true;
-        next.gameObject.AddComponent<PopIn>();
-        gpm.btnNext = next.gameObject;
-    }
+    private static void BuildBottomBar(Transform root, GamePlayManager gpm) =>
+        (gpm.flareHint, gpm.btnHint, gpm.btnNext) = PlayBottomBar.Build(root, "btnHint", gpm.ClickButtonHint, "btnNext", gpm.ClickButtonNext);
 
     private static void BuildTutorials(Transform root, GamePlayManager gpm)
     {
@@ -208,26 +188,5 @@ public static partial class GamePlayScene
         UiKit.Label(panel, "Title", Strings.T("unlock.title"), new Vector2(0, 10), new Vector2(760, 100), UiKit.ButtonText, Palette.Ink);
         UiKit.Label(panel, "Body", Strings.T("unlock.body"), new Vector2(0, -80), new Vector2(760, 80), UiKit.Body, Palette.MutedText);
         UiKit.Button(panel, "btnNoticeOk", new Vector2(0, -210), new Vector2(320, 130), Palette.CoralDeep, gpm.ClosePopupNoticeUnlockMode, label: Strings.T("common.ok"));
-    }
-
-    private static void BuildComingSoon(Transform root, GamePlayManager gpm)
-    {
-        var rt = UiKit.Popup(root, "commingSoon", out var panel, new Vector2(820, 480));
-        gpm.commingSoon = rt.gameObject;
-        panel.gameObject.SetActive(true);
-        UiKit.Label(panel, "Title", Strings.T("soon.boards"), new Vector2(0, 110), new Vector2(760, 100), UiKit.ButtonText, Palette.Ink);
-        UiKit.Button(panel, "btnComingSoonOk", new Vector2(0, -110), new Vector2(320, 130), Palette.CoralDeep, gpm.HideCommingSoon, label: Strings.T("common.ok"));
-    }
-
-    private static void BuildRatePopup(Transform root, GamePlayManager c)
-    {
-        var v = RatePopupView.Build(root, c.ClosePopRate, c.Rate_Star);
-        c.popupRate = v.Root;
-        c.contentPopRate = v.Content;
-        c.Rate = v.StarsPanel;
-        c.Rate_success = v.ThanksPanel;
-        c._Star.AddRange(v.Stars);
-        c.starOn = v.StarOn;
-        c.starOff = v.StarOff;
     }
 }

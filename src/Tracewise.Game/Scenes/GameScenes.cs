@@ -1,30 +1,31 @@
 using Tracewise.Game.Core;
+using Tracewise.Game.Draw;
+using Tracewise.Game.Erase;
 
 namespace Tracewise.Game.Scenes;
 
-/// <summary>
-/// Registers the game's scenes (in build-index order) and resource families with an engine.
-/// Each subsystem adds its scene in a partial file of its own.
-/// </summary>
-public static partial class GameScenes
+/// <summary>One scene of the game: its name, its builder and the resource families it loads from.</summary>
+public sealed record GameScene(string Name, Action<GameEngine> Build, Action<GameEngine>? RegisterResources = null);
+
+/// <summary>Registers the game's scenes, in build-index order, and their resource families with an engine.</summary>
+public static class GameScenes
 {
+    public static IReadOnlyList<GameScene> All { get; } =
+    [
+        new(Constant.SceneBoot, BootScene.Build),
+        new(Constant.SceneMenu, MenuScene.Build),
+        new(Constant.SceneGamePlay, GamePlayScene.Build, BoardPrefabs.Register),
+        new(Constant.SceneGamePlayDelete, GamePlayDeleteScene.Build, EraseLevelPrefabs.Register),
+    ];
+
     public static void Register(GameEngine engine)
     {
-        engine.Scenes.Register(Constant.SceneBoot, BootScene.Build);
-        RegisterMenu(engine);
-        RegisterGamePlay(engine);
-        RegisterGamePlayDelete(engine);
-        RegisterResources(engine);
+        foreach (var scene in All)
+        {
+            engine.Scenes.Register(scene.Name, scene.Build);
+            scene.RegisterResources?.Invoke(engine);
+        }
         // The saved text size holds from the first scene on, whatever changed the prefs before it.
         engine.Scenes.Loaded += _ => AccessibilitySettings.Apply(engine);
     }
-
-    static partial void RegisterMenu(GameEngine engine);
-
-    static partial void RegisterGamePlay(GameEngine engine);
-
-    static partial void RegisterGamePlayDelete(GameEngine engine);
-
-    /// <summary>Level templates and other resource paths.</summary>
-    static partial void RegisterResources(GameEngine engine);
 }

@@ -5,15 +5,15 @@ namespace Tracewise.Game.Scenes;
 /// <summary>Shows each of the shop's page arrows as able to act only while it can turn the page.</summary>
 public sealed class ShopArrows : Behaviour
 {
-    public GamePlayManager? shop;
+    public PenShop? shop;
     public GameObject? previous;
     public GameObject? next;
     private bool? shown;
 
     public override void LateUpdate()
     {
-        if (!shop || previous is null || next is null) return;
-        var onPens = shop!.shopShowPen;
+        if (shop is null || previous is null || next is null) return;
+        var onPens = shop.shopShowPen;
         if (shown == onPens) return;
         shown = onPens;
         UiKit.SetEnabledLook(next, onPens);

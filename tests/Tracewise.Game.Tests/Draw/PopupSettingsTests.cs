@@ -43,15 +43,15 @@ public sealed class PopupSettingsTests
         using var rig = AtLevel(10);
         rig.Do(() =>
         {
-            rig.Gpm.starOn = Sprite.Create(new Texture2D(2, 2));
-            rig.Gpm.starOff = Sprite.Create(new Texture2D(2, 2));
+            rig.Gpm.rateUs.starOn = Sprite.Create(new Texture2D(2, 2));
+            rig.Gpm.rateUs.starOff = Sprite.Create(new Texture2D(2, 2));
         });
         rig.Win();
         Assert.True(rig.Host.TapButton("btnStar" + stars));
         Assert.Equal(stars, rig.Pref(Constant.KeyStar));
-        var lit = rig.Read(() => rig.Gpm._Star.Select(s => s.sprite == rig.Gpm.starOn).ToArray());
+        var lit = rig.Read(() => rig.Gpm.rateUs._Star.Select(s => s.sprite == rig.Gpm.rateUs.starOn).ToArray());
         Assert.Equal(Enumerable.Range(0, 5).Select(i => i < stars), lit);
-        Assert.Equal(store ? ["market://details?id=" + GamePlayManager.PackageId] : [], rig.Phone.OpenedUrls);
+        Assert.Equal(store ? ["market://details?id=" + RateUsPopup.PackageId] : [], rig.Phone.OpenedUrls);
 
         rig.Host.StepSeconds(0.98f);
         Assert.True(rig.Active("Rate"));

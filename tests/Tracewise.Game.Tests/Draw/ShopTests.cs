@@ -24,13 +24,13 @@ public sealed class ShopTests
         more?.Invoke();
     });
 
-    private static bool[] PenLocks(DrawRig rig) => rig.Read(() => rig.Gpm.listItemPen.Select(c => c.imageLock!.activeSelf).ToArray());
+    private static bool[] PenLocks(DrawRig rig) => rig.Read(() => rig.Gpm.shop.listItemPen.Select(c => c.imageLock!.activeSelf).ToArray());
 
-    private static bool[] PenMarks(DrawRig rig) => rig.Read(() => rig.Gpm.listItemPen.Select(c => c.imageSelected!.activeSelf).ToArray());
+    private static bool[] PenMarks(DrawRig rig) => rig.Read(() => rig.Gpm.shop.listItemPen.Select(c => c.imageSelected!.activeSelf).ToArray());
 
-    private static bool[] LineLocks(DrawRig rig) => rig.Read(() => rig.Gpm.listItemLine.Select(c => c.imageLock!.activeSelf).ToArray());
+    private static bool[] LineLocks(DrawRig rig) => rig.Read(() => rig.Gpm.shop.listItemLine.Select(c => c.imageLock!.activeSelf).ToArray());
 
-    private static string? PenSprite(DrawRig rig) => rig.Read(() => rig.Gpm.spritePen!.sprite?.name);
+    private static string? PenSprite(DrawRig rig) => rig.Read(() => rig.Gpm.shop.spritePen!.sprite?.name);
 
     [Fact]
     public void TheFirstWinThatReachesTheShopLevelOpensTheShopWithTheGiftPenOnce()
@@ -41,13 +41,13 @@ public sealed class ShopTests
             PrefStore.SetInt(Constant.CURRENTLEVEL, 19);
             PrefStore.SetInt(Constant.MAXLEVEL, 19);
         });
-        Assert.False(rig.Gpm.activeFeatureShop);
+        Assert.False(rig.Gpm.shop.activeFeatureShop);
         Assert.False(rig.Active("buttonShopPen"));
-        Assert.Empty(rig.Read(() => rig.Gpm.listItemPen));
+        Assert.Empty(rig.Read(() => rig.Gpm.shop.listItemPen));
 
         rig.Win();
         Assert.Equal(20, rig.Pref(Constant.MAXLEVEL));
-        Assert.True(rig.Gpm.activeFeatureShop);
+        Assert.True(rig.Gpm.shop.activeFeatureShop);
         Assert.True(rig.Active("buttonShopPen"));
         Assert.True(rig.Active("popupRewardActiveShop"));
         Assert.Equal(1, rig.Pref(Constant.ShowRewardShop));
@@ -55,7 +55,7 @@ public sealed class ShopTests
         Assert.Equal(1, rig.Pref(Constant.PenCurrent));
         Assert.Equal("pen1", PenSprite(rig));
         Assert.Equal([false, false, true, true, true, true], PenLocks(rig));
-        Assert.Equal(6, rig.Read(() => rig.Gpm.listItemLine.Count));
+        Assert.Equal(6, rig.Read(() => rig.Gpm.shop.listItemLine.Count));
         // The gift does not take over the back key.
         Assert.Equal(CurrentPopup.GamePlay, rig.Read(() => EscapeManager.Instance.currentPopup));
 
@@ -68,10 +68,10 @@ public sealed class ShopTests
         rig.Host.StepSeconds(0.2f);
         rig.Win();
         Assert.False(rig.Active("popupRewardActiveShop"));
-        Assert.Equal(6, rig.Read(() => rig.Gpm.listItemPen.Count));
+        Assert.Equal(6, rig.Read(() => rig.Gpm.shop.listItemPen.Count));
         rig.Do(() => SceneManager.LoadScene(Constant.SceneGamePlay));
         rig.Host.Step(2);
-        Assert.True(rig.Gpm.activeFeatureShop);
+        Assert.True(rig.Gpm.shop.activeFeatureShop);
         Assert.True(rig.Active("buttonShopPen"));
         Assert.False(rig.Active("popupRewardActiveShop"));
         Assert.Equal("pen1", PenSprite(rig));
@@ -90,9 +90,9 @@ public sealed class ShopTests
         });
         Assert.Equal([false, true, true, false, true, true], PenLocks(rig));
         Assert.Equal([false, true, false, true, true, true], LineLocks(rig));
-        Assert.Equal(6, rig.Read(() => rig.Gpm.listItemPen.Count));
-        Assert.Equal(Enumerable.Range(0, 6), rig.Read(() => rig.Gpm.listItemPen.Select(c => c.numberPen).ToArray()));
-        Assert.Equal("line_2", rig.Read(() => rig.Gpm.listItemLine[2].imageLine!.sprite?.name));
+        Assert.Equal(6, rig.Read(() => rig.Gpm.shop.listItemPen.Count));
+        Assert.Equal(Enumerable.Range(0, 6), rig.Read(() => rig.Gpm.shop.listItemPen.Select(c => c.numberPen).ToArray()));
+        Assert.Equal("line_2", rig.Read(() => rig.Gpm.shop.listItemLine[2].imageLine!.sprite?.name));
     }
 
     [Theory]
@@ -111,7 +111,7 @@ public sealed class ShopTests
             PrefStore.SetInt(Constant.LineUnlock + saved, 1);
         });
         Assert.Equal(used, rig.Gpm.currentPen);
-        Assert.Equal(used, rig.Gpm.currentLine);
+        Assert.Equal(used, rig.Gpm.shop.currentLine);
         Assert.Equal(used, rig.Pref(Constant.PenCurrent));
         Assert.Equal("pen" + used, PenSprite(rig));
     }
@@ -124,12 +124,12 @@ public sealed class ShopTests
         rig.Host.StepSeconds(0.4f);
         Assert.True(rig.Active("popupShop"));
         Assert.Equal(CurrentPopup.PopupShop, rig.Read(() => EscapeManager.Instance.currentPopup));
-        Assert.Equal("PEN", rig.Read(() => rig.Gpm.textShop!.text));
+        Assert.Equal("PEN", rig.Read(() => rig.Gpm.shop.textShop!.text));
         Assert.Equal([true, false, false, false, false, false], PenMarks(rig));
         Assert.False(rig.Active("buttonUnlockPen"));
 
         // A real tap on the cell, through its button.
-        var cell = rig.Read(() => rig.Gpm.listItemPen[2].gameObject.rectTransform!);
+        var cell = rig.Read(() => rig.Gpm.shop.listItemPen[2].gameObject.rectTransform!);
         rig.Host.Tap(rig.Host.ScreenOf(cell));
         rig.Host.Step();
         Assert.Equal([false, false, true, false, false, false], PenMarks(rig));
@@ -137,13 +137,13 @@ public sealed class ShopTests
         Assert.Equal(0, rig.Pref(Constant.PenCurrent));
         Assert.Equal(0, rig.Gpm.currentPen);
         Assert.Equal("pen0", PenSprite(rig));
-        Assert.Equal(2, rig.Gpm.cachePen);
+        Assert.Equal(2, rig.Gpm.shop.cachePen);
 
-        rig.Do(() => rig.Gpm.listItemPen[0].Click());
+        rig.Do(() => rig.Gpm.shop.listItemPen[0].Click());
         Assert.Equal([true, false, false, false, false, false], PenMarks(rig));
         Assert.False(rig.Active("buttonUnlockPen"));
         // Clicking the marked cell keeps it marked.
-        rig.Do(() => rig.Gpm.listItemPen[0].Click());
+        rig.Do(() => rig.Gpm.shop.listItemPen[0].Click());
         Assert.Equal([true, false, false, false, false, false], PenMarks(rig));
 
         Assert.True(rig.Host.TapButton("btnCloseShop"));
@@ -166,8 +166,8 @@ public sealed class ShopTests
         var pen = kind == "pen";
         rig.Do(() =>
         {
-            if (pen) rig.Gpm.listItemPen[3].Click();
-            else rig.Gpm.listItemLine[3].Click();
+            if (pen) rig.Gpm.shop.listItemPen[3].Click();
+            else rig.Gpm.shop.listItemLine[3].Click();
         });
         var unlockButton = pen ? "buttonUnlockPen" : "buttonUnlockLine";
         if (!pen)
@@ -186,16 +186,16 @@ public sealed class ShopTests
         Assert.Equal(earned ? 1 : 0, rig.Pref((pen ? Constant.PenUnlock : Constant.LineUnlock) + "3"));
         Assert.Equal(expected, rig.Pref(pen ? Constant.PenCurrent : Constant.LineCurrent));
         Assert.Equal(!earned, rig.Active(unlockButton));
-        var locked = rig.Read(() => pen ? rig.Gpm.listItemPen[3].imageLock!.activeSelf : rig.Gpm.listItemLine[3].imageLock!.activeSelf);
+        var locked = rig.Read(() => pen ? rig.Gpm.shop.listItemPen[3].imageLock!.activeSelf : rig.Gpm.shop.listItemLine[3].imageLock!.activeSelf);
         Assert.Equal(!earned, locked);
         if (pen)
         {
             Assert.Equal("pen" + expected, PenSprite(rig));
-            Assert.Equal(earned, rig.Read(() => ReferenceEquals(DrawLine.Instance.fxLinePrefab, rig.Gpm.listFxLine[3])));
+            Assert.Equal(earned, rig.Read(() => ReferenceEquals(DrawLine.Instance.fxLinePrefab, rig.Gpm.shop.listFxLine[3])));
         }
         else
         {
-            Assert.True(rig.Read(() => ReferenceEquals(DrawLine.Instance.linePrefab, rig.Gpm.listLinePrefab[expected])));
+            Assert.True(rig.Read(() => ReferenceEquals(DrawLine.Instance.linePrefab, rig.Gpm.shop.listLinePrefab[expected])));
         }
     }
 
@@ -245,19 +245,19 @@ public sealed class ShopTests
         using var rig = Opened();
         Assert.True(rig.Host.TapButton("buttonShopPen"));
         rig.Host.StepSeconds(0.4f);
-        (float Pen, float Line) X() => rig.Read(() => (rig.Gpm.contentPen!.localPosition.X, rig.Gpm.contentLine!.localPosition.X));
+        (float Pen, float Line) X() => rig.Read(() => (rig.Gpm.shop.contentPen!.localPosition.X, rig.Gpm.shop.contentLine!.localPosition.X));
 
         rig.Do(() => rig.Gpm.ClickNextShop(false));
         rig.Host.StepSeconds(0.4f);
         Assert.Equal((0f, 1100f), X());
-        Assert.Equal("PEN", rig.Read(() => rig.Gpm.textShop!.text));
+        Assert.Equal("PEN", rig.Read(() => rig.Gpm.shop.textShop!.text));
 
         Assert.True(rig.Host.TapButton("btnNextShop"));
-        Assert.Equal("LINE", rig.Read(() => rig.Gpm.textShop!.text));
+        Assert.Equal("LINE", rig.Read(() => rig.Gpm.shop.textShop!.text));
         rig.Host.StepSeconds(0.08f);
-        Assert.True(rig.Gpm.shopShowPen);
+        Assert.True(rig.Gpm.shop.shopShowPen);
         Assert.True(rig.Host.TapButton("btnPrevShop"));
-        Assert.Equal("LINE", rig.Read(() => rig.Gpm.textShop!.text));
+        Assert.Equal("LINE", rig.Read(() => rig.Gpm.shop.textShop!.text));
         // The line page overshoots to -100 before it settles.
         var furthest = 0f;
         for (var i = 0; i < 20; i++)
@@ -266,7 +266,7 @@ public sealed class ShopTests
             furthest = Math.Min(furthest, X().Line);
         }
         Assert.Equal(-100f, furthest, 1f);
-        Assert.False(rig.Gpm.shopShowPen);
+        Assert.False(rig.Gpm.shop.shopShowPen);
         Assert.Equal((-1000f, 0f), X());
 
         rig.Do(() => rig.Gpm.ClickNextShop(true));
@@ -275,9 +275,9 @@ public sealed class ShopTests
 
         rig.Do(() => rig.Gpm.ClickNextShop(false));
         rig.Host.StepSeconds(0.4f);
-        Assert.True(rig.Gpm.shopShowPen);
+        Assert.True(rig.Gpm.shop.shopShowPen);
         Assert.Equal((0f, 1000f), X());
-        Assert.Equal("PEN", rig.Read(() => rig.Gpm.textShop!.text));
+        Assert.Equal("PEN", rig.Read(() => rig.Gpm.shop.textShop!.text));
 
         // Reopened, the shop always starts on the pen page.
         rig.Do(() => rig.Gpm.ClickNextShop(true));
@@ -286,7 +286,7 @@ public sealed class ShopTests
         rig.Host.StepSeconds(0.5f);
         Assert.True(rig.Host.TapButton("buttonShopPen"));
         rig.Host.StepSeconds(0.4f);
-        Assert.True(rig.Gpm.shopShowPen);
+        Assert.True(rig.Gpm.shop.shopShowPen);
         Assert.Equal((0f, 1100f), X());
     }
 
@@ -333,7 +333,7 @@ public sealed class ShopTests
             PrefStore.SetInt(Constant.MAXLEVEL, 30);
         }, session: gm => gm.active_ShopPen = false);
         rig.Win();
-        Assert.False(rig.Gpm.activeFeatureShop);
+        Assert.False(rig.Gpm.shop.activeFeatureShop);
         Assert.False(rig.Active("buttonShopPen"));
         Assert.False(rig.Active("popupRewardActiveShop"));
         Assert.False(rig.Read(() => PrefStore.HasKey(Constant.ShowRewardShop)));

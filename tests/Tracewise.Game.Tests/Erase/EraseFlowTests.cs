@@ -204,17 +204,17 @@ public sealed class EraseFlowTests
         // Headless art may share one stand-in picture; give the two star looks their own.
         rig.Do(() =>
         {
-            rig.Gm.starOn = Sprite.Create(new Texture2D(2, 2));
-            rig.Gm.starOff = Sprite.Create(new Texture2D(2, 2));
+            rig.Gm.rateUs.starOn = Sprite.Create(new Texture2D(2, 2));
+            rig.Gm.rateUs.starOff = Sprite.Create(new Texture2D(2, 2));
         });
         rig.Win();
         Assert.True(rig.Active("popupRate"));
 
         Assert.True(rig.Host.TapButton("btnStar" + stars));
         Assert.Equal(stars, rig.Pref(Constant.KeyStar));
-        var lit = rig.Read(() => rig.Gm._Star.Select(s => s.sprite == rig.Gm.starOn).ToArray());
+        var lit = rig.Read(() => rig.Gm.rateUs._Star.Select(s => s.sprite == rig.Gm.rateUs.starOn).ToArray());
         Assert.Equal(Enumerable.Range(0, 5).Select(i => i < stars), lit);
-        Assert.Equal(store ? [GameManagerModeDelete.StoreLinkPrefix + GameManagerModeDelete.PackageId] : [], rig.Phone.OpenedUrls);
+        Assert.Equal(store ? [RateUsPopup.StoreLinkPrefix + RateUsPopup.PackageId] : [], rig.Phone.OpenedUrls);
 
         rig.Host.StepSeconds(0.98f);
         Assert.True(rig.Active("Rate"));
@@ -222,7 +222,7 @@ public sealed class EraseFlowTests
         Assert.False(rig.Active("Rate"));
         Assert.True(rig.Active("Rate_success"));
         rig.Host.StepSeconds(0.5f);
-        Assert.True(rig.Read(() => rig.Gm.closeRate));
+        Assert.True(rig.Read(() => rig.Gm.rateUs.closeRate));
         Assert.Equal(CurrentPopup.GamePlay, rig.Read(() => EscapeManager.Instance.currentPopup));
         rig.Host.StepSeconds(0.4f);
         Assert.False(rig.Active("popupRate"));

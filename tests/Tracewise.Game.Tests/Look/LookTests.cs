@@ -155,7 +155,7 @@ public sealed class LookTests
         {
             var gpm = GamePlayManager.Instance;
             gpm.btnNext!.SetActive(true);
-            gpm.buttonShopPen!.SetActive(true);
+            gpm.shop.buttonShopPen!.SetActive(true);
         });
         var bar = rig.Read(() => new[] { "btnHint", "btnNext", "buttonShopPen" }.Select(CanvasRect).OrderBy(r => r.Left).ToList());
         foreach (var b in bar)

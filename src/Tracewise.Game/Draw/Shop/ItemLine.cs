@@ -23,8 +23,8 @@ public sealed class ItemLine : Behaviour
     public void Click()
     {
         var gpm = GamePlayManager.Instance;
-        var from = gpm.cacheLine;
-        if (from >= 0 && from < gpm.listItemLine.Count) gpm.listItemLine[from].Selected(false);
+        var from = gpm.shop.cacheLine;
+        if (from >= 0 && from < gpm.shop.listItemLine.Count) gpm.shop.listItemLine[from].Selected(false);
         Selected(true);
         gpm.ClickItemLine(numberLine);
     }

@@ -23,8 +23,8 @@ public sealed class ItemPen : Behaviour
     public void Click()
     {
         var gpm = GamePlayManager.Instance;
-        var from = gpm.cachePen;
-        if (from >= 0 && from < gpm.listItemPen.Count) gpm.listItemPen[from].Selected(false);
+        var from = gpm.shop.cachePen;
+        if (from >= 0 && from < gpm.shop.listItemPen.Count) gpm.shop.listItemPen[from].Selected(false);
         Selected(true);
         gpm.ClickItemPen(numberPen);
     }

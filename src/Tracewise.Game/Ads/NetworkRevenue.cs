@@ -4,14 +4,14 @@ using Tracewise.Game.Platform;
 
 namespace Tracewise.Game.Ads;
 
-public sealed partial class AdsManagerAdmob
+/// <summary>
+/// Paid impressions reported by the second ad network: total, threshold event, analytics event,
+/// attribution record, then the format's own total and event. The value arrives in millionths of a dollar.
+/// </summary>
+public static class NetworkRevenue
 {
     public const string AttributionSource = "admob_sdk";
 
-    /// <summary>
-    /// One paid impression of the second network: total, threshold event, analytics event and
-    /// attribution record. The value arrives in millionths of a dollar.
-    /// </summary>
     public static void ImpressionSuccessEvent(AdValue? adInfo, string placement, string ad_unit_id)
     {
         if (adInfo is null) return;
@@ -33,34 +33,15 @@ public sealed partial class AdsManagerAdmob
         Debug.Log("Ads Success revenue admob : " + text);
     }
 
-    private void OnAppOpenAdPaid(AdValue? value)
+    /// <summary>
+    /// One paid impression of a format: the shared report, then the format's total and event.
+    /// The full-screen formats count in single precision, so their event carries its rounding.
+    /// </summary>
+    internal static void Report(AdValue? value, string label, string unit, string totalKey, string eventName, bool singlePrecision)
     {
-        var unit = number_openad_showing < ad_id_openapp.Count ? ad_id_openapp[number_openad_showing] : "";
-        ImpressionSuccessEvent(value, "Open_Ad", unit);
-        if (value is not null) FormatExtra(value, "Open_Ad", unit, Constant.TotalRevenueOpenAd, "rev_open_ad", value.Value / 1_000_000.0);
-    }
-
-    private void BannerOnAdRevenuePaidEvent(AdValue? value)
-    {
-        ImpressionSuccessEvent(value, "Banner", ad_id_banner);
-        if (value is not null) FormatExtra(value, "Banner", ad_id_banner, Constant.TotalRevenueBannerAd, "rev_banner_ad", value.Value / 1_000_000.0);
-    }
-
-    // The full-screen formats count in single precision, so their event carries its rounding.
-    private void InterstitialAdOnPaidEvent(AdValue? value)
-    {
-        ImpressionSuccessEvent(value, "Interstitial", ad_id_interstitial);
-        if (value is not null) FormatExtra(value, "Interstitial", ad_id_interstitial, Constant.TotalRevenueFullAd, "rev_full_ad", value.Value / 1_000_000f);
-    }
-
-    private void RewardedOnAdRevenuePaidEvent(AdValue? value)
-    {
-        ImpressionSuccessEvent(value, "Rewarded_Video", ad_id_rewarded);
-        if (value is not null) FormatExtra(value, "Rewarded_Video", ad_id_rewarded, Constant.TotalRevenueRewardAd, "rev_reward_ad", value.Value / 1_000_000f);
-    }
-
-    private static void FormatExtra(AdValue value, string label, string unit, string totalKey, string eventName, double amount)
-    {
+        ImpressionSuccessEvent(value, label, unit);
+        if (value is null) return;
+        var amount = singlePrecision ? value.Value / 1_000_000f : value.Value / 1_000_000.0;
         AdRevenue.AddToTotal(totalKey, amount);
         GamePlatform.Current.Analytics.LogEvent(eventName,
             AnalyticsParam.Of("ad_platform", "admob"),

@@ -4,11 +4,11 @@ using Tracewise.Game.Platform;
 
 namespace Tracewise.Game.Ads;
 
-public sealed partial class AdsManager
+/// <summary>Paid impressions reported by the ad-mediation SDK: threshold event, total, analytics event and attribution record.</summary>
+public static class MediationRevenue
 {
     public const string AttributionSource = "applovin_max_sdk";
 
-    /// <summary>One paid impression of any format: threshold event, total, analytics event, attribution record.</summary>
     public static void ImpressionSuccessEvent(AdInfo? adInfo)
     {
         if (adInfo is null) return;
@@ -26,7 +26,7 @@ public sealed partial class AdsManager
     }
 
     /// <summary>A revenue event of this SDK: unit, network, currency and amount, in that order, past the readiness gate.</summary>
-    private static void LogRevenueEvent(string name, AdInfo adInfo) =>
+    internal static void LogRevenueEvent(string name, AdInfo adInfo) =>
         GamePlatform.Current.Analytics.LogEvent(name,
             AnalyticsParam.Of("ad_unit", adInfo.AdUnitIdentifier),
             AnalyticsParam.Of("ad_network", adInfo.NetworkName),

@@ -1,14 +1,23 @@
 using System.Collections;
+using Analytics;
 using Tracewise.Game.Core;
 using Tracewise.Game.Platform;
+using static Tracewise.Game.Ads.AdReports;
 
 namespace Tracewise.Game.Ads;
 
-public sealed partial class AdsManager
+/// <summary>
+/// The rewarded video's cycle through the ad-mediation SDK: load with back-off (also offline, so a
+/// hint works as soon as the network is back), show, the 0.3-s reward step that runs the caller's
+/// callback, and the records of each step.
+/// </summary>
+internal sealed class RewardedFlow(AdsManager ads)
 {
-    private void InitializeRewardedAds()
+    private IAdMediationSdk Sdk => ads.Sdk;
+
+    public void Initialize()
     {
-        var e = sdk.Rewarded;
+        var e = Sdk.Rewarded;
         e.OnAdLoadedEvent += OnRewardedAdLoadedEvent;
         e.OnAdLoadFailedEvent += OnRewardedAdLoadFailedEvent;
         e.OnAdDisplayedEvent += OnRewardedAdDisplayedEvent;
@@ -17,34 +26,28 @@ public sealed partial class AdsManager
         e.OnAdHiddenEvent += OnRewardedAdHiddenEvent;
         e.OnAdReceivedRewardEvent += OnRewardedAdReceivedRewardEvent;
         e.OnAdRevenuePaidEvent += RewardedOnAdRevenuePaidEvent;
-        Invoke(LoadRewardedAd, 1f);
+        ads.Invoke(LoadRewardedAd, 1f);
     }
 
-    // Rewarded loads do not wait for the network: a hint must be reachable as soon as it comes back.
     private void LoadRewardedAd()
     {
-        if (!sdk.IsInitialized()) return;
-        sdk.LoadRewardedAd(RewardedAdUnitId);
+        if (!Sdk.IsInitialized()) return;
+        Sdk.LoadRewardedAd(AdsManager.RewardedAdUnitId);
         TrackReward(AdStep.Request);
     }
 
-    /// <summary>
-    /// Shows a rewarded video. <paramref name="actionDone"/> runs only when the reward is earned,
-    /// 0.3 s of real time after the report, at most once; a video that is not ready, closed early or
-    /// failing never runs it (the player sees the no-internet toast when none is ready).
-    /// </summary>
-    public void ShowRewardVideo(Action actionDone, string position)
+    public void Show(Action actionDone, string position)
     {
-        rewardAdsPosition = position;
-        if (sdk.IsRewardedAdReady(RewardedAdUnitId))
+        AdsManager.rewardAdsPosition = position;
+        if (Sdk.IsRewardedAdReady(AdsManager.RewardedAdUnitId))
         {
-            actionRewarded = actionDone;
-            isAdsShowing = true;
-            sdk.ShowRewardedAd(RewardedAdUnitId);
+            AdsManager.actionRewarded = actionDone;
+            ads.isAdsShowing = true;
+            Sdk.ShowRewardedAd(AdsManager.RewardedAdUnitId);
             return;
         }
-        ShowMessage(NoInternetMessage);
-        var online = CheckInternet();
+        ads.ShowMessage(AdsManager.NoInternetMessage);
+        var online = ads.CheckInternet();
         LogEventFirebase(online ? "RewardedVideoAdNotReady_InternetReady" : "RewardedVideoAdNotReady_InternetNotReady");
         StatusReward(AdResult.Fail, online);
         LogEventFirebase("RewardedVideoAdNotReady");
@@ -52,15 +55,15 @@ public sealed partial class AdsManager
 
     private void OnRewardedAdLoadedEvent(string adUnitId, AdInfo adInfo)
     {
-        rewardedRetryAttempt = 0;
+        ads.rewardedRetryAttempt = 0;
         LogEventFirebase("RewardedVideoAdLoadSuccessEvent");
         TrackReward(AdStep.Load);
     }
 
     private void OnRewardedAdLoadFailedEvent(string adUnitId)
     {
-        rewardedRetryAttempt++;
-        Invoke(LoadRewardedAd, RetryDelay(rewardedRetryAttempt));
+        ads.rewardedRetryAttempt++;
+        ads.Invoke(LoadRewardedAd, AdsManager.RetryDelay(ads.rewardedRetryAttempt));
         LogEventFirebase("RewardedVideoAdLoadFailedEvent");
     }
 
@@ -75,17 +78,17 @@ public sealed partial class AdsManager
 
     private void OnRewardedAdReceivedRewardEvent(string adUnitId, AdInfo adInfo)
     {
-        StartCoroutine(WaitRewarded());
+        ads.StartCoroutine(WaitRewarded());
         LogEventFirebase("RewardedVideoAdRewardedEvent");
-        LogEventFirebase("RewardedVideoAdRewardedEvent_" + rewardAdsPosition);
+        LogEventFirebase("RewardedVideoAdRewardedEvent_" + AdsManager.rewardAdsPosition);
     }
 
     private IEnumerator WaitRewarded()
     {
-        yield return waitRewarded;
-        var pending = actionRewarded;
-        actionRewarded = null;
-        if (RunPending(pending))
+        yield return ads.waitRewarded;
+        var pending = AdsManager.actionRewarded;
+        AdsManager.actionRewarded = null;
+        if (ads.RunPending(pending))
         {
             PrefStore.SetInt(Constant.RewardAdsCount, PrefStore.GetInt(Constant.RewardAdsCount, 0) + 1);
             StatusReward(AdResult.Succeed, null);
@@ -95,20 +98,24 @@ public sealed partial class AdsManager
 
     private void OnRewardedAdHiddenEvent(string adUnitId, AdInfo adInfo)
     {
-        Invoke(LoadRewardedAd, 1f);
+        ads.Invoke(LoadRewardedAd, 1f);
         AudioListener.volume = 1;
         LogEventFirebase("RewardedVideoAdDismissedEvent");
     }
 
     private void OnRewardedAdDisplayFailedEvent(string adUnitId, AdInfo adInfo)
     {
-        Invoke(LoadRewardedAd, 1f);
+        ads.Invoke(LoadRewardedAd, 1f);
         AudioListener.volume = 1;
         StatusReward(AdResult.Fail, true);
         LogEventFirebase("RewardedVideoAdShowFailedEvent");
     }
 
-    private void RewardedOnAdRevenuePaidEvent(string adUnitId, AdInfo? adInfo) => ImpressionSuccessEvent(adInfo);
+    private void RewardedOnAdRevenuePaidEvent(string adUnitId, AdInfo? adInfo) => MediationRevenue.ImpressionSuccessEvent(adInfo);
 
-    private void TrackReward(AdStep step) => TrackRewardAds(step, rewardAdsPosition, Count(Constant.RewardAdsCount));
+    private static void TrackReward(AdStep step) =>
+        Track(Feature_AD_TRACK.ACTION_NAME._ads_reward, step, AdsManager.rewardAdsPosition, NextCount(Constant.RewardAdsCount));
+
+    private static void StatusReward(AdResult result, bool? online) =>
+        Status(Feature_AD_STATUS.ACTION_NAME._ads_reward, AdsManager.rewardAdsPosition, result, online);
 }
