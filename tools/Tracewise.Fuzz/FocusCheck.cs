@@ -1,3 +1,4 @@
+using Tracewise.Engine.Core;
 using Tracewise.Engine.Hosting;
 using Tracewise.Engine.InputSystem;
 
@@ -60,8 +61,8 @@ internal sealed class FocusCheck
         var focus = engine.Focus;
         if (focus.RingShown && focus.Focused is { } b)
         {
-            var name = b.IsAlive ? b.gameObject.name : "(destroyed)";
-            if (!b.IsAlive || !b.gameObject.activeInHierarchy) return $"the focus ring shows on {name}, which is gone or hidden";
+            var name = b.IsAlive() ? b.gameObject.name : "(destroyed)";
+            if (!b.IsAlive() || !b.gameObject.activeInHierarchy) return $"the focus ring shows on {name}, which is gone or hidden";
             if (!b.interactable) return $"the focus ring shows on {name}, which cannot be pressed";
             if (!focus.Controls.Contains(b)) return $"the focus ring shows on {name}, which is not a control of the topmost layer";
         }

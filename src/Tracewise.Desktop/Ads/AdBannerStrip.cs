@@ -19,17 +19,17 @@ internal sealed class AdBannerStrip(string name, int sortingOrder, string gameNa
 
     private Canvas? canvas;
 
-    public bool Visible => canvas is not null && canvas.IsAlive && canvas.gameObject.activeSelf;
+    public bool Visible => canvas.IsAlive() && canvas.gameObject.activeSelf;
 
     public void Show(bool visible)
     {
-        if (visible && (canvas is null || !canvas.IsAlive)) canvas = Build();
-        if (canvas is not null && canvas.IsAlive) canvas.gameObject.SetActive(visible);
+        if (visible && (!canvas.IsAlive() || !canvas.IsAlive())) canvas = Build();
+        if (canvas.IsAlive()) canvas.gameObject.SetActive(visible);
     }
 
     public void Destroy()
     {
-        if (canvas is not null && canvas.IsAlive) EngineObject.Destroy(canvas.gameObject);
+        if (canvas.IsAlive()) EngineObject.Destroy(canvas.gameObject);
     }
 
     private Canvas Build()

@@ -106,7 +106,7 @@ public sealed class AdOverlay : Behaviour
             countdownDone = true;
             onCountdownDone();
         }
-        if (countdown is null) return;
+        if (!countdown.IsAlive()) return;
         // The label changes once a second; building its text every frame would only make garbage.
         var whole = countdownDone ? -1 : Math.Max(0, (int)Math.Ceiling(left));
         if (whole == shownSeconds) return;

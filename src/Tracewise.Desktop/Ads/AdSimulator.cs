@@ -1,3 +1,4 @@
+using Tracewise.Engine.Core;
 using Tracewise.Engine.Logging;
 using Tracewise.Game.Platform;
 
@@ -43,7 +44,7 @@ public sealed class AdSimulator : IAdMediationSdk
     /// <summary>The full-screen ad on screen, if any.</summary>
     public AdOverlay? Showing { get; private set; }
 
-    public bool BannerOnScreen => driver is not null && driver.BannerVisible;
+    public bool BannerOnScreen => driver.IsAlive() && driver.BannerVisible;
 
     private sealed class UnitState
     {
@@ -91,7 +92,7 @@ public sealed class AdSimulator : IAdMediationSdk
         banner = adUnitId;
         bannerLoaded = false;
         var generation = ++bannerGeneration;
-        driver?.SetBanner(false);
+        if (driver.IsAlive()) driver.SetBanner(false);
         sim.After(sim.Latency(), () =>
         {
             if (generation != bannerGeneration) return;
@@ -146,7 +147,7 @@ public sealed class AdSimulator : IAdMediationSdk
     {
         var show = bannerWanted && bannerLoaded;
         if (show && !BannerOnScreen) nextBannerImpression = sim.Now;
-        driver?.SetBanner(show);
+        if (driver.IsAlive()) driver.SetBanner(show);
     }
 
     private void Load(SimulatedAdFormat kind, FullscreenAdEvents format, string unit)
@@ -177,7 +178,7 @@ public sealed class AdSimulator : IAdMediationSdk
         var state = State(unit);
         var revenue = state.Revenue;
         var info = Info(unit, revenue);
-        if (!state.Ready || Showing is not null || sim.ShowFails())
+        if (!state.Ready || Showing.IsAlive() || sim.ShowFails())
         {
             sim.After(0.2, () => format.RaiseDisplayFailed(unit, info));
             return;
@@ -225,7 +226,7 @@ public sealed class AdSimulator : IAdMediationSdk
     private void EnsureDriver()
     {
         sim.Bind();
-        if (driver is not null && driver.IsAlive) return;
+        if (driver.IsAlive()) return;
         driver = AdSimulatorDriver.Create(this);
     }
 }

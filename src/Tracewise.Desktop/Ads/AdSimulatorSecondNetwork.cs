@@ -29,7 +29,7 @@ public sealed class AdSimulatorSecondNetwork : IAdNetworkSdk
     /// <summary>The full-screen ad on screen, if any.</summary>
     public AdOverlay? Showing { get; private set; }
 
-    public bool BannerOnScreen => driver is not null && driver.BannerVisible;
+    public bool BannerOnScreen => driver.IsAlive() && driver.BannerVisible;
 
     public void Initialize(Action onInitComplete)
     {
@@ -87,7 +87,7 @@ public sealed class AdSimulatorSecondNetwork : IAdNetworkSdk
     internal void Show(SimulatedNetworkAd ad)
     {
         EnsureDriver();
-        if (!ad.IsLoaded() || Showing is not null || sim.ShowFails())
+        if (!ad.IsLoaded() || Showing.IsAlive() || sim.ShowFails())
         {
             var error = new AdError(ad.IsLoaded() ? "The ad could not be shown" : "The ad is not ready");
             sim.After(0.2, () => Report(() => ad.FireFailedToShow(error)));
@@ -156,7 +156,7 @@ public sealed class AdSimulatorSecondNetwork : IAdNetworkSdk
     private void UpdateBanner()
     {
         var b = banner;
-        driver?.SetBanner(b is not null && !b.Destroyed && b.Loaded && b.Wanted);
+        if (driver.IsAlive()) driver.SetBanner(b is not null && !b.Destroyed && b.Loaded && b.Wanted);
     }
 
     // Every report leaves the main thread, as the network's own threads would send it.
@@ -174,7 +174,7 @@ public sealed class AdSimulatorSecondNetwork : IAdNetworkSdk
     private void EnsureDriver()
     {
         sim.Bind();
-        if (driver is not null && driver.IsAlive) return;
+        if (driver.IsAlive()) return;
         driver = AdSimulatorSecondNetworkDriver.Create(this);
     }
 }

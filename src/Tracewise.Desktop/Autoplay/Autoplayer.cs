@@ -218,7 +218,7 @@ internal abstract class Autoplayer : Behaviour
         foreach (var (cover, close) in CommonCovers.Append((MenuCard, MenuCard)))
         {
             if (GameObject.Find(cover) is null) continue;
-            if (GameObject.Find(close) is { } control && control.rectTransform is not null) return control;
+            if (GameObject.Find(close) is { } control && control.rectTransform.IsAlive()) return control;
         }
         return null;
     }

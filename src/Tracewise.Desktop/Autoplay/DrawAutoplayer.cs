@@ -35,7 +35,7 @@ internal sealed class DrawAutoplayer : Autoplayer
         foreach (var f in WaitFor(() => Solved(level), 60)) yield return f;
     }
 
-    protected override bool NextShown() => GamePlayManager.InstanceOrNull?.btnNext is { activeInHierarchy: true };
+    protected override bool NextShown() => GamePlayManager.InstanceOrNull is { } g && g.IsAlive() && g.btnNext.IsAlive() && g.btnNext.activeInHierarchy;
 
     protected override IEnumerable<object?> PressNext(int level)
     {
@@ -43,23 +43,23 @@ internal sealed class DrawAutoplayer : Autoplayer
         // Next may show an interstitial first; the level only advances once it is closed. Before any
         // other level the wait for the next board covers that, so only the last one waits here, and a
         // slow advance after it does not fail a run whose levels are all solved.
-        if (level == range.Last) foreach (var f in WaitFor(() => GamePlayManager.InstanceOrNull?.currentLevel == level + 1, Patience)) yield return f;
+        if (level == range.Last) foreach (var f in WaitFor(() => GamePlayManager.InstanceOrNull is { } g && g.IsAlive() && g.currentLevel == level + 1, Patience)) yield return f;
         ok = true;
     }
 
     protected override bool LevelReady(int level)
     {
         var gpm = GamePlayManager.InstanceOrNull;
-        if (gpm is null || gpm.currentLevel != level || gpm.isWin) return false;
+        if (!gpm.IsAlive() || gpm.currentLevel != level || gpm.isWin) return false;
         var lm = gpm.levelManager;
         var line = DrawLine.InstanceOrNull;
-        return lm is not null && lm.listHint.Count > 0 && lm.totalpoint == lm.listHint.Count && line is not null && line.camMain is not null;
+        return lm.IsAlive() && lm.listHint.Count > 0 && lm.totalpoint == lm.listHint.Count && line.IsAlive() && line.camMain.IsAlive();
     }
 
     private static bool Solved(int level)
     {
         var gpm = GamePlayManager.InstanceOrNull;
-        return gpm is not null && gpm.currentLevel == level && (gpm.isWin || gpm.levelManager is { isWin: true });
+        return gpm.IsAlive() && gpm.currentLevel == level && (gpm.isWin || gpm.levelManager is { isWin: true });
     }
 
     /// <summary>The recorded stroke of the board on screen, in world units; the points in hint order when the board file cannot be read.</summary>
@@ -71,7 +71,7 @@ internal sealed class DrawAutoplayer : Autoplayer
         {
             return [.. def.ReferenceStroke.Select(p => lm.transform.TransformPoint(p))];
         }
-        var markers = lm.listHint.Where(m => m).Select(m => new Vector2(m.transform.position.X, m.transform.position.Y)).ToList();
+        var markers = lm.listHint.Where(m => m.IsAlive()).Select(m => new Vector2(m.transform.position.X, m.transform.position.Y)).ToList();
         if (markers.Count == 1) markers.Add(markers[0]);
         return markers;
     }

@@ -27,7 +27,7 @@ internal sealed class EraseAutoplayer : Autoplayer
     protected override GameObject? TutorialHint() =>
         GameManagerModeDelete.Instance is { erase.tutorial_lv2.activeInHierarchy: true, _btHint: { } hint } ? hint : null;
 
-    protected override bool TutorialOver() => GameManagerModeDelete.InstanceOrNull?.erase?.tutorial_lv2 is not { activeInHierarchy: true };
+    protected override bool TutorialOver() => !(GameManagerModeDelete.InstanceOrNull is { } g && g.IsAlive() && g.erase.IsAlive() && g.erase.tutorial_lv2.IsAlive() && g.erase.tutorial_lv2.activeInHierarchy);
 
     protected override IEnumerable<object?>? Attempt(int level)
     {
@@ -49,7 +49,7 @@ internal sealed class EraseAutoplayer : Autoplayer
     }
 
     // The rate-us popup can come up with the next button; Next is pressed once nothing covers it.
-    protected override bool NextShown() => GameManagerModeDelete.InstanceOrNull?._btNext is { activeInHierarchy: true } && !Covered;
+    protected override bool NextShown() => GameManagerModeDelete.InstanceOrNull is { } g && g.IsAlive() && g._btNext.IsAlive() && g._btNext.activeInHierarchy && !Covered;
 
     protected override IEnumerable<object?> PressNext(int level)
     {
@@ -63,23 +63,23 @@ internal sealed class EraseAutoplayer : Autoplayer
     protected override bool LevelReady(int level)
     {
         var gm = GameManagerModeDelete.InstanceOrNull;
-        if (gm is null || gm._levelCurrent != level || gm.IsWin || gm.TempLevel is null || gm.erase is null) return false;
+        if (!gm.IsAlive() || gm._levelCurrent != level || gm.IsWin || !gm.TempLevel.IsAlive() || !gm.erase.IsAlive()) return false;
         if (gm._transition is { activeInHierarchy: true }) return false;
         // Every picture on screen has been made erasable and handed to the tool.
         var pictures = Pictures(gm).Count;
-        return pictures > 0 && gm.erase.objectErasers.Count(p => p) == pictures;
+        return pictures > 0 && gm.erase.objectErasers.Count(p => p.IsAlive()) == pictures;
     }
 
     /// <summary>The pictures of the level on screen: their art's name and where they show.</summary>
     private static List<(string Art, Rect Bounds)> Pictures(GameManagerModeDelete gm)
     {
-        var content = gm.TempLevel?.transform.Find("content");
-        if (content is null) return [];
+        var content = gm.TempLevel.IsAlive() ? gm.TempLevel.transform.Find("content") : null;
+        if (!content.IsAlive()) return [];
         var list = new List<(string, Rect)>();
         foreach (var child in content.Children)
         {
             var r = child.gameObject.GetComponent<SpriteRenderer>();
-            if (r?.sprite is null || !child.gameObject.activeInHierarchy) continue;
+            if (!r.IsAlive() || r.sprite is null || !child.gameObject.activeInHierarchy) continue;
             list.Add((r.sprite.texture.name, r.bounds));
         }
         return list;
@@ -88,7 +88,7 @@ internal sealed class EraseAutoplayer : Autoplayer
     private static List<Vector2>? PlanFor(GameManagerModeDelete gm)
     {
         // The English task, whatever language the pill shows it in.
-        var task = EraseTask.Parse(gm.TempLevel?.GetComponent<LevelControl>()?._questEN ?? "");
+        var task = EraseTask.Parse((gm.TempLevel.IsAlive() ? gm.TempLevel.GetComponent<LevelControl>()?._questEN : null) ?? "");
         var rub = new List<Rect>();
         var keep = new List<Rect>();
         foreach (var (art, bounds) in Pictures(gm))
@@ -122,8 +122,8 @@ internal sealed class EraseAutoplayer : Autoplayer
     /// <summary>The brush radius in world units, as the trail it rubs shows: its size in picture pixels at the pictures' scale.</summary>
     private static float BrushRadius(Eraser eraser)
     {
-        var picture = eraser.objectErasers.FirstOrDefault(p => p && p.Width > 0 && p.m_Collider is not null);
-        var worldPerPixel = picture is null ? 1f / ObjectEraser.PixelsPerUnit : picture.m_Collider!.bounds.size.X / picture.Width;
+        var picture = eraser.objectErasers.FirstOrDefault(p => p.IsAlive() && p.Width > 0 && p.m_Collider.IsAlive());
+        var worldPerPixel = !picture.IsAlive() ? 1f / ObjectEraser.PixelsPerUnit : picture.m_Collider!.bounds.size.X / picture.Width;
         return eraser.erSize * worldPerPixel;
     }
 

@@ -38,7 +38,7 @@ internal sealed class KeyHand(GameEngine engine)
     /// <summary>The button a finger pressing the control would press: its own, or the nearest one above it.</summary>
     private static Button? ButtonOf(GameObject control)
     {
-        for (var t = control.transform; t is not null; t = t.parent)
+        for (var t = control.transform; t.IsAlive(); t = t.parent)
         {
             if (t.gameObject.GetComponent<Button>() is { } b) return b;
         }
@@ -49,7 +49,7 @@ internal sealed class KeyHand(GameEngine engine)
     public IEnumerable<object?> Tap(GameObject control)
     {
         var target = ButtonOf(control);
-        if (target is null) yield break;
+        if (!target.IsAlive()) yield break;
         var focus = engine.Focus;
         for (var i = 0; i < 2 * (focus.Controls.Count + 2) && focus.Focused != target; i++)
         {

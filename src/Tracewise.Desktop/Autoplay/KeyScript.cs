@@ -59,10 +59,10 @@ internal sealed class KeyScript : Behaviour
         }
         for (var frame = 0; frame < 500; frame++)
         {
-            var level = engine.Scenes.ActiveSceneName switch
+            int? level = engine.Scenes.ActiveSceneName switch
             {
-                Constant.SceneGamePlay => GamePlayManager.InstanceOrNull?.levelManager is not null ? GamePlayManager.InstanceOrNull?.currentLevel : null,
-                Constant.SceneGamePlayDelete => GameManagerModeDelete.InstanceOrNull?.TempLevel is not null ? GameManagerModeDelete.InstanceOrNull?._levelCurrent : null,
+                Constant.SceneGamePlay => GamePlayManager.InstanceOrNull is { } g && g.IsAlive() && g.levelManager.IsAlive() ? g.currentLevel : null,
+                Constant.SceneGamePlayDelete => GameManagerModeDelete.InstanceOrNull is { } e && e.IsAlive() && e.TempLevel.IsAlive() ? e._levelCurrent : null,
                 _ => null,
             };
             if (level is int n)

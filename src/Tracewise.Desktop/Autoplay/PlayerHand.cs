@@ -28,7 +28,7 @@ internal sealed class PlayerHand(GameEngine engine)
     public static Vector2 ScreenOfWorld(Vector2 world)
     {
         var cam = Camera.main;
-        if (cam is null) return Vector2.Zero;
+        if (!cam.IsAlive()) return Vector2.Zero;
         var s = cam.WorldToScreenPoint(new Vector3(world, 0));
         return new Vector2(s.X, s.Y);
     }
@@ -37,7 +37,7 @@ internal sealed class PlayerHand(GameEngine engine)
     public static Vector2 ScreenOfUi(GameObject go)
     {
         var rt = go.rectTransform;
-        if (rt is null) return Vector2.Zero;
+        if (!rt.IsAlive()) return Vector2.Zero;
         var view = GameEngine.Current.Canvas.View;
         var c = rt.TransformPoint(Vector2.Zero);
         return new Vector2((c.X + view.CanvasSize.X / 2) * view.Scale, (c.Y + view.CanvasSize.Y / 2) * view.Scale);

@@ -64,7 +64,7 @@ public sealed class DesktopPhone : IPhone
 
     private void ShowNow(string message)
     {
-        if (toast is null || !toast.IsAlive) toast = ToastView.Create();
+        if (!toast.IsAlive() || !toast.IsAlive()) toast = ToastView.Create();
         toast.Show(message ?? "");
     }
 

@@ -78,7 +78,7 @@ public sealed class Animator : Component, IAnimated
     public string? CurrentStateName => state?.Name;
     public float NormalizedTime => state is null ? 0 : Math.Min(1f, t / state.Length);
 
-    bool IAnimated.Alive => IsAlive;
+    bool IAnimated.Alive => this.IsAlive();
 
     protected internal override void OnAttached() => engine.Animated.Add(this);
 

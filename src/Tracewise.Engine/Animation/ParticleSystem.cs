@@ -1,4 +1,5 @@
 using System.Numerics;
+using Tracewise.Engine.Core;
 using Tracewise.Engine.Rendering;
 
 namespace Tracewise.Engine.Animation;
@@ -39,7 +40,7 @@ public sealed class ParticleSystem : Renderer, IAnimated
     public bool isPlaying { get; private set; }
     public int particleCount => live.Count;
 
-    bool IAnimated.Alive => IsAlive;
+    bool IAnimated.Alive => this.IsAlive();
 
     protected internal override void OnAttached() => engine.Animated.Add(this);
 

@@ -2,13 +2,13 @@ namespace Tracewise.Engine.Core;
 
 /// <summary>
 /// Base of everything that lives in a scene. A destroyed object compares equal to null,
-/// so a reference kept past its scene reads as empty, as the game expects.
+/// so a reference kept past its scene reads as empty, as the game expects. Game code asks
+/// <see cref="EngineObjectLiveness.IsAlive"/> rather than comparing: `?.`, `??` and `is null`
+/// cannot be taught that a destroyed object is gone.
 /// </summary>
 public abstract class EngineObject
 {
     internal bool destroyed;
-
-    public bool IsAlive => !destroyed;
 
     public static bool operator ==(EngineObject? a, EngineObject? b)
     {
@@ -19,8 +19,6 @@ public abstract class EngineObject
     }
 
     public static bool operator !=(EngineObject? a, EngineObject? b) => !(a == b);
-
-    public static implicit operator bool(EngineObject? o) => o is not null && !o.destroyed;
 
     public override bool Equals(object? obj) => ReferenceEquals(this, obj);
 
@@ -36,10 +34,10 @@ public abstract class EngineObject
         {
             case null:
                 return;
-            case GameObject go when go.IsAlive:
+            case GameObject go when go.IsAlive():
                 go.engine.QueueDestroy(go);
                 break;
-            case Component c when c.IsAlive:
+            case Component c when c.IsAlive():
                 if (c is Transform) c.gameObject.engine.QueueDestroy(c.gameObject);
                 else c.gameObject.RemoveComponentLater(c);
                 break;

@@ -332,7 +332,7 @@ public sealed class GameEngine
             if (doomed.Length == 0) break;
             foreach (var go in doomed) go.DestroyNow();
         }
-        MainCamera = MainCamera?.IsAlive == true ? MainCamera : null;
+        MainCamera = MainCamera.IsAlive() ? MainCamera : null;
     }
 
     public IEnumerable<GameObject> Roots => roots;

@@ -25,7 +25,7 @@ public sealed class PointerSurface : Component
     }
 
     /// <summary>True while the board is shown.</summary>
-    public bool IsShown => IsAlive && gameObject.activeInHierarchy;
+    public bool IsShown => this.IsAlive() && gameObject.activeInHierarchy;
 
     protected internal override void OnAttached() => engine.Focus.AddSurface(this);
 

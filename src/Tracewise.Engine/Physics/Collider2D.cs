@@ -49,7 +49,7 @@ public abstract class Collider2D : Component
         set => enabledValue = value;
     }
 
-    internal bool Active => enabledValue && IsAlive && gameObject.activeInHierarchy;
+    internal bool Active => enabledValue && this.IsAlive() && gameObject.activeInHierarchy;
 
     protected void Changed() => ShapeVersion++;
 

@@ -135,7 +135,7 @@ public sealed class PhysicsWorld
 
     private void Send(Collider2D self, Collider2D other)
     {
-        if (!self.IsAlive || !self.gameObject.activeInHierarchy) return;
+        if (!self.IsAlive() || !self.gameObject.activeInHierarchy) return;
         foreach (var comp in self.gameObject.components.ToArray())
         {
             if (comp is Behaviour b && b.isActiveAndEnabled)

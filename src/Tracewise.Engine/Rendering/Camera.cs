@@ -13,7 +13,7 @@ public sealed class Camera : Component
 
     protected internal override void OnAttached()
     {
-        if (engine.MainCamera is null || !engine.MainCamera.IsAlive) engine.MainCamera = this;
+        if (!engine.MainCamera.IsAlive()) engine.MainCamera = this;
     }
 
     protected internal override void OnDetached()

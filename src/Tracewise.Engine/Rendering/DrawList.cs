@@ -70,7 +70,7 @@ public sealed class DrawList
         ScreenWidth = engine.Screen.width;
         ScreenHeight = engine.Screen.height;
         var cam = engine.MainCamera;
-        if (cam is not null && cam.IsAlive)
+        if (cam.IsAlive())
         {
             Background = cam.backgroundColor;
             var view = cam.View(engine.Screen);

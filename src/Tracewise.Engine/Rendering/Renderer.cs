@@ -12,7 +12,7 @@ public abstract class Renderer : Component
     public Color color { get; set; } = Color.white;
     internal long Sequence { get; } = Interlocked.Increment(ref seq);
 
-    internal bool Visible => enabled && IsAlive && gameObject.activeInHierarchy;
+    internal bool Visible => enabled && this.IsAlive() && gameObject.activeInHierarchy;
 
     internal abstract void Emit(DrawList list, in ViewTransform view);
 }

@@ -54,7 +54,7 @@ public sealed class Tweener
     /// <summary>Advances; true while still running.</summary>
     internal bool Tick(float dt)
     {
-        if (IsKilled || !target.IsAlive) return false;
+        if (IsKilled || !target.IsAlive()) return false;
         if (Delay > 0)
         {
             var used = Math.Min(Delay, dt);

@@ -110,7 +110,7 @@ public sealed class CanvasSystem
     internal IEnumerable<Canvas> OrderedCanvases() => Ordered();
 
     private IEnumerable<Canvas> Ordered() =>
-        canvases.Where(c => c.IsAlive && c.gameObject.activeInHierarchy).OrderBy(c => c.sortingOrder);
+        canvases.Where(c => c.IsAlive() && c.gameObject.activeInHierarchy).OrderBy(c => c.sortingOrder);
 
     internal void Emit(DrawList list)
     {
@@ -209,7 +209,7 @@ public sealed class CanvasSystem
             }
         }
         if (pressed is null) return;
-        if (pressedComponent is null || !pressedComponent.IsAlive || !pressedComponent.gameObject.activeInHierarchy)
+        if (!pressedComponent.IsAlive() || !pressedComponent.gameObject.activeInHierarchy)
         {
             pressed = null;
             return;

@@ -222,7 +222,7 @@ public sealed class FocusSystem
         if (pressing is null || keys.IsHeld(InputAction.Press)) return;
         var b = pressing;
         pressing = null;
-        if (!b.IsAlive || !b.gameObject.activeInHierarchy) return;
+        if (!b.IsAlive() || !b.gameObject.activeInHierarchy) return;
         engine.Safe(() => b.OnPointerUp(Centre(b), true), "key press");
     }
 
@@ -383,7 +383,7 @@ public sealed class FocusSystem
     internal void Emit(DrawList list, in CanvasView view)
     {
         EmitCursor(list, view);
-        if (!RingShown || Focused is not { } b || !b.IsAlive || !b.gameObject.activeInHierarchy) return;
+        if (!RingShown || Focused is not { } b || !b.IsAlive() || !b.gameObject.activeInHierarchy) return;
         var rt = (RectTransform)b.transform;
         var h = rt.sizeDelta / 2;
         var min = new Vector2(float.MaxValue);
@@ -430,7 +430,7 @@ public sealed class FocusSystem
         var v = engine.Input.Virtual;
         if (!v.InUse || v.Down || !BoardUp) return;
         var surface = surfaces.Find(x => x.IsShown);
-        if (surface?.look is { sprite: { } sprite } look && look.IsAlive && engine.MainCamera is { } cam && cam.IsAlive)
+        if (surface?.look is { sprite: { } sprite } look && look.IsAlive() && engine.MainCamera is { } cam && cam.IsAlive())
         {
             var w = cam.ScreenToWorldPoint(new Vector3(v.Position, 0));
             var at = new Vector2(w.X, w.Y) + surface.lookOffset;

@@ -17,7 +17,7 @@ public sealed class ModalLayer : Component
     public bool coversControls { get; set; } = true;
 
     /// <summary>True while the layer is shown.</summary>
-    public bool IsOpen => IsAlive && gameObject.activeInHierarchy;
+    public bool IsOpen => this.IsAlive() && gameObject.activeInHierarchy;
 
     protected internal override void OnAttached() => engine.Canvas.AddModal(this);
 

@@ -67,7 +67,10 @@ internal static class AdReports
     }
 
     /// <summary>A plain event through the game session's readiness gate; none without a session.</summary>
-    public static void LogEventFirebase(string eventName) => GameManager.InstanceOrNull?.LogEventFirebase(eventName);
+    public static void LogEventFirebase(string eventName)
+    {
+        if (GameManager.InstanceOrNull.IsAlive()) GameManager.InstanceOrNull.LogEventFirebase(eventName);
+    }
 
     /// <summary>The count an ad step reports: the stored count of its kind plus one, as text.</summary>
     public static string NextCount(string key) => (PrefStore.GetInt(key, 0) + 1).ToString(CultureInfo.InvariantCulture);
@@ -86,12 +89,12 @@ internal static class Remote
         get
         {
             var c = RemoteConfigControl.instance;
-            return c is not null && c.IsAlive ? c : null;
+            return c.IsAlive() ? c : null;
         }
     }
 
-    public static int fullads_enable => Config?.fullads_enable ?? 1;
-    public static int ads_interval => Config?.ads_interval ?? 20;
-    public static int ads_interval_ios => Config?.ads_interval_ios ?? 20;
-    public static float taichi_threshold => Config?.taichi_threshold ?? 30.0f;
+    public static int fullads_enable => (Config.IsAlive() ? Config.fullads_enable : 1);
+    public static int ads_interval => (Config.IsAlive() ? Config.ads_interval : 20);
+    public static int ads_interval_ios => (Config.IsAlive() ? Config.ads_interval_ios : 20);
+    public static float taichi_threshold => (Config.IsAlive() ? Config.taichi_threshold : 30.0f);
 }

@@ -71,7 +71,7 @@ public sealed class AdsManager : Behaviour
     public override void Awake()
     {
         var current = instance;
-        if (current is not null && current.IsAlive && !ReferenceEquals(current, this))
+        if (current.IsAlive() && !ReferenceEquals(current, this))
         {
             Destroy(gameObject);
             return;
@@ -154,7 +154,7 @@ public sealed class AdsManager : Behaviour
     private IEnumerator WaitEndAdsInterval()
     {
         var gm = GameManager.InstanceOrNull;
-        var seconds = gm is not null && gm.isIOS ? Remote.ads_interval_ios : Remote.ads_interval;
+        var seconds = gm.IsAlive() && gm.isIOS ? Remote.ads_interval_ios : Remote.ads_interval;
         yield return new WaitForSecondsRealtime(seconds);
         doneAdsInterval = true;
     }
@@ -192,7 +192,7 @@ public sealed class AdsManager : Behaviour
     public void ShowMessage(string msg)
     {
         var gm = GameManager.InstanceOrNull;
-        if (gm is not null) gm.ShowMessage(msg);
+        if (gm.IsAlive()) gm.ShowMessage(msg);
         else GamePlatform.Current.Phone.ShowToast(msg);
     }
 

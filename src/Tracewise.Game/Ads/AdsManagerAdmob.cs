@@ -169,7 +169,7 @@ public sealed class AdsManagerAdmob : SingletonComponent<AdsManagerAdmob>
     public void ShowMessage(string msg)
     {
         var gm = GameManager.InstanceOrNull;
-        if (gm is not null) gm.ShowMessage(msg);
+        if (gm.IsAlive()) gm.ShowMessage(msg);
         else GamePlatform.Current.Phone.ShowToast(msg);
     }
 
@@ -245,13 +245,16 @@ public sealed class AdsManagerAdmob : SingletonComponent<AdsManagerAdmob>
         get
         {
             var m = AdsManager.instance;
-            if (m is not null && m.IsAlive) return m;
+            if (m.IsAlive()) return m;
             Debug.LogWarning("AdsManagerAdmob: no AdsManager in the game; its interval gate is treated as open");
             return null;
         }
     }
 
-    internal static void RestartAdsInterval() => Gate?.SetAdsInterval();
+    internal static void RestartAdsInterval()
+    {
+        if (Gate.IsAlive()) Gate.SetAdsInterval();
+    }
 
     private sealed class ClassState
     {

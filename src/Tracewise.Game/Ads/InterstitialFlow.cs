@@ -153,7 +153,10 @@ internal sealed class InterstitialFlow(AdsManager ads)
         StatusForceAds(AdResult.Fail, true);
     }
 
-    private static void PauseGameShowAds(bool pause) => GameManager.InstanceOrNull?.PauseGameShowAds(pause);
+    private static void PauseGameShowAds(bool pause)
+    {
+        if (GameManager.InstanceOrNull.IsAlive()) GameManager.InstanceOrNull.PauseGameShowAds(pause);
+    }
 
     private static void TrackForceAds(AdStep step, string? position, string? count) =>
         Track(Feature_AD_TRACK.ACTION_NAME._force_ads, step, position, count);

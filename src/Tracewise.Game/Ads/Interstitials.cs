@@ -9,7 +9,7 @@ public static class Interstitials
     public static void ShowOrContinue(Action done, string position, bool ignoreAdsInterval)
     {
         var ads = AdsManager.instance;
-        if (ads is not null && ads.IsAlive) ads.ShowAdUnit(done, position, ignoreAdsInterval);
+        if (ads.IsAlive()) ads.ShowAdUnit(done, position, ignoreAdsInterval);
         else done();
     }
 }

@@ -36,14 +36,14 @@ internal sealed class NetworkInterstitialFlow(AdsManagerAdmob ads)
         }
         AdsManagerAdmob.forceAdsPosition = position;
         var gate = AdsManagerAdmob.Gate;
-        if (gate is not null && !gate.doneAdsInterval)
+        if (gate.IsAlive() && !gate.doneAdsInterval)
         {
             CloseAction?.Invoke();
             return;
         }
         if (interstitialAd.IsLoaded())
         {
-            if (gate is not null) gate.doneAdsInterval = false;
+            if (gate.IsAlive()) gate.doneAdsInterval = false;
             ads.InterstitialAd_CloseAction = CloseAction;
             interstitialAd.Show();
             ads.isAdShowing = true;

@@ -115,7 +115,7 @@ public sealed class RemoteConfigControl : Behaviour
         }
         InitializeServices();
         var tracker = TrackerController.Instance;
-        if (tracker is not null) tracker.firebaseIsReady = true;
+        if (tracker.IsAlive()) tracker.firebaseIsReady = true;
         GameManager.Instance.firebaseIsReady = true;
     }
 

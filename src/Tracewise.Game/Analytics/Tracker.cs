@@ -6,9 +6,18 @@ namespace Analytics;
 /// </summary>
 public static class Tracker
 {
-    public static void LogEvent<T>(T eventType) where T : struct, ITrackerRecord => TrackerController.Instance?.LogEvent(eventType);
+    public static void LogEvent<T>(T eventType) where T : struct, ITrackerRecord
+    {
+        if (TrackerController.Instance.IsAlive()) TrackerController.Instance.LogEvent(eventType);
+    }
 
-    public static void SetUserProperties(USER_PROPERTIES eventType) => TrackerController.Instance?.SetUserProperties(eventType);
+    public static void SetUserProperties(USER_PROPERTIES eventType)
+    {
+        if (TrackerController.Instance.IsAlive()) TrackerController.Instance.SetUserProperties(eventType);
+    }
 
-    public static void LogEventML(ML_EVENT_TYPE eventName) => TrackerController.Instance?.LogEventML(EnumText<ML_EVENT_TYPE>.Of(eventName));
+    public static void LogEventML(ML_EVENT_TYPE eventName)
+    {
+        if (TrackerController.Instance.IsAlive()) TrackerController.Instance.LogEventML(EnumText<ML_EVENT_TYPE>.Of(eventName));
+    }
 }

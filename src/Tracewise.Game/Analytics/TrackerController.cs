@@ -30,9 +30,9 @@ public sealed class TrackerController : Behaviour
         get
         {
             var stored = _instance;
-            if (stored is not null && stored.IsAlive) return stored;
+            if (stored.IsAlive()) return stored;
             var found = FindObjectOfType<TrackerController>();
-            if (found is not null) _instance = found;
+            if (found.IsAlive()) _instance = found;
             return found;
         }
     }
@@ -40,7 +40,7 @@ public sealed class TrackerController : Behaviour
     public override void Awake()
     {
         var stored = _instance;
-        if (stored is not null && stored.IsAlive && !ReferenceEquals(stored, this))
+        if (stored.IsAlive() && !ReferenceEquals(stored, this))
         {
             Destroy(gameObject);
             return;

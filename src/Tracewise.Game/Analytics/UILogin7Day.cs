@@ -33,7 +33,7 @@ public sealed class UILogin7Day : Behaviour
     public override void Awake()
     {
         var first = instance;
-        if (first is null || !first.IsAlive) instance = this;
+        if (!first.IsAlive() || !first.IsAlive()) instance = this;
     }
 
     public override void Start() => StartCoroutine(CountOnceServicesChecked());
@@ -49,7 +49,7 @@ public sealed class UILogin7Day : Behaviour
     private static bool ServicesChecked()
     {
         var remote = RemoteConfigControl.instance;
-        return remote is null || !remote.IsAlive || !remote.isActiveAndEnabled || remote.dependencyChecked;
+        return !remote.IsAlive() || !remote.IsAlive() || !remote.isActiveAndEnabled || remote.dependencyChecked;
     }
 
     public static int GetCountDayLogin() => PrefStore.GetInt(Constant.CountLogin, 0);

@@ -71,7 +71,7 @@ public sealed class GameManager : Singleton<GameManager>
 
     public void SetupMusic()
     {
-        if (audioBG is not null) audioBG.volume = PrefStore.GetInt(Constant.MusicMute, 0) != 0 ? 0f : 1f;
+        if (audioBG.IsAlive()) audioBG.volume = PrefStore.GetInt(Constant.MusicMute, 0) != 0 ? 0f : 1f;
     }
 
     public void SetupSound()
@@ -82,20 +82,32 @@ public sealed class GameManager : Singleton<GameManager>
 
     private IEnumerable<AudioSource> EffectSources()
     {
-        if (audioButton is not null) yield return audioButton;
-        if (audioWin is not null) yield return audioWin;
-        if (audioOutLevel is not null) yield return audioOutLevel;
-        if (audioAchieved is not null) yield return audioAchieved;
+        if (audioButton.IsAlive()) yield return audioButton;
+        if (audioWin.IsAlive()) yield return audioWin;
+        if (audioOutLevel.IsAlive()) yield return audioOutLevel;
+        if (audioAchieved.IsAlive()) yield return audioAchieved;
     }
 
-    public void PlaySoundWin() => audioWin?.Play();
-    public void PLaySoundButton() => audioButton?.Play();
-    public void PlaySoundOutLevel() => audioOutLevel?.Play();
-    public void PlaySoundAchieved() => audioAchieved?.Play();
+    public void PlaySoundWin()
+    {
+        if (audioWin.IsAlive()) audioWin.Play();
+    }
+    public void PLaySoundButton()
+    {
+        if (audioButton.IsAlive()) audioButton.Play();
+    }
+    public void PlaySoundOutLevel()
+    {
+        if (audioOutLevel.IsAlive()) audioOutLevel.Play();
+    }
+    public void PlaySoundAchieved()
+    {
+        if (audioAchieved.IsAlive()) audioAchieved.Play();
+    }
 
     public void PauseAudioBG(bool pause)
     {
-        if (audioBG is null) return;
+        if (!audioBG.IsAlive()) return;
         if (pause) audioBG.Pause();
         else if (audioBG.isPlaying) audioBG.UnPause();
         else
@@ -111,7 +123,7 @@ public sealed class GameManager : Singleton<GameManager>
         if (!isIOS) return;
         if (pause)
         {
-            if (audioBG is not null) audioBG.volume = 0;
+            if (audioBG.IsAlive()) audioBG.volume = 0;
             foreach (var s in EffectSources()) s.volume = 0;
             Time.timeScale = 0;
         }

@@ -35,7 +35,7 @@ public abstract class Singleton<T> : Behaviour where T : Behaviour, new()
         get
         {
             var cached = m_Instance;
-            if (cached is not null && cached.IsAlive) return cached;
+            if (cached.IsAlive()) return cached;
             var found = GameEngine.Current.FindObjectOfType<T>();
             if (found is not null) m_Instance = found;
             return found;
@@ -73,7 +73,7 @@ public abstract class SingletonComponent<T> : Behaviour where T : SingletonCompo
         get
         {
             var current = instance;
-            if (current is null || !current.IsAlive)
+            if (!current.IsAlive())
             {
                 var found = GameEngine.Current.FindObjectOfType<T>();
                 if (found is null)
@@ -97,7 +97,7 @@ public abstract class SingletonComponent<T> : Behaviour where T : SingletonCompo
     protected virtual void OnCreate()
     {
         var current = instance;
-        if (current is null || !current.IsAlive)
+        if (!current.IsAlive())
         {
             instance = (T)this;
             instanceExisting = true;

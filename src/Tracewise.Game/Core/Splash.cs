@@ -20,7 +20,7 @@ public sealed class Splash : Behaviour
 
     private IEnumerator Boot()
     {
-        if (textVersion) textVersion!.text = Strings.F("boot.version", ver);
+        if (textVersion.IsAlive()) textVersion.text = Strings.F("boot.version", ver);
         Screen.keepAwake = true;
         Application.targetFrameRate = 50;
         yield return new WaitForSeconds(BootWait);
@@ -36,12 +36,12 @@ public sealed class Splash : Behaviour
         if (GameManager.Instance.loadRemoveConfigSuccess)
         {
             Debug.Log("load remote config success");
-            if (remote is not null && remote.IsAlive && remote.startapp_enable != 0)
+            if (remote.IsAlive() && remote.startapp_enable != 0)
             {
                 Debug.Log("startapp_enable true");
                 yield return new WaitForSeconds(remote.time_load_startapp);
                 var ads = AdsManager.instance;
-                if (ads is not null && ads.IsAlive) ads.ShowAppOpenAd(LoadScene, Constant.appopenad_open_game);
+                if (ads.IsAlive()) ads.ShowAppOpenAd(LoadScene, Constant.appopenad_open_game);
                 else LoadScene();
                 yield break;
             }

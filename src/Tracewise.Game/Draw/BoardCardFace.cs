@@ -12,7 +12,7 @@ public static class BoardCardFace
     /// </summary>
     public static Rect? Of(SpriteRenderer? card)
     {
-        if (!card) return null;
+        if (!card.IsAlive()) return null;
         var c = card!.transform.position;
         var half = CardSize / 2f - new Vector2(SuccessIconSpot.CardRim);
         return new Rect(c.X - half.X, c.Y - half.Y, 2 * half.X, 2 * half.Y);

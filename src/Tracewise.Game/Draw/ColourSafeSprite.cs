@@ -20,7 +20,7 @@ public sealed class ColourSafeSprite : Behaviour
 
     public void Refresh()
     {
-        if (!target) return;
+        if (!target.IsAlive()) return;
         var on = AccessibilitySettings.ColorBlind;
         if (shown == on) return;
         shown = on;

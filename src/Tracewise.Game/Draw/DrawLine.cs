@@ -44,7 +44,7 @@ public sealed class DrawLine : Singleton<DrawLine>
         fade = StrokeFade.Create();
         camMain = Camera.main;
         ResetLine();
-        if (Pen) cachePos = Flat(Pen!.position);
+        if (Pen.IsAlive()) cachePos = Flat(Pen.position);
     }
 
     /// <summary>True from a press to its release.</summary>
@@ -59,12 +59,12 @@ public sealed class DrawLine : Singleton<DrawLine>
     {
         if (!drawing || spoiled) return;
         spoiled = true;
-        if (lineRenderer) lineRenderer!.startColor = lineRenderer.endColor = Palette.Warning;
+        if (lineRenderer.IsAlive()) lineRenderer.startColor = lineRenderer.endColor = Palette.Warning;
     }
 
     public override void Update()
     {
-        if (Gameplay?.showTut == true || Input.IsPointerBlocked)
+        if ((Gameplay.IsAlive() && Gameplay.showTut) || Input.IsPointerBlocked)
         {
             // A popup, or the blocking tutorial, took the pointer: the stroke under it stops where it
             // is, and its release still ends it, or the pen and the line would stay on screen.
@@ -80,30 +80,30 @@ public sealed class DrawLine : Singleton<DrawLine>
     private void Hold(Vector2 world)
     {
         mouse = Vector2.Lerp(cachePos, world, Math.Clamp(smoothMouse, 0f, 1f));
-        if (Pen) Pen!.position = Deep(mouse + offset);
+        if (Pen.IsAlive()) Pen.position = Deep(mouse + offset);
         cachePos = mouse;
         if (fingerPositions.Count > 0 && Vector2.Distance(mouse, fingerPositions[^1]) > MinSegment) UpdateLine(mouse);
-        if (ShopActive && currentFxLine) currentFxLine!.transform.position = Deep(mouse + offset);
+        if (ShopActive && currentFxLine.IsAlive()) currentFxLine.transform.position = Deep(mouse + offset);
     }
 
     private void Release(Vector2 world)
     {
         drawing = false;
         // Colour-safe: the lost stroke fades out in ink, which no eye mistakes for the coral line.
-        if (spoiled && lineRenderer && fade) fade!.Play(lineRenderer!, AccessibilitySettings.ColorBlind ? Palette.Ink : Palette.Warning);
+        if (spoiled && lineRenderer.IsAlive() && fade.IsAlive()) fade.Play(lineRenderer, AccessibilitySettings.ColorBlind ? Palette.Ink : Palette.Warning);
         RestoreColors();
         fingerPositions.Clear();
         fingerPositions.Add(world);
         fingerPositions.Add(world);
-        if (lineRenderer)
+        if (lineRenderer.IsAlive())
         {
-            lineRenderer!.positionCount = 2;
+            lineRenderer.positionCount = 2;
             lineRenderer.SetPosition(0, Deep(world));
             lineRenderer.SetPosition(1, Deep(world));
         }
-        if (currentLine) currentLine!.SetActive(false);
-        if (Pen) Pen!.gameObject.SetActive(false);
-        if (ShopActive && currentFxLine) currentFxLine!.SetActive(false);
+        if (currentLine.IsAlive()) currentLine.SetActive(false);
+        if (Pen.IsAlive()) Pen.gameObject.SetActive(false);
+        if (ShopActive && currentFxLine.IsAlive()) currentFxLine.SetActive(false);
     }
 
     /// <summary>A fresh, hidden line object made from the current template.</summary>
@@ -114,7 +114,7 @@ public sealed class DrawLine : Singleton<DrawLine>
         currentLine.SetActive(false);
         lineRenderer = currentLine.GetComponent<LineRenderer>();
         edgeCollider = currentLine.GetComponent<EdgeCollider2D>();
-        if (lineRenderer) templateColors = (lineRenderer!.startColor, lineRenderer.endColor);
+        if (lineRenderer.IsAlive()) templateColors = (lineRenderer.startColor, lineRenderer.endColor);
         spoiled = false;
     }
 
@@ -122,7 +122,7 @@ public sealed class DrawLine : Singleton<DrawLine>
     {
         if (!spoiled) return;
         spoiled = false;
-        if (lineRenderer) (lineRenderer!.startColor, lineRenderer.endColor) = templateColors;
+        if (lineRenderer.IsAlive()) (lineRenderer.startColor, lineRenderer.endColor) = templateColors;
     }
 
     /// <summary>Starts a stroke at the pointer.</summary>
@@ -131,26 +131,26 @@ public sealed class DrawLine : Singleton<DrawLine>
         var p = WorldPointer();
         RestoreColors();
         drawing = true;
-        if (currentLine) currentLine!.SetActive(true);
+        if (currentLine.IsAlive()) currentLine.SetActive(true);
         fingerPositions.Clear();
         fingerPositions.Add(p);
         fingerPositions.Add(p);
-        if (lineRenderer)
+        if (lineRenderer.IsAlive())
         {
             // The count stays as it is: 2 after a release, the template's own before the first stroke.
-            lineRenderer!.SetPosition(0, Deep(p));
+            lineRenderer.SetPosition(0, Deep(p));
             lineRenderer.SetPosition(1, Deep(p));
         }
-        if (edgeCollider) edgeCollider!.SetPoints(fingerPositions);
-        if (Pen)
+        if (edgeCollider.IsAlive()) edgeCollider.SetPoints(fingerPositions);
+        if (Pen.IsAlive())
         {
-            Pen!.gameObject.SetActive(true);
+            Pen.gameObject.SetActive(true);
             Pen.position = Deep(p);
         }
         cachePos = p;
-        if (ShopActive && Gameplay?.currentPen > 0 && currentFxLine)
+        if (ShopActive && Gameplay.IsAlive() && Gameplay.currentPen > 0 && currentFxLine.IsAlive())
         {
-            currentFxLine!.SetActive(true);
+            currentFxLine.SetActive(true);
             currentFxLine.transform.position = Deep(p);
         }
     }
@@ -159,19 +159,19 @@ public sealed class DrawLine : Singleton<DrawLine>
     public void UpdateLine(Vector2 newFingerPos)
     {
         fingerPositions.Add(newFingerPos);
-        if (lineRenderer)
+        if (lineRenderer.IsAlive())
         {
-            lineRenderer!.positionCount++;
+            lineRenderer.positionCount++;
             lineRenderer.SetPosition(lineRenderer.positionCount - 1, Deep(newFingerPos));
         }
-        if (edgeCollider) edgeCollider!.SetPoints(fingerPositions);
+        if (edgeCollider.IsAlive()) edgeCollider.SetPoints(fingerPositions);
     }
 
     /// <summary>New strokes use <paramref name="obj"/>; the old line object goes, so styles changed often leave nothing behind.</summary>
     public void ChangeLine(Prefab obj)
     {
         linePrefab = obj;
-        if (currentLine) Destroy(currentLine);
+        if (currentLine.IsAlive()) Destroy(currentLine);
         ResetLine();
     }
 
@@ -179,19 +179,19 @@ public sealed class DrawLine : Singleton<DrawLine>
     public void ChangeFxLine(Prefab obj)
     {
         fxLinePrefab = obj;
-        if (currentFxLine) Destroy(currentFxLine);
+        if (currentFxLine.IsAlive()) Destroy(currentFxLine);
         currentFxLine = Instantiate(obj);
         currentFxLine.SetActive(false);
     }
 
-    private GamePlayManager? Gameplay => gameplay is not null && gameplay.IsAlive ? gameplay : null;
+    private GamePlayManager? Gameplay => gameplay.IsAlive() ? gameplay : null;
 
-    private static bool ShopActive => GameManager.InstanceOrNull?.active_ShopPen == true;
+    private static bool ShopActive => (GameManager.InstanceOrNull.IsAlive() && GameManager.InstanceOrNull.active_ShopPen);
 
     private Vector2 WorldPointer()
     {
-        var cam = camMain ? camMain! : Camera.main;
-        if (cam is null) return Flat(Input.mousePosition);
+        var cam = camMain.IsAlive() ? camMain : Camera.main;
+        if (!cam.IsAlive()) return Flat(Input.mousePosition);
         return Flat(cam.ScreenToWorldPoint(Input.mousePosition));
     }
 

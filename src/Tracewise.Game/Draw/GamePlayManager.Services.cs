@@ -18,18 +18,24 @@ public sealed partial class GamePlayManager
 
     internal static void ChangeBackState(CurrentPopup state) => EscapeManager.Instance.ChangeCurrentPopup(state);
 
-    private static int RemoteLevelNoAds => RemoteConfigControl.instance?.level_noads ?? 2;
+    private static int RemoteLevelNoAds => (RemoteConfigControl.instance.IsAlive() ? RemoteConfigControl.instance.level_noads : 2);
 
-    private static int RemoteLevelUnlockModeDelete => RemoteConfigControl.instance?.level_unlock_mode_delete ?? 30;
+    private static int RemoteLevelUnlockModeDelete => (RemoteConfigControl.instance.IsAlive() ? RemoteConfigControl.instance.level_unlock_mode_delete : 30);
 
-    private static int CountLogin => UILogin7Day.instance?.countLogin ?? 0;
+    private static int CountLogin => (UILogin7Day.instance.IsAlive() ? UILogin7Day.instance.countLogin : 0);
 
-    private static void ShowBanner() => AdsManager.instance?.ShowBanner();
+    private static void ShowBanner()
+    {
+        if (AdsManager.instance.IsAlive()) AdsManager.instance.ShowBanner();
+    }
 
     private static void ShowAdUnit(Action done, string position, bool ignoreAdsInterval) =>
         Interstitials.ShowOrContinue(done, position, ignoreAdsInterval);
 
-    internal static void ShowRewardVideo(Action done, string position) => AdsManager.instance?.ShowRewardVideo(done, position);
+    internal static void ShowRewardVideo(Action done, string position)
+    {
+        if (AdsManager.instance.IsAlive()) AdsManager.instance.ShowRewardVideo(done, position);
+    }
 
     private static void LogFacebook(string name) => FacebookEventManager.Instance.LogEventFacebook(name);
 }

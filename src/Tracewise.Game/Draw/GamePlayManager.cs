@@ -57,8 +57,8 @@ public sealed partial class GamePlayManager : SettingsHost<GamePlayManager>
         var gm = GameManager.Instance;
         if (gm.isIOS)
         {
-            if (textLevel) MoveDown(textLevel!.rectTransform, 50);
-            if (textSetting) MoveDown(textSetting!, 50);
+            if (textLevel.IsAlive()) MoveDown(textLevel.rectTransform, 50);
+            if (textSetting.IsAlive()) MoveDown(textSetting, 50);
         }
         if (gm.active_ShopPen) SetupShop();
         if (PrefStore.GetInt(Constant.MAXLEVEL, 1) >= RemoteLevelUnlockModeDelete && PrefStore.GetInt(Constant.UnlockMode, 0) == 0)
@@ -85,7 +85,7 @@ public sealed partial class GamePlayManager : SettingsHost<GamePlayManager>
             currentLevel = 1;
             PrefStore.SetInt(Constant.CURRENTLEVEL, 1);
         }
-        if (textLevel) textLevel!.text = Strings.F("play.level", Dec(currentLevel));
+        if (textLevel.IsAlive()) textLevel.text = Strings.F("play.level", Dec(currentLevel));
         SetActive(btnNext, false);
         SetActive(fxWin, false);
         SetActive(iconSuccess, false);
@@ -178,9 +178,9 @@ public sealed partial class GamePlayManager : SettingsHost<GamePlayManager>
 
     public void ClearLevel()
     {
-        if (parentLevel)
+        if (parentLevel.IsAlive())
         {
-            foreach (var child in parentLevel!.Children.ToArray()) Destroy(child.gameObject);
+            foreach (var child in parentLevel.Children.ToArray()) Destroy(child.gameObject);
         }
         levelManager = null;
     }
@@ -196,9 +196,9 @@ public sealed partial class GamePlayManager : SettingsHost<GamePlayManager>
         SetActive(fxWin, true);
         SetActive(btnHint, false);
         SetActive(flareHint, false);
-        if (iconSuccess && levelManager && levelManager!.iconSuccess)
+        if (iconSuccess.IsAlive() && levelManager.IsAlive() && levelManager.iconSuccess.IsAlive())
         {
-            iconSuccess!.transform.position = new Vector3(SuccessSpot(levelManager.iconSuccess!.position), 0f);
+            iconSuccess.transform.position = new Vector3(SuccessSpot(levelManager.iconSuccess.position), 0f);
             iconSuccess.SetActive(true);
         }
         Invoke(ShowButtonNext, timeDelay);
@@ -230,9 +230,9 @@ public sealed partial class GamePlayManager : SettingsHost<GamePlayManager>
         var wanted = new Vector2(boardSpot.X, boardSpot.Y);
         var cam = Camera.main;
         var sprite = iconSuccess!.GetComponent<SpriteRenderer>()?.sprite;
-        if (cam is null || sprite is null) return wanted;
+        if (!cam.IsAlive() || sprite is null) return wanted;
         var scale = iconSuccess.GetComponent<PopIn>()?.size ?? 1f;
-        Rect? card = boardCard ? boardCard!.bounds : null;
+        Rect? card = boardCard.IsAlive() ? boardCard.bounds : null;
         return SuccessIconSpot.Place(wanted, sprite.size * scale / 2f, card, SuccessIconSpot.View(cam));
     }
 
@@ -251,7 +251,7 @@ public sealed partial class GamePlayManager : SettingsHost<GamePlayManager>
             PrefStore.SetInt(Constant.FirstTutLv2, 1);
             SetActive(btnHint, false);
             SetActive(flareHint, false);
-            if (levelManager) levelManager!.ShowHint();
+            if (levelManager.IsAlive()) levelManager.ShowHint();
             SetActive(tutorial_lv2, false);
             showTut = false;
             return;
@@ -267,7 +267,7 @@ public sealed partial class GamePlayManager : SettingsHost<GamePlayManager>
     {
         SetActive(btnHint, false);
         SetActive(flareHint, false);
-        if (levelManager) levelManager!.ShowHint();
+        if (levelManager.IsAlive()) levelManager.ShowHint();
         var n = PrefStore.GetInt(Constant.CountRewardAds, 0);
         PrefStore.SetInt(Constant.CountRewardAds, n + 1);
         var name = n switch
@@ -303,15 +303,15 @@ public sealed partial class GamePlayManager : SettingsHost<GamePlayManager>
 
     public void OpenPopupQuit()
     {
-        if (!popupQuit || popupQuit!.activeSelf) return;
+        if (!popupQuit.IsAlive() || popupQuit.activeSelf) return;
         popupQuit.SetActive(true);
-        if (contentPopQuit) ShowPopup(contentPopQuit!);
+        if (contentPopQuit.IsAlive()) ShowPopup(contentPopQuit);
     }
 
     public void ClosePopupQuit()
     {
         GameManager.Instance.PLaySoundButton();
-        if (contentPopQuit) HidePopup(contentPopQuit!);
+        if (contentPopQuit.IsAlive()) HidePopup(contentPopQuit);
     }
 
     public void QuitGame()
@@ -323,19 +323,19 @@ public sealed partial class GamePlayManager : SettingsHost<GamePlayManager>
     public void ShowPopupNoticeUnlockMode()
     {
         SetActive(popupNoticeUnlockMode, true);
-        if (contentPopupNoticeUnlockMode) ShowPopup(contentPopupNoticeUnlockMode!);
+        if (contentPopupNoticeUnlockMode.IsAlive()) ShowPopup(contentPopupNoticeUnlockMode);
     }
 
     public void ClosePopupNoticeUnlockMode()
     {
-        if (contentPopupNoticeUnlockMode) HidePopup(contentPopupNoticeUnlockMode!);
+        if (contentPopupNoticeUnlockMode.IsAlive()) HidePopup(contentPopupNoticeUnlockMode);
     }
 
     public void HideCommingSoon() => SetActive(commingSoon, false);
 
     internal static void SetActive(GameObject? go, bool value)
     {
-        if (go) go!.SetActive(value);
+        if (go.IsAlive()) go.SetActive(value);
     }
 
     internal static string Dec(int n) => n.ToString(CultureInfo.InvariantCulture);

@@ -35,22 +35,22 @@ public sealed class LevelManager : Singleton<LevelManager>
 
     public override void Start()
     {
-        if (hint && hint!.childCount > 0) BuildMarkers();
-        if (success) success!.SetActive(false);
-        if (anim)
+        if (hint.IsAlive() && hint.childCount > 0) BuildMarkers();
+        if (success.IsAlive()) success.SetActive(false);
+        if (anim.IsAlive())
         {
-            if (first) first!.SetActive(false);
-            anim!.gameObject.SetActive(true);
+            if (first.IsAlive()) first.SetActive(false);
+            anim.gameObject.SetActive(true);
         }
-        else if (first) first!.SetActive(true);
-        if (iconSuccess) iconSuccess!.gameObject.SetActive(false);
+        else if (first.IsAlive()) first.SetActive(true);
+        if (iconSuccess.IsAlive()) iconSuccess.gameObject.SetActive(false);
         presentcount = 0;
         totalpoint = listHint.Count;
     }
 
     private void BuildMarkers()
     {
-        var template = GameManager.InstanceOrNull?.hintObject;
+        var template = GameManager.InstanceOrNull.IsAlive() ? GameManager.InstanceOrNull.hintObject : null;
         var children = hint!.Children.ToArray();
         for (var i = 0; i < children.Length; i++)
         {
@@ -62,7 +62,7 @@ public sealed class LevelManager : Singleton<LevelManager>
                 marker.transform.position = p;
                 marker.transform.localRotationZ = 0f;
                 var sprite = marker.GetComponent<SpriteRenderer>();
-                if (sprite) sprite!.enabled = false;
+                if (sprite.IsAlive()) sprite.enabled = false;
                 listHint.Add(marker);
             }
             child.gameObject.SetActive(false);
@@ -87,12 +87,12 @@ public sealed class LevelManager : Singleton<LevelManager>
     /// <summary>Lays each wall's bar on its inner edge, between its neighbours, so the four frame the play space.</summary>
     private void FrameWalls()
     {
-        if (listWall.Count < 4 || listWall.Take(4).Any(w => !w)) return;
+        if (listWall.Count < 4 || listWall.Take(4).Any(w => !w.IsAlive())) return;
         float Inner(int i, float sign)
         {
             var w = listWall[i];
             var box = w.gameObject.GetComponent<BoxCollider2D>();
-            var across = box is null ? 0f : (i < 2 ? box.size.X * w.lossyScale.X : box.size.Y * w.lossyScale.Y);
+            var across = !box.IsAlive() ? 0f : (i < 2 ? box.size.X * w.lossyScale.X : box.size.Y * w.lossyScale.Y);
             var at = i < 2 ? w.position.X : w.position.Y;
             return at + sign * across / 2f;
         }
@@ -100,7 +100,8 @@ public sealed class LevelManager : Singleton<LevelManager>
         var right = Inner(1, -1f);
         var bottom = Inner(2, 1f);
         var top = Inner(3, -1f);
-        var face = BoardCardFace.Of(GamePlayManager.InstanceOrNull?.boardCard);
+        var gameplay = GamePlayManager.InstanceOrNull;
+        var face = BoardCardFace.Of(gameplay.IsAlive() ? gameplay.boardCard : null);
         listWall[0].gameObject.GetComponent<WallLook>()?.Fit(left, bottom, top, face);
         listWall[1].gameObject.GetComponent<WallLook>()?.Fit(right, bottom, top, face);
         listWall[2].gameObject.GetComponent<WallLook>()?.Fit(bottom, left, right, face);
@@ -109,7 +110,7 @@ public sealed class LevelManager : Singleton<LevelManager>
 
     private void PlaceWall(int index, Vector3 at)
     {
-        if (index < listWall.Count && listWall[index]) listWall[index].position = at;
+        if (index < listWall.Count && listWall[index].IsAlive()) listWall[index].position = at;
     }
 
     public override void Update()
@@ -137,22 +138,22 @@ public sealed class LevelManager : Singleton<LevelManager>
         collisionWall = true;
         if (!first) return;
         // The stroke is lost from here on; say so now rather than leave it to a silent release.
-        GameManager.InstanceOrNull?.PlaySoundOutLevel();
-        DrawLine.InstanceOrNull?.Spoil();
+        if (GameManager.InstanceOrNull.IsAlive()) GameManager.InstanceOrNull.PlaySoundOutLevel();
+        if (DrawLine.InstanceOrNull.IsAlive()) DrawLine.InstanceOrNull.Spoil();
     }
 
     /// <summary>Plays the solved state and, after a short wait, hands over to the level flow.</summary>
     public void ShowSuccess()
     {
         var gm = GameManager.InstanceOrNull;
-        gm?.PlaySoundAchieved();
+        if (gm.IsAlive()) gm.PlaySoundAchieved();
         if (PrefStore.GetInt(Constant.VibrateOff, 0) == 0) GamePlatform.Current.Phone.Vibrate(30);
-        if (hintInstan) hintInstan!.gameObject.SetActive(false);
-        if (anim) anim!.Play(StateWin, 0, 0f);
+        if (hintInstan.IsAlive()) hintInstan.gameObject.SetActive(false);
+        if (anim.IsAlive()) anim.Play(StateWin, 0, 0f);
         else
         {
-            if (success) success!.SetActive(true);
-            if (first) first!.SetActive(false);
+            if (success.IsAlive()) success.SetActive(true);
+            if (first.IsAlive()) first.SetActive(false);
         }
         StartCoroutine(WinSequence());
     }
@@ -162,9 +163,9 @@ public sealed class LevelManager : Singleton<LevelManager>
         yield return new WaitForSeconds(WinWait);
         var delay = 1f;
         // With less motion the solved figure stays still; the level flow waits as long either way.
-        if (anim)
+        if (anim.IsAlive())
         {
-            if (!AccessibilitySettings.ReducedMotion) anim!.Play(StateWinAnimation, 0, 0f);
+            if (!AccessibilitySettings.ReducedMotion) anim.Play(StateWinAnimation, 0, 0f);
             delay = 2f;
         }
         GamePlayManager.Instance.WinLevel(delay);
@@ -177,9 +178,9 @@ public sealed class LevelManager : Singleton<LevelManager>
         for (var i = 0; i < n; i++)
         {
             var marker = listHint[i];
-            if (!marker) continue;
+            if (!marker.IsAlive()) continue;
             var sprite = marker.GetComponent<SpriteRenderer>();
-            if (sprite) sprite!.enabled = true;
+            if (sprite.IsAlive()) sprite.enabled = true;
             marker.GetComponent<Point>()?.CallAnim(i * 0.25f, n * 0.25f);
         }
     }

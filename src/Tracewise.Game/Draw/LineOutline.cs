@@ -16,18 +16,18 @@ public sealed class LineOutline : Behaviour
     public LineRenderer? line;
     public LineRenderer? outline;
 
-    public bool Showing => outline && outline!.enabled;
+    public bool Showing => outline.IsAlive() && outline.enabled;
 
     public override void OnDisable()
     {
-        if (outline) outline!.enabled = false;
+        if (outline.IsAlive()) outline.enabled = false;
     }
 
     public override void LateUpdate()
     {
-        if (!line || !outline) return;
+        if (!line.IsAlive() || !outline.IsAlive()) return;
         var d = DrawLine.InstanceOrNull;
-        var show = AccessibilitySettings.ColorBlind && d is not null && d.IsSpoiled && ReferenceEquals(d.lineRenderer, line);
+        var show = AccessibilitySettings.ColorBlind && d.IsAlive() && d.IsSpoiled && ReferenceEquals(d.lineRenderer, line);
         outline!.enabled = show;
         if (!show) return;
         outline.useWorldSpace = line!.useWorldSpace;

@@ -50,7 +50,7 @@ public sealed class PenShop(GamePlayManager gpm)
     public readonly List<ItemPen> listItemPen = new();
     public readonly List<ItemLine> listItemLine = new();
 
-    private static int RemoteLevelActiveShop => RemoteConfigControl.instance?.level_active_shop ?? 20;
+    private static int RemoteLevelActiveShop => (RemoteConfigControl.instance.IsAlive() ? RemoteConfigControl.instance.level_active_shop : 20);
 
     public void SetupShop()
     {
@@ -76,7 +76,7 @@ public sealed class PenShop(GamePlayManager gpm)
     public void SetupPen()
     {
         gpm.currentPen = SavedChoice(Constant.PenCurrent, Constant.PenUnlock, GameManager.Instance.maxPen);
-        if (spritePen) spritePen!.sprite = GetSpritePen(gpm.currentPen);
+        if (spritePen.IsAlive()) spritePen.sprite = GetSpritePen(gpm.currentPen);
         if (gpm.currentPen > 0) GiveTrail(gpm.currentPen);
     }
 
@@ -108,7 +108,7 @@ public sealed class PenShop(GamePlayManager gpm)
             for (var i = 0; i < gm.maxPen; i++)
             {
                 var cell = EngineObject.Instantiate(itemPenPrefab, parentListItemPen).GetComponent<ItemPen>();
-                if (cell is null) continue;
+                if (!cell.IsAlive()) continue;
                 listItemPen.Add(cell);
                 cell.Init(i);
             }
@@ -118,7 +118,7 @@ public sealed class PenShop(GamePlayManager gpm)
             for (var i = 0; i < gm.maxLine; i++)
             {
                 var cell = EngineObject.Instantiate(itemLinePrefab, parentListItemLine).GetComponent<ItemLine>();
-                if (cell is null) continue;
+                if (!cell.IsAlive()) continue;
                 listItemLine.Add(cell);
                 cell.Init(i);
             }
@@ -134,12 +134,12 @@ public sealed class PenShop(GamePlayManager gpm)
         GameManager.Instance.PLaySoundButton();
         ChangeBackState(CurrentPopup.PopupShop);
         SetActive(popupShop, true);
-        if (contentPopupShop) ShowPopup(contentPopupShop!);
+        if (contentPopupShop.IsAlive()) ShowPopup(contentPopupShop);
         SetActive(buttonUnlockPen, false);
         SetActive(buttonUnlockLine, false);
-        if (contentPen) contentPen!.localPosition = Vector3.Zero;
-        if (contentLine) contentLine!.localPosition = new Vector3(LinePageStartX, 0, 0);
-        if (textShop) textShop!.text = Strings.T("shop.pen");
+        if (contentPen.IsAlive()) contentPen.localPosition = Vector3.Zero;
+        if (contentLine.IsAlive()) contentLine.localPosition = new Vector3(LinePageStartX, 0, 0);
+        if (textShop.IsAlive()) textShop.text = Strings.T("shop.pen");
         shopShowPen = true;
 
         cachePen = gpm.currentPen;
@@ -154,7 +154,7 @@ public sealed class PenShop(GamePlayManager gpm)
     {
         GameManager.Instance.PLaySoundButton();
         ChangeBackState(CurrentPopup.GamePlay);
-        if (contentPopupShop) HidePopup(contentPopupShop!);
+        if (contentPopupShop.IsAlive()) HidePopup(contentPopupShop);
     }
 
     /// <summary>
@@ -163,17 +163,17 @@ public sealed class PenShop(GamePlayManager gpm)
     /// </summary>
     public void ClickNextShop(bool next)
     {
-        if (contentPen is null || contentLine is null) return;
+        if (!contentPen.IsAlive() || !contentLine.IsAlive()) return;
         if (next && shopShowPen)
         {
-            if (textShop) textShop!.text = Strings.T("shop.line");
+            if (textShop.IsAlive()) textShop.text = Strings.T("shop.line");
             Tween.LocalMoveX(contentPen, -1000f, PageSlideTime).OnComplete(() => shopShowPen = false);
             var line = contentLine;
             Tween.LocalMoveX(line, -100f, PageSlideTime).OnComplete(() => Tween.LocalMoveX(line, 0f, PageSettleTime));
         }
         else if (!next && !shopShowPen)
         {
-            if (textShop) textShop!.text = Strings.T("shop.pen");
+            if (textShop.IsAlive()) textShop.text = Strings.T("shop.pen");
             Tween.LocalMoveX(contentLine, 1000f, PageSlideTime).OnComplete(() => shopShowPen = true);
             var pen = contentPen;
             Tween.LocalMoveX(pen, 100f, PageSlideTime).OnComplete(() => Tween.LocalMoveX(pen, 0f, PageSettleTime));
@@ -208,7 +208,7 @@ public sealed class PenShop(GamePlayManager gpm)
     {
         gpm.currentPen = number;
         PrefStore.SetInt(Constant.PenCurrent, number);
-        if (spritePen) spritePen!.sprite = GetSpritePen(number);
+        if (spritePen.IsAlive()) spritePen.sprite = GetSpritePen(number);
         if (number > 0) GiveTrail(number);
     }
 
@@ -257,18 +257,18 @@ public sealed class PenShop(GamePlayManager gpm)
     {
         UnlockPen(1);
         SetActive(popupRewardActiveShop, true);
-        if (contentPopupRewardActiveShop) ShowPopup(contentPopupRewardActiveShop!);
+        if (contentPopupRewardActiveShop.IsAlive()) ShowPopup(contentPopupRewardActiveShop);
     }
 
     public void ClosePopupRewardActiveShop()
     {
-        if (contentPopupRewardActiveShop) HidePopup(contentPopupRewardActiveShop!);
+        if (contentPopupRewardActiveShop.IsAlive()) HidePopup(contentPopupRewardActiveShop);
     }
 
     private void GiveTrail(int pen)
     {
         var line = DrawLine.InstanceOrNull;
-        if (line is null) return;
+        if (!line.IsAlive()) return;
         if (pen < 0 || pen >= listFxLine.Count)
         {
             Debug.LogWarning("No trail template for pen " + Dec(pen));
@@ -280,7 +280,7 @@ public sealed class PenShop(GamePlayManager gpm)
     private void GiveLine(int style)
     {
         var line = DrawLine.InstanceOrNull;
-        if (line is null) return;
+        if (!line.IsAlive()) return;
         if (style < 0 || style >= listLinePrefab.Count)
         {
             Debug.LogWarning("No line template for style " + Dec(style));

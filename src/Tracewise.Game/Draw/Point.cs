@@ -12,8 +12,8 @@ public sealed class Point : Behaviour
     public override void OnTriggerEnter2D(Collider2D other)
     {
         if (!other.gameObject.CompareTag(DrawTags.Line) || Input.IsPointerBlocked) return;
-        var board = GamePlayManager.InstanceOrNull?.levelManager;
-        if (board) board!.SuccessPoint();
+        var board = GamePlayManager.InstanceOrNull.IsAlive() ? GamePlayManager.InstanceOrNull.levelManager : null;
+        if (board.IsAlive()) board.SuccessPoint();
     }
 
     /// <summary>Pulses first after <paramref name="time"/> seconds, then every <paramref name="timeloop"/> seconds, for the marker's life.</summary>
@@ -22,7 +22,7 @@ public sealed class Point : Behaviour
     public void PlayAnim()
     {
         if (!gameObject.activeInHierarchy || Core.AccessibilitySettings.ReducedMotion) return;
-        anim ??= gameObject.GetComponent<Animator>();
-        anim?.Play(PulseState, 0, 0f);
+        if (!anim.IsAlive()) anim = gameObject.GetComponent<Animator>();
+        if (anim.IsAlive()) anim.Play(PulseState, 0, 0f);
     }
 }

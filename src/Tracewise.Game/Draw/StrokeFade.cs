@@ -26,7 +26,7 @@ public sealed class StrokeFade : Behaviour
 
     public void Play(LineRenderer from, Color tint)
     {
-        if (line is null) return;
+        if (!line.IsAlive()) return;
         line.SetPositions(from.Positions);
         line.startWidth = from.startWidth;
         line.endWidth = from.endWidth;
@@ -40,7 +40,7 @@ public sealed class StrokeFade : Behaviour
 
     public override void Update()
     {
-        if (line is null) return;
+        if (!line.IsAlive()) return;
         left = Math.Max(0f, left - Time.deltaTime);
         var faded = color.WithAlpha(color.a * left / Seconds);
         line.startColor = line.endColor = faded;

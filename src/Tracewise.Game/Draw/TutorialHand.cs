@@ -19,19 +19,19 @@ public sealed class TutorialHand : Behaviour
     {
         clock = 0f;
         path.Clear();
-        if (trail) trail!.positionCount = 0;
+        if (trail.IsAlive()) trail.positionCount = 0;
     }
 
     public override void OnDisable()
     {
-        if (trail) trail!.positionCount = 0;
+        if (trail.IsAlive()) trail.positionCount = 0;
     }
 
     public override void Update()
     {
-        if (!hand) return;
+        if (!hand.IsAlive()) return;
         clock += Time.deltaTime;
-        if (tapTarget)
+        if (tapTarget.IsAlive())
         {
             Bob();
             return;
@@ -54,7 +54,7 @@ public sealed class TutorialHand : Behaviour
         if (Core.AccessibilitySettings.ReducedMotion)
         {
             // Still: the whole way drawn at once, the hand resting on its first point.
-            if (trail && trail!.positionCount == 0) foreach (var p in path) Extend(p);
+            if (trail.IsAlive() && trail.positionCount == 0) foreach (var p in path) Extend(p);
             SetHand(ToLocal(WorldToCanvas(path[0])));
             return;
         }
@@ -64,13 +64,13 @@ public sealed class TutorialHand : Behaviour
         if (clock >= cycle)
         {
             clock = t;
-            if (trail) trail!.positionCount = 0;
+            if (trail.IsAlive()) trail.positionCount = 0;
         }
         var k = Math.Min(t / SecondsPerPoint, path.Count - 1);
         var i = Math.Min((int)k, path.Count - 2);
         var world = path.Count == 1 ? path[0] : Vector2.Lerp(path[i], path[i + 1], Ease.Evaluate(EaseKind.InOutQuad, k - i));
         SetHand(ToLocal(WorldToCanvas(world)));
-        if (trail && t <= travel) Extend(world);
+        if (trail.IsAlive() && t <= travel) Extend(world);
     }
 
     private void Extend(Vector2 world)
@@ -84,10 +84,10 @@ public sealed class TutorialHand : Behaviour
     private bool LoadPath()
     {
         var board = GamePlayManager.Instance.levelManager;
-        if (!board || board!.listHint.Count == 0) return false;
+        if (!board.IsAlive() || board.listHint.Count == 0) return false;
         foreach (var m in board.listHint)
         {
-            if (m) path.Add(new Vector2(m.transform.position.X, m.transform.position.Y));
+            if (m.IsAlive()) path.Add(new Vector2(m.transform.position.X, m.transform.position.Y));
         }
         clock = 0f;
         return path.Count > 0;
@@ -103,7 +103,7 @@ public sealed class TutorialHand : Behaviour
     private static Vector2 WorldToCanvas(Vector2 world)
     {
         var cam = Camera.main;
-        if (cam is null) return world;
+        if (!cam.IsAlive()) return world;
         var s = cam.WorldToScreenPoint(new Vector3(world, 0));
         return GameEngine.Current.Canvas.View.ToCanvas(new Vector2(s.X, s.Y));
     }

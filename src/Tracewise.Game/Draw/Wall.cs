@@ -8,8 +8,8 @@ public sealed class Wall : Behaviour
     public override void OnTriggerEnter2D(Collider2D other)
     {
         if (!other.gameObject.CompareTag(DrawTags.Line) || Input.IsPointerBlocked) return;
-        var board = GamePlayManager.InstanceOrNull?.levelManager;
-        if (board) board!.CollisionWall();
+        var board = GamePlayManager.InstanceOrNull.IsAlive() ? GamePlayManager.InstanceOrNull.levelManager : null;
+        if (board.IsAlive()) board.CollisionWall();
         // Lit in the very frame of the contact, so the player sees which edge spoiled the stroke.
         GetComponent<WallLook>()?.Light();
     }
@@ -95,7 +95,7 @@ public sealed class WallLook : Behaviour
         if (lit)
         {
             clock += Time.deltaTime;
-            if (DrawLine.InstanceOrNull?.IsDrawing != true)
+            if (!(DrawLine.InstanceOrNull.IsAlive() && DrawLine.InstanceOrNull.IsDrawing))
             {
                 lit = false;
                 settle = SettleSeconds;
@@ -118,7 +118,7 @@ public sealed class WallLook : Behaviour
         Thickness = thickness;
         shownColor = color;
         shownSafe = AccessibilitySettings.ColorBlind;
-        if (!bar) return;
+        if (!bar.IsAlive()) return;
         var (centre, length) = lit || settle > 0f ? full : rest;
         bar!.enabled = length > 0f;
         var safe = shownSafe;
@@ -136,7 +136,7 @@ public sealed class WallLook : Behaviour
     /// <summary>At rest the dashes are the bar itself (a dashed ink edge); touched, they run down the middle of the thick warning bar as stripes.</summary>
     private void ShowPattern(bool show, Vector2 centre, float length, float thickness)
     {
-        if (!pattern) return;
+        if (!pattern.IsAlive()) return;
         pattern!.enabled = show;
         if (!show) return;
         var half = horizontal ? new Vector2(length / 2f, 0f) : new Vector2(0f, length / 2f);

@@ -9,7 +9,7 @@ public sealed class WinBurst : Behaviour
 
     public override void OnEnable()
     {
-        if (!particles) return;
+        if (!particles.IsAlive()) return;
         particles!.Clear();
         if (!AccessibilitySettings.ReducedMotion) particles.Play();
     }

@@ -10,7 +10,7 @@ public sealed class CoverFade : Behaviour
     public override void OnEnable()
     {
         t = 0;
-        image ??= GetComponent<Image>();
+        if (!image.IsAlive()) image = GetComponent<Image>();
         Apply();
     }
 
@@ -22,7 +22,7 @@ public sealed class CoverFade : Behaviour
 
     private void Apply()
     {
-        if (image is null) return;
+        if (!image.IsAlive()) return;
         var k = duration <= 0 ? 0f : Math.Clamp(1f - t / duration, 0f, 1f);
         image.color = image.color.WithAlpha(k);
     }

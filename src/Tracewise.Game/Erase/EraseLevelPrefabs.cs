@@ -106,7 +106,7 @@ public static class EraseLevelPrefabs
         new("Hint", 0.9f, true, (go, t) =>
         {
             var renderer = go.GetComponent<SpriteRenderer>();
-            if (renderer is null) return;
+            if (!renderer.IsAlive()) return;
             var k = 0.5f - 0.5f * MathF.Cos(t * MathF.Tau);
             renderer.color = Color.Lerp(Color.white, Palette.Blue, 0.65f * k);
         });

@@ -31,7 +31,7 @@ public static partial class EraseTaskSentence
     /// <summary>What the task pill shows for the level on screen, remade in the new language when the player switches.</summary>
     public static string Show(LevelControl? control)
     {
-        if (control is null) return "";
+        if (!control.IsAlive()) return "";
         var localizer = Localizer.Current;
         var text = In(localizer.Code, control._questParts, control._questEN, localizer.Texts, out var problem);
         if (problem is not null) GameEngine.Current.Log.Warning($"Erase task: {problem}; the English task is shown");

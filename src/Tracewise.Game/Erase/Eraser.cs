@@ -58,10 +58,10 @@ public sealed class Eraser : Behaviour
 
     public void EventOnMouseDown()
     {
-        if (LevelCurrent == 2 && tutorial_lv2 is not null && tutorial_lv2.activeInHierarchy) return;
+        if (LevelCurrent == 2 && tutorial_lv2.IsAlive() && tutorial_lv2.activeInHierarchy) return;
         // A new stroke cuts the last one's feedback short: it starts on the pictures as designed.
         FinishRelease();
-        if (_tutorial is not null && _tutorial.gameObject.activeInHierarchy)
+        if (_tutorial.IsAlive() && _tutorial.gameObject.activeInHierarchy)
         {
             _tutorial.gameObject.SetActive(false);
             tutorialAway = true;
@@ -70,11 +70,11 @@ public sealed class Eraser : Behaviour
         MoveTo(mouse);
         cachePos = mouse;
         vector = mouse;
-        if (eraserRender is not null) eraserRender.enabled = true;
+        if (eraserRender.IsAlive()) eraserRender.enabled = true;
         isMouseDown = true;
         foreach (var picture in objectErasers)
         {
-            if (!picture) continue;
+            if (!picture.IsAlive()) continue;
             picture.GetComponent<HintObject>()?.CancelHint();
         }
     }
@@ -99,9 +99,9 @@ public sealed class Eraser : Behaviour
     private void Feed(Vector2 point)
     {
         var at = new Vector3(point, 0);
-        if (curObjectEraser is not null)
+        if (curObjectEraser.IsAlive())
         {
-            if (!curObjectEraser)
+            if (!curObjectEraser.IsAlive())
             {
                 ClearCurrent();
                 return;
@@ -113,7 +113,7 @@ public sealed class Eraser : Behaviour
         }
         foreach (var picture in objectErasers)
         {
-            if (!picture) continue;
+            if (!picture.IsAlive()) continue;
             picture.isFirstLastPos = false;
             if (picture.CheckCollision(at) is null) continue;
             curObjectEraser = picture;
@@ -125,7 +125,7 @@ public sealed class Eraser : Behaviour
     private void Release()
     {
         isMouseDown = false;
-        if (eraserRender is not null) eraserRender.enabled = false;
+        if (eraserRender.IsAlive()) eraserRender.enabled = false;
         // The pictures come back at the end of this frame, once the release has been judged, or
         // after the wrong-rub feedback when the judging asks for it.
         restorePending = true;
@@ -161,21 +161,21 @@ public sealed class Eraser : Behaviour
             restorePending = false;
             foreach (var picture in objectErasers)
             {
-                if (!picture) continue;
+                if (!picture.IsAlive()) continue;
                 picture.isFirstLastPos = false;
                 picture.BackDefault();
             }
         }
         if (!tutorialAway || isMouseDown) return;
         tutorialAway = false;
-        if (GameManagerModeDelete.InstanceOrNull?.IsWin == true || _tutorial is null) return;
+        if ((GameManagerModeDelete.InstanceOrNull.IsAlive() && GameManagerModeDelete.InstanceOrNull.IsWin) || !_tutorial.IsAlive()) return;
         ShowTutorial();
     }
 
     private void ShowTutorial()
     {
         var level = LevelCurrent;
-        if (level is not (1 or 2) || _tutorial is null) return;
+        if (level is not (1 or 2) || !_tutorial.IsAlive()) return;
         _tutorial.gameObject.SetActive(true);
         _tutorial.Play(level == 1 ? "Level_1" : "Level_2");
     }
@@ -199,19 +199,19 @@ public sealed class Eraser : Behaviour
         failed.Clear();
         foreach (var picture in objectErasers)
         {
-            if (!picture) continue;
+            if (!picture.IsAlive()) continue;
             var ok = picture.Checkdone();
             if (!ok) failed.Add(picture);
             done = ok && done;
         }
-        if (done && _tutorial is not null && _tutorial.gameObject.activeInHierarchy) _tutorial.gameObject.SetActive(false);
+        if (done && _tutorial.IsAlive() && _tutorial.gameObject.activeInHierarchy) _tutorial.gameObject.SetActive(false);
         return done;
     }
 
     public void DeactiveTutorial()
     {
         tutorialAway = false;
-        if (_tutorial is not null) _tutorial.gameObject.SetActive(false);
+        if (_tutorial.IsAlive()) _tutorial.gameObject.SetActive(false);
     }
 
     private void ClearCurrent()
@@ -220,15 +220,15 @@ public sealed class Eraser : Behaviour
         checkCollisionTexture = false;
     }
 
-    private static int LevelCurrent => GameManagerModeDelete.InstanceOrNull?._levelCurrent ?? 0;
+    private static int LevelCurrent => (GameManagerModeDelete.InstanceOrNull.IsAlive() ? GameManagerModeDelete.InstanceOrNull._levelCurrent : 0);
 
-    private void MoveTo(Vector2 p) => (m_Transform ?? transform).position = new Vector3(p, 0);
+    private void MoveTo(Vector2 p) => ((m_Transform.IsAlive() ? m_Transform : transform)).position = new Vector3(p, 0);
 
     private Vector2 FingerWorld()
     {
         var m = Input.mousePosition;
-        var c = cam ?? Camera.main;
-        if (c is null) return new Vector2(m.X, m.Y);
+        var c = (cam.IsAlive() ? cam : Camera.main);
+        if (!c.IsAlive()) return new Vector2(m.X, m.Y);
         var w = c.ScreenToWorldPoint(m);
         return new Vector2(w.X, w.Y);
     }

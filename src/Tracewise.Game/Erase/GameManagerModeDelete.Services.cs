@@ -11,14 +11,20 @@ public sealed partial class GameManagerModeDelete
 {
     public const float PopupTime = 0.25f;
 
-    private static int RemoteLevelNoAds => RemoteConfigControl.instance?.level_noads_mode_delete ?? 2;
+    private static int RemoteLevelNoAds => (RemoteConfigControl.instance.IsAlive() ? RemoteConfigControl.instance.level_noads_mode_delete : 2);
 
-    private static void ShowBanner() => AdsManager.instance?.ShowBanner();
+    private static void ShowBanner()
+    {
+        if (AdsManager.instance.IsAlive()) AdsManager.instance.ShowBanner();
+    }
 
     private static void ShowAdUnit(Action done, string position, bool ignoreAdsInterval) =>
         Interstitials.ShowOrContinue(done, position, ignoreAdsInterval);
 
-    private static void ShowRewardVideo(Action done, string position) => AdsManager.instance?.ShowRewardVideo(done, position);
+    private static void ShowRewardVideo(Action done, string position)
+    {
+        if (AdsManager.instance.IsAlive()) AdsManager.instance.ShowRewardVideo(done, position);
+    }
 
     private static void ShowPopup(RectTransform content) => AnimationPopup.Instance.ShowPopup(content, TypePopup.Scale, PopupTime);
 

@@ -49,7 +49,7 @@ public sealed partial class GameManagerModeDelete : Singleton<GameManagerModeDel
         _levelMax = PrefStore.GetInt(Constant.MAXLEVEL_MODE_DELETE, 1);
         _levelCurrent = PrefStore.GetInt(Constant.CURRENTLEVEL_MODE_DELETE, 1);
         SpawnLevel(_levelCurrent);
-        if (GameManager.Instance.isIOS && _levelText is not null)
+        if (GameManager.Instance.isIOS && _levelText.IsAlive())
             _levelText.transform.localPosition += new Vector3(0, -50, 0);
         ShowBanner();
     }
@@ -62,12 +62,12 @@ public sealed partial class GameManagerModeDelete : Singleton<GameManagerModeDel
 
     public void SpawnLevel(int id)
     {
-        onMouseEvent?.SetActive(true);
+        if (onMouseEvent.IsAlive()) onMouseEvent.SetActive(true);
         var last = GameManager.Instance.maxLevel_Delete;
         var n = id > last ? random.Next(RandomLevelFrom, Math.Max(RandomLevelFrom + 1, last)) : id;
         ResourceNumber = n;
         PrefStore.SetInt(Constant.CURRENTLEVEL_MODE_DELETE, id);
-        if (_tempLevel is not null) Destroy(_tempLevel);
+        if (_tempLevel.IsAlive()) Destroy(_tempLevel);
         _tempLevel = null;
         _levelControl = null;
         var prefab = Resources.Load(LevelResourcePrefix + n.ToString(CultureInfo.InvariantCulture));
@@ -77,28 +77,28 @@ public sealed partial class GameManagerModeDelete : Singleton<GameManagerModeDel
             _tempLevel.transform.localPosition = new Vector3(0, 0.8f, 0);
         }
         else Debug.LogError("Erase level " + n.ToString(CultureInfo.InvariantCulture) + " could not be loaded");
-        if (_levelEdit is not null) _levelEdit.text = EraseTaskSentence.Show(_tempLevel?.GetComponent<LevelControl>());
-        _btHint?.SetActive(true);
-        _btNext?.SetActive(false);
-        flareHint?.SetActive(true);
-        if (_levelText is not null) _levelText.text = Strings.F("erase.level", id.ToString(CultureInfo.InvariantCulture));
-        erase?.OnSpawnLevel();
+        if (_levelEdit.IsAlive()) _levelEdit.text = EraseTaskSentence.Show(_tempLevel.IsAlive() ? _tempLevel.GetComponent<LevelControl>() : null);
+        if (_btHint.IsAlive()) _btHint.SetActive(true);
+        if (_btNext.IsAlive()) _btNext.SetActive(false);
+        if (flareHint.IsAlive()) flareHint.SetActive(true);
+        if (_levelText.IsAlive()) _levelText.text = Strings.F("erase.level", id.ToString(CultureInfo.InvariantCulture));
+        if (erase.IsAlive()) erase.OnSpawnLevel();
     }
 
     public void CheckVictory()
     {
-        if (_isWin || erase is null) return;
+        if (_isWin || !erase.IsAlive()) return;
         if (!erase.CheckWin())
         {
-            _settingsManager?.ChangeSound(1);
+            if (_settingsManager.IsAlive()) _settingsManager.ChangeSound(1);
             erase.ShowWrongRub();
             return;
         }
         _isWin = true;
-        onMouseEvent?.SetActive(false);
-        _btHint?.SetActive(false);
-        flareHint?.SetActive(false);
-        _levelControl?.CallWin();
+        if (onMouseEvent.IsAlive()) onMouseEvent.SetActive(false);
+        if (_btHint.IsAlive()) _btHint.SetActive(false);
+        if (flareHint.IsAlive()) flareHint.SetActive(false);
+        if (_levelControl.IsAlive()) _levelControl.CallWin();
         StartCoroutine(SetActiveNext());
         _levelCurrent++;
         if (_levelCurrent > _levelMax)
@@ -107,22 +107,22 @@ public sealed partial class GameManagerModeDelete : Singleton<GameManagerModeDel
             PrefStore.SetInt(Constant.MAXLEVEL_MODE_DELETE, _levelMax);
             Debug.Log("MaxLevel_Delete :" + _levelMax.ToString(CultureInfo.InvariantCulture));
         }
-        _settingsManager?.ChangeSound(2);
+        if (_settingsManager.IsAlive()) _settingsManager.ChangeSound(2);
         SettingsManager.VibrateWin();
-        if (!AccessibilitySettings.ReducedMotion) _winParticles?.Play();
+        if (!AccessibilitySettings.ReducedMotion) if (_winParticles.IsAlive()) _winParticles.Play();
         erase.ResetEraser();
     }
 
     private IEnumerator SetActiveNext()
     {
-        yield return new WaitForSeconds(_levelControl?._waitToWin ?? 0f);
+        yield return new WaitForSeconds((_levelControl.IsAlive() ? _levelControl._waitToWin : 0f));
         if (_levelCurrent is 11 or 26 or 51 or 101 && PrefStore.GetInt(Constant.CheckRate, 0) == 0) ShowPopRateUs();
-        _btNext?.SetActive(true);
+        if (_btNext.IsAlive()) _btNext.SetActive(true);
     }
 
     public void ClickNext()
     {
-        _settingsManager?.ChangeSound(3);
+        if (_settingsManager.IsAlive()) _settingsManager.ChangeSound(3);
         if (_levelCurrent > RemoteLevelNoAds)
         {
             var next = _levelCurrent;
@@ -130,7 +130,7 @@ public sealed partial class GameManagerModeDelete : Singleton<GameManagerModeDel
             return;
         }
         SpawnLevel(_levelCurrent);
-        _transition?.SetActive(true);
+        if (_transition.IsAlive()) _transition.SetActive(true);
         StartCoroutine(DeactiveObj(_transition));
     }
 
@@ -138,14 +138,14 @@ public sealed partial class GameManagerModeDelete : Singleton<GameManagerModeDel
     {
         yield return new WaitForSeconds(SpawnDelayAfterAd);
         SpawnLevel(id);
-        _transition?.SetActive(true);
+        if (_transition.IsAlive()) _transition.SetActive(true);
         StartCoroutine(DeactiveObj(_transition));
     }
 
     private IEnumerator DeactiveObj(GameObject? _obj)
     {
         yield return new WaitForSeconds(CoverTime);
-        _obj?.SetActive(false);
+        if (_obj.IsAlive()) _obj.SetActive(false);
         _isWin = false;
     }
 
@@ -155,7 +155,7 @@ public sealed partial class GameManagerModeDelete : Singleton<GameManagerModeDel
         if (_levelCurrent == 2)
         {
             ApplyHint();
-            erase?.DeactiveTutorial();
+            if (erase.IsAlive()) erase.DeactiveTutorial();
             return;
         }
         ShowRewardVideo(ApplyHint, Constant.ra_hint_mode_delete);
@@ -163,25 +163,28 @@ public sealed partial class GameManagerModeDelete : Singleton<GameManagerModeDel
 
     private void ApplyHint()
     {
-        if (erase is not null)
+        if (erase.IsAlive())
         {
             foreach (var picture in erase.objectErasers)
             {
-                if (picture && picture.hintObject is not null) picture.hintObject.CallHint();
+                if (picture.IsAlive() && picture.hintObject.IsAlive()) picture.hintObject.CallHint();
             }
         }
-        _settingsManager?.ChangeSound(0);
-        _btHint?.SetActive(false);
-        flareHint?.SetActive(false);
+        if (_settingsManager.IsAlive()) _settingsManager.ChangeSound(0);
+        if (_btHint.IsAlive()) _btHint.SetActive(false);
+        if (flareHint.IsAlive()) flareHint.SetActive(false);
     }
 
     public void ClickButtonMenu()
     {
         // The erase scene played the session's loop at its own volume; hand it back at the session's.
         GameManager.Instance.SetupMusic();
-        GameManager.Instance.audioBG?.Play();
+        if (GameManager.Instance.audioBG.IsAlive()) GameManager.Instance.audioBG.Play();
         GameManager.Instance.LoadScene(Constant.SceneMenu);
     }
 
-    public void HideCommingSoon() => _textcommingSoon?.SetActive(false);
+    public void HideCommingSoon()
+    {
+        if (_textcommingSoon.IsAlive()) _textcommingSoon.SetActive(false);
+    }
 }

@@ -23,18 +23,18 @@ public sealed class HintObject : Behaviour
 
     public void CallHint()
     {
-        _anim ??= GetComponent<Animator>();
-        if (_anim is not null) _anim.enabled = true;
-        spriteHint ??= GetComponent<SpriteRenderer>();
-        if (AccessibilitySettings.ColorBlind && !mark && spriteHint) mark = PictureMark.Place(spriteHint!, RubMark, "markRub", transform);
+        if (!_anim.IsAlive()) _anim = GetComponent<Animator>();
+        if (_anim.IsAlive()) _anim.enabled = true;
+        if (!spriteHint.IsAlive()) spriteHint = GetComponent<SpriteRenderer>();
+        if (AccessibilitySettings.ColorBlind && !mark.IsAlive() && spriteHint.IsAlive()) mark = PictureMark.Place(spriteHint, RubMark, "markRub", transform);
     }
 
     public void CancelHint()
     {
-        if (mark) Destroy(mark!);
+        if (mark.IsAlive()) Destroy(mark);
         mark = null;
-        if (_anim is null || !_anim.enabled || !_anim.gameObject.activeInHierarchy) return;
-        if (spriteHint is not null) spriteHint.color = new Color(1f, 1f, 1f, 1f);
+        if (!_anim.IsAlive() || !_anim.enabled || !_anim.gameObject.activeInHierarchy) return;
+        if (spriteHint.IsAlive()) spriteHint.color = new Color(1f, 1f, 1f, 1f);
         _anim.enabled = false;
     }
 }

@@ -17,13 +17,13 @@ public sealed class LevelControl : Behaviour
     public override void Start()
     {
         var controller = GameManagerModeDelete.InstanceOrNull;
-        if (controller is not null) controller._levelControl = this;
+        if (controller.IsAlive()) controller._levelControl = this;
     }
 
     public void CallWin()
     {
-        _anim?.SetBool("isWin", true);
-        _contentObj?.SetActive(false);
-        _winObj?.SetActive(true);
+        if (_anim.IsAlive()) _anim.SetBool("isWin", true);
+        if (_contentObj.IsAlive()) _contentObj.SetActive(false);
+        if (_winObj.IsAlive()) _winObj.SetActive(true);
     }
 }

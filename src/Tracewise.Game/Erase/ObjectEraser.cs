@@ -59,7 +59,8 @@ public sealed class ObjectEraser : Behaviour
     public override void Start()
     {
         SetUp();
-        GameManagerModeDelete.InstanceOrNull?.erase?.AddObjectEraser(this);
+        var game = GameManagerModeDelete.InstanceOrNull;
+        if (game.IsAlive() && game.erase.IsAlive()) game.erase.AddObjectEraser(this);
     }
 
     /// <summary>Makes the working and default copies from the renderer's sprite; safe to call once before the first frame.</summary>
@@ -67,7 +68,7 @@ public sealed class ObjectEraser : Behaviour
     {
         if (m_Texture is not null) return;
         spriteRend = GetComponent<SpriteRenderer>();
-        var source = spriteRend?.sprite;
+        var source = spriteRend.IsAlive() ? spriteRend.sprite : null;
         if (source is null)
         {
             Debug.LogError($"ObjectEraser '{name}' has no picture to erase");
@@ -82,7 +83,7 @@ public sealed class ObjectEraser : Behaviour
         spriteRend!.sprite = Sprite.Create(m_Texture, source.rect, new Vector2(0.5f, 0.5f), PixelsPerUnit);
         w = m_Texture.width;
         h = m_Texture.height;
-        var c = (_transform ?? transform).position;
+        var c = ((_transform.IsAlive() ? _transform : transform)).position;
         worldRect = new Rect(
             c.X - w / 200f - CatchMargin,
             c.Y - h / 200f - CatchMargin,
@@ -288,12 +289,12 @@ public sealed class ObjectEraser : Behaviour
         m_Texture.SetPixels32(m_ColorDefault);
         m_ColorDefault.AsSpan().CopyTo(m_Colors);
         m_Texture.Apply();
-        if (spriteRend?.sprite is { } s) spriteRend.sprite = Sprite.Create(m_Texture, s.rect, new Vector2(0.5f, 0.5f), PixelsPerUnit);
+        if (spriteRend.IsAlive() && spriteRend.sprite is { } s) spriteRend.sprite = Sprite.Create(m_Texture, s.rect, new Vector2(0.5f, 0.5f), PixelsPerUnit);
     }
 
     private (int x, int y) ToPixel(Vector2 world)
     {
-        if (m_Collider is null) return (int.MinValue / 4, int.MinValue / 4);
+        if (!m_Collider.IsAlive()) return (int.MinValue / 4, int.MinValue / 4);
         var b = m_Collider.bounds;
         var rel = new Vector2(world.X - b.min.X, world.Y - b.min.Y);
         var fx = rel.X * (w / b.size.X);

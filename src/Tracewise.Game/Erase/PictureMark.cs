@@ -15,7 +15,7 @@ public static class PictureMark
         var b = picture.bounds;
         var go = new GameObject(name, parent);
         go.transform.position = new Vector3(b.xMax - Size * 0.35f, b.yMax - Size * 0.35f, 0f);
-        if (parent is not null)
+        if (parent.IsAlive())
         {
             var s = parent.lossyScale;
             go.transform.localScale = new Vector3(1f / Math.Max(1e-4f, s.X), 1f / Math.Max(1e-4f, s.Y), 1f);

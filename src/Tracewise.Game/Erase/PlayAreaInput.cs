@@ -7,6 +7,6 @@ public sealed class PlayAreaInput : Behaviour
 
     public override void Update()
     {
-        if (Input.GetMouseButtonDown(0) && !Input.IsPointerOverUI && !Input.IsPointerBlocked) eraser?.EventOnMouseDown();
+        if (Input.GetMouseButtonDown(0) && !Input.IsPointerOverUI && !Input.IsPointerBlocked) if (eraser.IsAlive()) eraser.EventOnMouseDown();
     }
 }

@@ -22,12 +22,12 @@ public sealed class SettingsManager : Behaviour
 
     public void UpdateMusic()
     {
-        if (_musicAudio is not null) _musicAudio.volume = PrefStore.GetInt(Constant.MusicMute, 0) != 0 ? 0f : Volume;
+        if (_musicAudio.IsAlive()) _musicAudio.volume = PrefStore.GetInt(Constant.MusicMute, 0) != 0 ? 0f : Volume;
     }
 
     public void UpdateSound()
     {
-        if (_soundAudio is not null) _soundAudio.volume = PrefStore.GetInt(Constant.SoundMute, 0) != 0 ? 0f : Volume;
+        if (_soundAudio.IsAlive()) _soundAudio.volume = PrefStore.GetInt(Constant.SoundMute, 0) != 0 ? 0f : Volume;
     }
 
     public void ChangeSound(int id)
@@ -40,7 +40,7 @@ public sealed class SettingsManager : Behaviour
             3 => _btNext,
             _ => null,
         };
-        if (clip is null || _soundAudio is null) return;
+        if (clip is null || !_soundAudio.IsAlive()) return;
         _soundAudio.Stop();
         _soundAudio.clip = clip;
         _soundAudio.Play();

@@ -31,12 +31,12 @@ public sealed class WrongRub
         Stop();
         foreach (var p in failed)
         {
-            if (!p) continue;
+            if (!p.IsAlive()) continue;
             var sprite = p.GetComponent<SpriteRenderer>();
-            shaking.Add((p, p.transform.localPosition, sprite?.color ?? Color.white));
+            shaking.Add((p, p.transform.localPosition, (sprite.IsAlive() ? sprite.color : Color.white)));
             // Colour alone (the warning flush) and motion alone (the shake) are not enough for every
             // player: with either aid on, each failed picture also carries a mark of its own shape.
-            if (sprite && (AccessibilitySettings.ColorBlind || AccessibilitySettings.ReducedMotion)) marks.Add(Mark(p, sprite!));
+            if (sprite.IsAlive() && (AccessibilitySettings.ColorBlind || AccessibilitySettings.ReducedMotion)) marks.Add(Mark(p, sprite));
         }
         // The first sway is drawn by the next tick: the stroke's last brush point may still land this frame.
         elapsed = 0f;
@@ -62,14 +62,14 @@ public sealed class WrongRub
     {
         foreach (var (p, rest, tint) in shaking)
         {
-            if (!p) continue;
+            if (!p.IsAlive()) continue;
             p.transform.localPosition = rest;
             var sprite = p.GetComponent<SpriteRenderer>();
-            if (sprite) sprite!.color = tint;
+            if (sprite.IsAlive()) sprite.color = tint;
         }
         shaking.Clear();
         foreach (var m in marks)
-            if (m) EngineObject.Destroy(m);
+            if (m.IsAlive()) EngineObject.Destroy(m);
         marks.Clear();
         Running = false;
     }
@@ -85,11 +85,11 @@ public sealed class WrongRub
         var dx = AccessibilitySettings.ReducedMotion ? 0f : Amplitude * k * MathF.Sin(elapsed * ShakeHz * MathF.Tau + MathF.PI / 2f);
         foreach (var (p, rest, tint) in shaking)
         {
-            if (!p) continue;
+            if (!p.IsAlive()) continue;
             p.transform.localPosition = rest + new Vector3(dx, 0f, 0f);
             if (p._isAccept) continue;
             var sprite = p.GetComponent<SpriteRenderer>();
-            if (sprite) sprite!.color = Color.Lerp(tint, Palette.Warning, 0.6f * k);
+            if (sprite.IsAlive()) sprite.color = Color.Lerp(tint, Palette.Warning, 0.6f * k);
         }
     }
 }

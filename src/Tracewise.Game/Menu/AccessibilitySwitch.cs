@@ -20,13 +20,13 @@ public sealed class AccessibilitySwitch : Behaviour
         AccessibilitySettings.Toggle(key);
         ShowStored();
         AccessibilitySettings.Apply(GameEngine.Current);
-        GameManager.InstanceOrNull?.PLaySoundButton();
+        if (GameManager.InstanceOrNull.IsAlive()) GameManager.InstanceOrNull.PLaySoundButton();
     }
 
     public void ShowStored()
     {
         var isOn = AccessibilitySettings.IsOn(key);
-        if (on) on!.SetActive(isOn);
-        if (off) off!.SetActive(!isOn);
+        if (on.IsAlive()) on.SetActive(isOn);
+        if (off.IsAlive()) off.SetActive(!isOn);
     }
 }

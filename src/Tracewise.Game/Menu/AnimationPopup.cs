@@ -38,7 +38,7 @@ public sealed class AnimationPopup : Singleton<AnimationPopup>
 
     public void ShowPopup(Transform obj, TypePopup typeShow, float time)
     {
-        if (!IsKnown(typeShow) || obj is null || !obj.IsAlive) return;
+        if (!IsKnown(typeShow) || !obj.IsAlive() || !obj.IsAlive()) return;
         obj.gameObject.SetActive(true);
         if (AccessibilitySettings.ReducedMotion)
         {
@@ -69,7 +69,7 @@ public sealed class AnimationPopup : Singleton<AnimationPopup>
 
     public void HidePopup(Transform obj, TypePopup typeHide, float time)
     {
-        if (!IsKnown(typeHide) || obj is null || !obj.IsAlive) return;
+        if (!IsKnown(typeHide) || !obj.IsAlive() || !obj.IsAlive()) return;
         Tweener last;
         if (AccessibilitySettings.ReducedMotion)
         {
@@ -108,10 +108,10 @@ public sealed class AnimationPopup : Singleton<AnimationPopup>
 
     private static void Close(Transform panel)
     {
-        if (!panel.IsAlive) return;
+        if (!panel.IsAlive()) return;
         panel.gameObject.SetActive(false);
         var root = panel.parent;
-        if (root is not null && root.IsAlive) root.gameObject.SetActive(false);
+        if (root.IsAlive()) root.gameObject.SetActive(false);
     }
 
     private static bool IsKnown(TypePopup kind) => kind >= TypePopup.Scale && kind <= TypePopup.DownToUpDefault;

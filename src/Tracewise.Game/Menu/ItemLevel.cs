@@ -39,8 +39,8 @@ public sealed class ItemLevel : Component
         this.mode = mode;
         this.isMenu = isMenu;
         var number = lv.ToString(CultureInfo.InvariantCulture);
-        if (textLevel) textLevel!.text = number;
-        if (mode == Mode.Draw && textLevel2) textLevel2!.text = number;
+        if (textLevel.IsAlive()) textLevel.text = number;
+        if (mode == Mode.Draw && textLevel2.IsAlive()) textLevel2.text = number;
         CheckLevel(lv);
     }
 
@@ -67,7 +67,7 @@ public sealed class ItemLevel : Component
             SetActive(iconLock, State == LevelCellState.Locked);
         }
         SetActive(imageSelect, level == current);
-        if (button) button!.mainAction = level == current;
+        if (button.IsAlive()) button.mainAction = level == current;
 
         var ink = State switch
         {
@@ -75,8 +75,8 @@ public sealed class ItemLevel : Component
             LevelCellState.Next => textColorNext,
             _ => textColorLocked,
         };
-        if (textLevel && ink is Color c) textLevel!.color = c;
-        if (button) button!.interactable = State != LevelCellState.Locked;
+        if (textLevel.IsAlive() && ink is Color c) textLevel.color = c;
+        if (button.IsAlive()) button.interactable = State != LevelCellState.Locked;
     }
 
     /// <summary>Level 1 always counts as passed; below the highest reached level is passed, at it is next.</summary>
@@ -117,11 +117,11 @@ public sealed class ItemLevel : Component
 
     private static void SetActive(Component? c, bool on)
     {
-        if (c) c!.gameObject.SetActive(on);
+        if (c.IsAlive()) c.gameObject.SetActive(on);
     }
 
     private static void SetActive(GameObject? go, bool on)
     {
-        if (go) go!.SetActive(on);
+        if (go.IsAlive()) go.SetActive(on);
     }
 }

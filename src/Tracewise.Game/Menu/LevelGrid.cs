@@ -30,23 +30,23 @@ public sealed class LevelGrid : Behaviour
             rt.anchor = new Vector2(0.5f, 1f);
             rt.anchoredPosition = new Vector2((col - 1) * MenuManager.RowHeight, -(row + 0.5f) * MenuManager.RowHeight);
         }
-        var grid = content.parent?.gameObject.GetComponent<LevelGrid>();
-        grid?.Track(items);
+        var grid = content.parent.IsAlive() ? content.parent.gameObject.GetComponent<LevelGrid>() : null;
+        if (grid.IsAlive()) grid.Track(items);
     }
 
     /// <summary>Scrolls so that the content's top edge sits <paramref name="y"/> units above the viewport's top.</summary>
     public static void ScrollTo(RectTransform? content, float y)
     {
-        if (content is null || !content.IsAlive) return;
-        var list = content.parent?.gameObject.GetComponent<ScrollRect>();
-        if (list is null)
+        if (!content.IsAlive() || !content.IsAlive()) return;
+        var list = content.parent.IsAlive() ? content.parent.gameObject.GetComponent<ScrollRect>() : null;
+        if (!list.IsAlive())
         {
             content.localPosition = new Vector3(0f, y, 0f);
             return;
         }
         list.StopMovement();
         list.ScrollY = y;
-        content.parent?.gameObject.GetComponent<LevelGrid>()?.Refresh();
+        if (content.parent.IsAlive()) content.parent.gameObject.GetComponent<LevelGrid>()?.Refresh();
     }
 
     private void Track(IReadOnlyList<ItemLevel> items)
@@ -67,7 +67,7 @@ public sealed class LevelGrid : Behaviour
     /// <summary>Activates the rows in view (plus a margin) and deactivates the rest; only rows that change are touched.</summary>
     public void Refresh()
     {
-        if (scroll is null || cells.Count == 0 || scroll.transform is not RectTransform viewport) return;
+        if (!scroll.IsAlive() || cells.Count == 0 || scroll.transform is not RectTransform viewport) return;
         var top = scroll.ScrollY;
         var first = Math.Max(0, (int)(top / MenuManager.RowHeight) - MarginRows);
         var last = (int)((top + viewport.sizeDelta.Y) / MenuManager.RowHeight) + MarginRows;

@@ -40,16 +40,16 @@ public sealed class MenuController : SettingsHost<MenuController>
         switch (ShapeOf(Screen.width, Screen.height))
         {
             case ScreenShape.Wide:
-                if (Object_BG) Object_BG!.localScale = new Vector3(0.58f, 0.58f, 1f);
-                if (Object_Board) Object_Board!.localPosition = new Vector3(1.8f, 3.15f, 0f);
+                if (Object_BG.IsAlive()) Object_BG.localScale = new Vector3(0.58f, 0.58f, 1f);
+                if (Object_Board.IsAlive()) Object_Board.localPosition = new Vector3(1.8f, 3.15f, 0f);
                 break;
             case ScreenShape.Tall:
-                if (Object_Board)
+                if (Object_Board.IsAlive())
                 {
-                    Object_Board!.localPosition = new Vector3(1.4f, 2.8f, 0f);
+                    Object_Board.localPosition = new Vector3(1.4f, 2.8f, 0f);
                     Object_Board.localScale = new Vector3(0.9f, 0.9f, 1f);
                 }
-                if (Object_Character) Object_Character!.localScale = new Vector3(0.9f, 0.9f, 1f);
+                if (Object_Character.IsAlive()) Object_Character.localScale = new Vector3(0.9f, 0.9f, 1f);
                 break;
         }
     }
@@ -71,9 +71,9 @@ public sealed class MenuController : SettingsHost<MenuController>
     private void MarkMode(Mode mode)
     {
         var draw = mode == Mode.Draw;
-        if (selectedModeDraw) selectedModeDraw!.SetActive(draw);
-        if (selectedModeDelete) selectedModeDelete!.SetActive(!draw);
-        if (animCharacter) animCharacter!.Play(draw ? animDraw : animDelete, 0, 0f);
+        if (selectedModeDraw.IsAlive()) selectedModeDraw.SetActive(draw);
+        if (selectedModeDelete.IsAlive()) selectedModeDelete.SetActive(!draw);
+        if (animCharacter.IsAlive()) animCharacter.Play(draw ? animDraw : animDelete, 0, 0f);
     }
 
     protected override GameObject? SettingsPanel => popupSetting;

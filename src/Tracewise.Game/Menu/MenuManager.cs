@@ -35,8 +35,8 @@ public sealed class MenuManager : SettingsHost<MenuManager>
 
     public override void Start()
     {
-        if (GameManager.Instance.isIOS && textSetting)
-            textSetting!.transform.localPosition += new Vector3(0f, -50f, 0f);
+        if (GameManager.Instance.isIOS && textSetting.IsAlive())
+            textSetting.transform.localPosition += new Vector3(0f, -50f, 0f);
         InitLevels();
         SetupUILevel();
     }
@@ -53,8 +53,8 @@ public sealed class MenuManager : SettingsHost<MenuManager>
             SetActive(NoticeLockModeDelete, true);
             SetActive(iconLockModeDelete, true);
             var remote = RemoteConfigControl.instance;
-            var unlockAt = remote is not null && remote.IsAlive ? remote.level_unlock_mode_delete : 30;
-            if (textLockModeDelete) textLockModeDelete!.text = unlockAt.ToString(CultureInfo.InvariantCulture);
+            var unlockAt = remote.IsAlive() ? remote.level_unlock_mode_delete : 30;
+            if (textLockModeDelete.IsAlive()) textLockModeDelete.text = unlockAt.ToString(CultureInfo.InvariantCulture);
             SetActive(ImageFillDelete, false);
             return;
         }
@@ -75,18 +75,18 @@ public sealed class MenuManager : SettingsHost<MenuManager>
     /// <summary>The progress of a mode: the reached share as a fill, and the levels won out of all.</summary>
     private static void Fill(Image? bar, Text? count, int maxReached, int total)
     {
-        if (bar) bar!.fillAmount = total > 0 ? (float)maxReached / total : 0f;
-        if (count) count!.text = (maxReached - 1).ToString(CultureInfo.InvariantCulture) + "/" + total.ToString(CultureInfo.InvariantCulture);
+        if (bar.IsAlive()) bar.fillAmount = total > 0 ? (float)maxReached / total : 0f;
+        if (count.IsAlive()) count.text = (maxReached - 1).ToString(CultureInfo.InvariantCulture) + "/" + total.ToString(CultureInfo.InvariantCulture);
     }
 
     private static void Build(Prefab? template, RectTransform? content, List<ItemLevel> into, int count)
     {
         into.Clear();
-        if (template is null || content is null) return;
+        if (template is null || !content.IsAlive()) return;
         for (var i = 1; i <= count; i++)
         {
             var cell = Instantiate(template, content).GetComponent<ItemLevel>();
-            if (cell is not null) into.Add(cell);
+            if (cell.IsAlive()) into.Add(cell);
         }
         LevelGrid.Layout(content, into);
     }
@@ -140,6 +140,6 @@ public sealed class MenuManager : SettingsHost<MenuManager>
 
     private static void SetActive(GameObject? go, bool on)
     {
-        if (go) go!.SetActive(on);
+        if (go.IsAlive()) go.SetActive(on);
     }
 }

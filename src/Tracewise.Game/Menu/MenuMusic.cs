@@ -15,7 +15,7 @@ public sealed class MenuMusic : Behaviour
     public override void Start()
     {
         var bg = GameManager.Instance.audioBG;
-        if (bg is null || !bg.IsAlive || menuLoop is null || ReferenceEquals(bg.clip, menuLoop)) return;
+        if (!bg.IsAlive() || !bg.IsAlive() || menuLoop is null || ReferenceEquals(bg.clip, menuLoop)) return;
         playLoop ??= bg.clip;
         bg.clip = menuLoop;
         bg.Play();
@@ -23,8 +23,8 @@ public sealed class MenuMusic : Behaviour
 
     public override void OnDestroy()
     {
-        var bg = GameManager.InstanceOrNull?.audioBG;
-        if (bg is null || !bg.IsAlive || playLoop is null || !ReferenceEquals(bg.clip, menuLoop)) return;
+        var bg = GameManager.InstanceOrNull.IsAlive() ? GameManager.InstanceOrNull.audioBG : null;
+        if (!bg.IsAlive() || !bg.IsAlive() || playLoop is null || !ReferenceEquals(bg.clip, menuLoop)) return;
         var playing = bg.isPlaying;
         bg.clip = playLoop;
         if (playing) bg.Play();

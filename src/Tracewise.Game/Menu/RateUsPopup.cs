@@ -31,7 +31,7 @@ public sealed class RateUsPopup(Behaviour host)
         closeRate = false;
         EscapeManager.Instance.ChangeCurrentPopup(CurrentPopup.PopupRate);
         SetActive(popupRate, true);
-        if (contentPopRate) AnimationPopup.Instance.ShowPopup(contentPopRate!, TypePopup.Scale, PopupTime);
+        if (contentPopRate.IsAlive()) AnimationPopup.Instance.ShowPopup(contentPopRate, TypePopup.Scale, PopupTime);
         SetActive(Rate, true);
         SetActive(Rate_success, false);
         foreach (var star in _Star) star.sprite = starOff;
@@ -52,7 +52,7 @@ public sealed class RateUsPopup(Behaviour host)
         closeRate = true;
         GameManager.Instance.PLaySoundButton();
         EscapeManager.Instance.ChangeCurrentPopup(CurrentPopup.GamePlay);
-        if (contentPopRate) AnimationPopup.Instance.HidePopup(contentPopRate!, TypePopup.Scale, PopupTime);
+        if (contentPopRate.IsAlive()) AnimationPopup.Instance.HidePopup(contentPopRate, TypePopup.Scale, PopupTime);
     }
 
     private IEnumerator ThankYou()
@@ -66,6 +66,6 @@ public sealed class RateUsPopup(Behaviour host)
 
     private static void SetActive(GameObject? go, bool on)
     {
-        if (go) go!.SetActive(on);
+        if (go.IsAlive()) go.SetActive(on);
     }
 }

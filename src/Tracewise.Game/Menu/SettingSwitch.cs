@@ -15,7 +15,7 @@ public static class SettingSwitch
     public static void Show(string key, GameObject? on, GameObject? off)
     {
         var isOff = IsOff(key);
-        if (on) on!.SetActive(!isOff);
-        if (off) off!.SetActive(isOff);
+        if (on.IsAlive()) on.SetActive(!isOff);
+        if (off.IsAlive()) off.SetActive(isOff);
     }
 }

@@ -26,14 +26,14 @@ public abstract class SettingsHost<T> : Singleton<T> where T : Behaviour, new()
         EscapeManager.Instance.ChangeCurrentPopup(CurrentPopup.Setting);
         // Another panel (the menu has two) may have changed the stored switches since this one last showed.
         ShowStoredSwitches();
-        if (SettingsPanel) SettingsPanel!.SetActive(true);
+        if (SettingsPanel.IsAlive()) SettingsPanel.SetActive(true);
     }
 
     public void ClickButtonCloseSetting()
     {
         GameManager.Instance.PLaySoundButton();
         EscapeManager.Instance.ChangeCurrentPopup(CurrentPopup.SelectLevel);
-        if (SettingsPanel) SettingsPanel!.SetActive(false);
+        if (SettingsPanel.IsAlive()) SettingsPanel.SetActive(false);
     }
 
     // Order matters: store, refresh the switch, apply, then click, so muting plays no click.

@@ -22,19 +22,19 @@ public static class SoundKey
         Refresh(MenuManager.InstanceOrNull);
         Refresh(GamePlayManager.InstanceOrNull);
         var gm = GameManager.InstanceOrNull;
-        gm?.SetupMusic();
-        gm?.SetupSound();
+        if (gm.IsAlive()) gm.SetupMusic();
+        if (gm.IsAlive()) gm.SetupSound();
         // The erase scene plays at its own volume and sets it after the session's.
         var erase = GameEngine.Current.FindObjectOfType<SettingsManager>();
-        erase?.UpdateMusic();
-        erase?.UpdateSound();
+        if (erase.IsAlive()) erase.UpdateMusic();
+        if (erase.IsAlive()) erase.UpdateSound();
         // Sound is set before the click, so muting is silent and unmuting is heard, as with a tap.
-        gm?.PLaySoundButton();
+        if (gm.IsAlive()) gm.PLaySoundButton();
     }
 
     private static void Refresh<T>(SettingsHost<T>? host) where T : Behaviour, new()
     {
-        if (host is null) return;
+        if (!host.IsAlive()) return;
         host.SetupMusicSetting();
         host.SetupSoundSetting();
     }

@@ -9,6 +9,6 @@ public sealed class StillWithLessMotion : Behaviour
 
     public override void Update()
     {
-        if (animator is not null) animator.speed = AccessibilitySettings.ReducedMotion ? 0f : 1f;
+        if (animator.IsAlive()) animator.speed = AccessibilitySettings.ReducedMotion ? 0f : 1f;
     }
 }

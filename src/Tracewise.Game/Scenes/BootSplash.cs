@@ -14,7 +14,7 @@ public sealed class BootSplash : IBootPart
         go.SetActive(true);
 
         var gm = EngineObject.FindObjectOfType<GameManager>();
-        if (gm?.audioBG is not AudioSource music || music.isPlaying) return;
+        if (!gm.IsAlive() || gm.audioBG is not AudioSource music || music.isPlaying) return;
         gm.SetupMusic();
         music.Play();
     }

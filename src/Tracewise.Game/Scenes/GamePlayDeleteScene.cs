@@ -28,7 +28,7 @@ public static class GamePlayDeleteScene
 
     public static void Build(GameEngine engine)
     {
-        if (GameManager.InstanceOrNull is null) BootScene.BuildGameManager();
+        if (!GameManager.InstanceOrNull.IsAlive()) BootScene.BuildGameManager();
 
         var camGo = new GameObject("Main Camera");
         var cam = camGo.AddComponent<Camera>();

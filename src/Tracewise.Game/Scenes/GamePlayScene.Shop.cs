@@ -21,12 +21,12 @@ public static partial class GamePlayScene
     private static void BuildPenShop(GamePlayManager gpm, DrawLine line, float penSize)
     {
         var gm = GameManager.Instance;
-        gpm.shop.spritePen = line.Pen?.gameObject.GetComponent<SpriteRenderer>();
+        gpm.shop.spritePen = line.Pen.IsAlive() ? line.Pen.gameObject.GetComponent<SpriteRenderer>() : null;
         gpm.shop.atlasPen = ShopArt.Atlas(gm.maxPen, gm.maxLine, penSize);
         gpm.shop.listLinePrefab = ShopArt.LinePrefabs(gm.maxLine);
         gpm.shop.listFxLine = ShopArt.TrailPrefabs(gm.maxPen, new Vector2(-penSize / 2f, -penSize / 2f));
         // The scene starts with the plain pen's picture from the same atlas the shop shows.
-        if (gpm.shop.spritePen is not null && gpm.GetSpritePen(0) is { } pen0) gpm.shop.spritePen.sprite = pen0;
+        if (gpm.shop.spritePen.IsAlive() && gpm.GetSpritePen(0) is { } pen0) gpm.shop.spritePen.sprite = pen0;
     }
 
     private static void BuildShopButton(Transform root, GamePlayManager gpm)

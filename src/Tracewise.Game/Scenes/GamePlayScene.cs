@@ -31,12 +31,12 @@ public static partial class GamePlayScene
     public static void Build(GameEngine engine)
     {
         // Started on its own (tests, a direct scene start) the scene still needs its session and its music.
-        if (GameManager.InstanceOrNull is null)
+        if (!GameManager.InstanceOrNull.IsAlive())
         {
             BootScene.BuildGameManager();
             var gm = GameManager.Instance;
             gm.SetupMusic();
-            gm.audioBG?.Play();
+            if (gm.audioBG.IsAlive()) gm.audioBG.Play();
         }
 
         var camGo = new GameObject("Main Camera");
@@ -127,7 +127,7 @@ public static partial class GamePlayScene
     {
         gpm.tutorial_lv1_testTheme = Tutorial(root, "tutorial_lv1_testTheme", Strings.T("tutorial.one_line"), null);
         gpm.tutorial_lv1_ios = Tutorial(root, "tutorial_lv1_ios", Strings.T("tutorial.one_stroke"), null);
-        gpm.tutorial_lv2 = Tutorial(root, "tutorial_lv2", Strings.T("tutorial.hint"), gpm.btnHint?.rectTransform);
+        gpm.tutorial_lv2 = Tutorial(root, "tutorial_lv2", Strings.T("tutorial.hint"), gpm.btnHint.IsAlive() ? gpm.btnHint.rectTransform : null);
         // It holds the board back until the hint is taken, but leaves the bars' buttons pressable.
         gpm.tutorial_lv2.AddComponent<ModalLayer>().coversControls = false;
         gpm.tutorial_lv3_testTheme = Tutorial(root, "tutorial_lv3_testTheme", Strings.T("tutorial.edges"), null);
@@ -154,7 +154,7 @@ public static partial class GamePlayScene
         var th = rt.gameObject.AddComponent<TutorialHand>();
         th.hand = hand.rectTransform;
         th.tapTarget = tapTarget;
-        th.trail = tapTarget is null ? trail : null;
+        th.trail = !tapTarget.IsAlive() ? trail : null;
         return rt.gameObject;
     }
 

@@ -13,7 +13,7 @@ public static partial class MenuScene
     public static void Build(GameEngine engine)
     {
         // Started on its own (a tool or a test), the menu still needs the session the boot scene makes.
-        if (GameManager.InstanceOrNull is null) BootScene.BuildGameManager();
+        if (!GameManager.InstanceOrNull.IsAlive()) BootScene.BuildGameManager();
 
         var camGo = new GameObject("Main Camera");
         var cam = camGo.AddComponent<Camera>();

@@ -19,7 +19,7 @@ public static partial class SettingsPanelView
         for (var i = 0; i < keys.Length; i++, y -= RowStep)
         {
             AccessibilitySwitch? sw = null;
-            var (on, off) = Row(panel, "btn" + keys[i], keys[i], AccessLabels[i], AccessIcons[i], y, () => sw?.Press(), $"ui/icon_{AccessIcons[i]}.svg");
+            var (on, off) = Row(panel, "btn" + keys[i], keys[i], AccessLabels[i], AccessIcons[i], y, () => { if (sw.IsAlive()) sw.Press(); }, $"ui/icon_{AccessIcons[i]}.svg");
             sw = on.transform.parent!.gameObject.AddComponent<AccessibilitySwitch>();
             sw.key = keys[i];
             sw.on = on;

@@ -31,7 +31,7 @@ public static partial class SettingsPanelView
 
     private static void NextLanguage()
     {
-        GameManager.InstanceOrNull?.PLaySoundButton();
+        if (GameManager.InstanceOrNull.IsAlive()) GameManager.InstanceOrNull.PLaySoundButton();
         var localizer = Localizer.Current;
         localizer.Choose(Languages.After(localizer.Code));
     }

@@ -12,7 +12,7 @@ public sealed class ShopArrows : Behaviour
 
     public override void LateUpdate()
     {
-        if (shop is null || previous is null || next is null) return;
+        if (shop is null || !previous.IsAlive() || !next.IsAlive()) return;
         var onPens = shop.shopShowPen;
         if (shown == onPens) return;
         shown = onPens;

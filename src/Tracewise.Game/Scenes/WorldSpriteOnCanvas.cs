@@ -12,9 +12,9 @@ public sealed class WorldSpriteOnCanvas : Behaviour
 
     public override void LateUpdate()
     {
-        if (image is null) return;
+        if (!image.IsAlive()) return;
         var cam = Camera.main;
-        var shown = source && source!.gameObject.activeInHierarchy && source.sprite is not null && cam is not null;
+        var shown = source.IsAlive() && source.gameObject.activeInHierarchy && source.sprite is not null && cam.IsAlive();
         image.enabled = shown;
         if (!shown) return;
         var src = source!;

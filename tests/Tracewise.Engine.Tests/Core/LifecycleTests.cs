@@ -29,7 +29,7 @@ public sealed class LifecycleTests
         });
         host.Step();
         host.Do(() => EngineObject.Destroy(go));
-        Assert.True(host.Read(() => go!.IsAlive));
+        Assert.True(host.Read(() => go.IsAlive()));
         host.Step();
         Assert.False(go! == null ? false : true);
         Assert.Equal(["Awake", "OnEnable", "Start", "Update", "Update", "OnDisable", "OnDestroy"], rec!.Calls);
@@ -84,7 +84,7 @@ public sealed class LifecycleTests
         });
         host.Step();
         Assert.True(rec == null);
-        Assert.True(go.IsAlive);
+        Assert.True(go.IsAlive());
         Assert.Null(host.Read(() => go.GetComponent<Recorder>()));
         Assert.Equal(["Awake", "OnEnable", "Start", "Update", "Update", "OnDisable", "OnDestroy"], rec!.Calls);
     }

@@ -48,7 +48,7 @@ public sealed class SceneAndHierarchyTests
         });
         host.Step();
         host.Do(() => SceneManager.LoadScene("B"));
-        Assert.True(host.Read(() => dropped!.IsAlive));
+        Assert.True(host.Read(() => dropped.IsAlive()));
 
         host.Step();
 

@@ -65,7 +65,7 @@ public sealed class SingletonTests
         Assert.True(made == null);
         var again = host.Read(() => Controller.Instance);
         Assert.NotSame(made, again);
-        Assert.True(again.IsAlive);
+        Assert.True(again.IsAlive());
     }
 
     [Fact]
@@ -97,7 +97,7 @@ public sealed class SingletonTests
         Assert.True(host.Read(() => Registered.IsInstanceExisting));
 
         Load(host, "B");
-        Assert.True(first.IsAlive);
+        Assert.True(first.IsAlive());
         Assert.True(duplicate == null);
         Assert.Same(first, host.Read(() => Registered.Instance));
         Assert.True(host.Read(() => Registered.IsInstanceExisting));
@@ -117,7 +117,7 @@ public sealed class SingletonTests
         Assert.True(host.Read(() => Registered.IsInstanceExisting));
 
         Load(host, "B");
-        Assert.True(made.IsAlive);
+        Assert.True(made.IsAlive());
         Assert.Same(made, host.Read(() => Registered.Instance));
     }
 
@@ -144,7 +144,7 @@ public sealed class SingletonTests
 
         // Instance made it persistent; the next scene's copy is not turned away.
         Load(host, "B");
-        Assert.True(one.IsAlive);
+        Assert.True(one.IsAlive());
         Assert.Equal(2, host.Read(() => EngineObject.FindObjectsOfType<Replacing>().Count));
         Assert.Same(one, host.Read(() => Replacing.Instance));
     }

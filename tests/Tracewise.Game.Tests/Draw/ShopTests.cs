@@ -218,7 +218,7 @@ public sealed class ShopTests
         Assert.Null(plain.Texture);
         Assert.Equal(DrawPrefabs.LineWidth, plain.Width, 3);
         // Each change replaces the line object instead of leaving the old one behind.
-        Assert.False(rig.Read(() => styledLine.IsAlive));
+        Assert.False(rig.Read(() => styledLine.IsAlive()));
     }
 
     /// <summary>The look of the line while a short stroke is held.</summary>

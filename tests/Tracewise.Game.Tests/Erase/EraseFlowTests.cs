@@ -246,7 +246,7 @@ public sealed class EraseFlowTests
         Assert.True(rig.Read(() => must.hintObject!._anim!.enabled));
 
         rig.Win();
-        Assert.False(rig.Read(() => must ? must.hintObject!._anim!.enabled : false));
+        Assert.False(rig.Read(() => must.IsAlive() ? must.hintObject!._anim!.enabled : false));
         Assert.Equal(3, rig.Pref(Constant.MAXLEVEL_MODE_DELETE));
     }
 

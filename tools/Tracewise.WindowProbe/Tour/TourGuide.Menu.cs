@@ -80,7 +80,7 @@ internal sealed partial class TourGuide
     private static GameManagerModeDelete? Erase => GameManagerModeDelete.InstanceOrNull;
 
     private static bool EraseReady() => Erase is { IsWin: false, TempLevel: not null, erase: { } e } gm
-        && gm._transition is not { activeInHierarchy: true } && e.objectErasers.Count(p => p) > 0;
+        && gm._transition is not { activeInHierarchy: true } && e.objectErasers.Count(p => p.IsAlive()) > 0;
 
     private IEnumerable<object?> EraseLevel()
     {

@@ -81,7 +81,7 @@ internal sealed partial class TourGuide
         var lm = gpm.levelManager!;
         var def = BoardFiles.Load(GameEngine.Current, BoardDefinition.ResourceFor(gpm.currentLevel_FixHint));
         if (def is not null) return [.. def.ReferenceStroke.Select(p => lm.transform.TransformPoint(p))];
-        return [.. lm.listHint.Where(m => m).Select(m => new Vector2(m.transform.position.X, m.transform.position.Y))];
+        return [.. lm.listHint.Where(m => m.IsAlive()).Select(m => new Vector2(m.transform.position.X, m.transform.position.Y))];
     }
 
     private IEnumerable<object?> Solve(int level)

@@ -39,7 +39,7 @@ public sealed class ImposterControl : Singleton<ImposterControl>
         spine = GetComponent<Animator>();
         m_transform = transform;
         // The height is on screen, above the banner strip: a camera that looks lower moves it with it.
-        posY = WalkHeight(Screen.height, Screen.width) + (Camera.main?.transform.position.Y ?? 0f);
+        posY = WalkHeight(Screen.height, Screen.width) + ((Camera.main.IsAlive() ? Camera.main.transform.position.Y : 0f));
         Debug.Log("Screen.height :" + Screen.height.ToString(CultureInfo.InvariantCulture));
         Debug.Log("Screen.width :" + Screen.width.ToString(CultureInfo.InvariantCulture));
         Debug.Log("posY :" + posY.ToString(CultureInfo.InvariantCulture));
@@ -59,7 +59,7 @@ public sealed class ImposterControl : Singleton<ImposterControl>
 
     public override void Start()
     {
-        var enabledRemotely = (RemoteConfigControl.instance?.imposter_enable ?? 0) != 0;
+        var enabledRemotely = ((RemoteConfigControl.instance.IsAlive() ? RemoteConfigControl.instance.imposter_enable : 0)) != 0;
         if (!enabledRemotely)
         {
             gameObject.SetActive(false);
@@ -93,7 +93,7 @@ public sealed class ImposterControl : Singleton<ImposterControl>
 
     public override void Update()
     {
-        if (m_transform is null) return;
+        if (!m_transform.IsAlive()) return;
         var step = speed * Time.timeScale;
         switch (state)
         {
@@ -142,14 +142,14 @@ public sealed class ImposterControl : Singleton<ImposterControl>
 
     public void Die()
     {
-        if (m_transform is not null) m_transform.position = new Vector3(StartX, posY, 0);
+        if (m_transform.IsAlive()) m_transform.position = new Vector3(StartX, posY, 0);
         state = stateImposter.Idle;
         StartCoroutine(Crossing(random.Next(5, 10)));
     }
 
     private void Place(float x, float scaleX)
     {
-        if (m_transform is null) return;
+        if (!m_transform.IsAlive()) return;
         m_transform.position = new Vector3(x, posY, 0);
         m_transform.localScale = new Vector3(scaleX, Scale, 1);
     }
@@ -160,5 +160,8 @@ public sealed class ImposterControl : Singleton<ImposterControl>
         m_transform.position = new Vector3(p.X + dx, p.Y, p.Z);
     }
 
-    private void PlayAnim(string name) => spine?.Play(name, 0, 0f);
+    private void PlayAnim(string name)
+    {
+        if (spine.IsAlive()) spine.Play(name, 0, 0f);
+    }
 }

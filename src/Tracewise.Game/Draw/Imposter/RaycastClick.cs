@@ -10,13 +10,13 @@ public sealed class RaycastClick : Behaviour
     {
         if (!Input.GetMouseButtonDown(0) || Input.IsPointerBlocked) return;
         var cam = Camera.main;
-        if (cam is null) return;
+        if (!cam.IsAlive()) return;
         var world = cam.ScreenToWorldPoint(Input.mousePosition);
         var hit = Physics2D.Raycast(new Vector2(world.X, world.Y), new Vector2(0, -1), RayLength);
         if (!hit) return;
         Debug.Log("Hit " + hit.collider!.gameObject.name);
         if (!hit.collider.CompareTag(ImposterTag)) return;
         Debug.Log("Click Imposter");
-        ImposterControl.InstanceOrNull?.ClickImposter();
+        if (ImposterControl.InstanceOrNull.IsAlive()) ImposterControl.InstanceOrNull.ClickImposter();
     }
 }

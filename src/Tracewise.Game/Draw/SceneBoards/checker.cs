@@ -53,7 +53,7 @@ public sealed class checker : Behaviour
 
     private static void Set(GameObject? go, bool value)
     {
-        if (go) go!.SetActive(value);
+        if (go.IsAlive()) go.SetActive(value);
     }
 
     /// <summary>The judge of the loaded scene, found by its object's name.</summary>

@@ -10,6 +10,6 @@ public sealed class levelnumber : Behaviour
     public override void Start()
     {
         var label = gameObject.GetComponent<Text>();
-        if (label) label!.text = Strings.F("play.level", SceneManager.GetActiveScene().buildIndex.ToString(CultureInfo.InvariantCulture));
+        if (label.IsAlive()) label.text = Strings.F("play.level", SceneManager.GetActiveScene().buildIndex.ToString(CultureInfo.InvariantCulture));
     }
 }

@@ -12,13 +12,13 @@ public static class ShopCell
     /// <summary>The sprite at its native size: as large on the canvas as it is in the world.</summary>
     public static void ShowPicture(Image? image, Sprite? sprite)
     {
-        if (image is null || sprite is null) return;
+        if (!image.IsAlive() || sprite is null) return;
         image.sprite = sprite;
         image.rectTransform.sizeDelta = sprite.size * ShopArt.CanvasPerWorld;
     }
 
     public static void SetActive(GameObject? go, bool value)
     {
-        if (go) go!.SetActive(value);
+        if (go.IsAlive()) go.SetActive(value);
     }
 }

@@ -10,14 +10,14 @@ public sealed class TrailFx : Behaviour
 
     public override void OnEnable()
     {
-        if (particles is null) return;
+        if (!particles.IsAlive()) return;
         particles.Clear();
         particles.Play();
     }
 
     public override void OnDisable()
     {
-        if (particles is null) return;
+        if (!particles.IsAlive()) return;
         particles.Stop();
         particles.Clear();
     }
