@@ -93,8 +93,8 @@ internal static class Remote
         }
     }
 
-    public static int fullads_enable => (Config.IsAlive() ? Config.fullads_enable : 1);
-    public static int ads_interval => (Config.IsAlive() ? Config.ads_interval : 20);
-    public static int ads_interval_ios => (Config.IsAlive() ? Config.ads_interval_ios : 20);
-    public static float taichi_threshold => (Config.IsAlive() ? Config.taichi_threshold : 30.0f);
+    public static int fullads_enable => Config.IsAlive() ? Config.fullads_enable : 1;
+    public static int ads_interval => Config.IsAlive() ? Config.ads_interval : 20;
+    public static int ads_interval_ios => Config.IsAlive() ? Config.ads_interval_ios : 20;
+    public static float taichi_threshold => Config.IsAlive() ? Config.taichi_threshold : 30.0f;
 }

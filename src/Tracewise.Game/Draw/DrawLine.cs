@@ -186,7 +186,7 @@ public sealed class DrawLine : Singleton<DrawLine>
 
     private GamePlayManager? Gameplay => gameplay.IsAlive() ? gameplay : null;
 
-    private static bool ShopActive => (GameManager.InstanceOrNull.IsAlive() && GameManager.InstanceOrNull.active_ShopPen);
+    private static bool ShopActive => GameManager.InstanceOrNull.IsAlive() && GameManager.InstanceOrNull.active_ShopPen;
 
     private Vector2 WorldPointer()
     {

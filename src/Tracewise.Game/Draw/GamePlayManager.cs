@@ -1,6 +1,7 @@
 using System.Globalization;
 using Tracewise.Game.Core;
 using Tracewise.Game.Menu;
+using static Tracewise.Game.Core.PlayServices;
 
 namespace Tracewise.Game.Draw;
 
@@ -15,7 +16,7 @@ public sealed partial class GamePlayManager : SettingsHost<GamePlayManager>
     public const int LastSuffixedBoard = 140;
     public const int FirstRandomBoard = 141;
     public const int LastLevelWithStartEvent = 1000;
-    public const float PopupTime = 0.25f;
+    public const float PopupTime = PlayServices.PopupTime;
 
     public Text? textLevel;
     public RectTransform? textSetting;

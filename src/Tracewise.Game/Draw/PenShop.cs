@@ -3,6 +3,7 @@ using Tracewise.Game.Core;
 using Tracewise.Game.Draw.Shop;
 using Tracewise.Game.Menu;
 using static Tracewise.Game.Draw.GamePlayManager;
+using static Tracewise.Game.Core.PlayServices;
 
 namespace Tracewise.Game.Draw;
 
@@ -50,7 +51,7 @@ public sealed class PenShop(GamePlayManager gpm)
     public readonly List<ItemPen> listItemPen = new();
     public readonly List<ItemLine> listItemLine = new();
 
-    private static int RemoteLevelActiveShop => (RemoteConfigControl.instance.IsAlive() ? RemoteConfigControl.instance.level_active_shop : 20);
+    private static int RemoteLevelActiveShop => RemoteConfigControl.instance.IsAlive() ? RemoteConfigControl.instance.level_active_shop : 20;
 
     public void SetupShop()
     {

@@ -220,7 +220,7 @@ public sealed class Eraser : Behaviour
         checkCollisionTexture = false;
     }
 
-    private static int LevelCurrent => (GameManagerModeDelete.InstanceOrNull.IsAlive() ? GameManagerModeDelete.InstanceOrNull._levelCurrent : 0);
+    private static int LevelCurrent => GameManagerModeDelete.InstanceOrNull.IsAlive() ? GameManagerModeDelete.InstanceOrNull._levelCurrent : 0;
 
     private void MoveTo(Vector2 p) => ((m_Transform.IsAlive() ? m_Transform : transform)).position = new Vector3(p, 0);
 

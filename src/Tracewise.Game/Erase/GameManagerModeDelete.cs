@@ -1,6 +1,7 @@
 using System.Collections;
 using System.Globalization;
 using Tracewise.Game.Core;
+using static Tracewise.Game.Core.PlayServices;
 
 namespace Tracewise.Game.Erase;
 

@@ -15,7 +15,7 @@ public sealed class RateUsPopup(Behaviour host)
     public const string PackageId = "com.tracewise.game";
     public const float ThankYouDelay = 1f;
     public const float ThankYouShown = 0.5f;
-    public const float PopupTime = 0.25f;
+    public const float PopupTime = PlayServices.PopupTime;
 
     public GameObject? popupRate;
     public RectTransform? contentPopRate;
@@ -31,7 +31,7 @@ public sealed class RateUsPopup(Behaviour host)
         closeRate = false;
         EscapeManager.Instance.ChangeCurrentPopup(CurrentPopup.PopupRate);
         SetActive(popupRate, true);
-        if (contentPopRate.IsAlive()) AnimationPopup.Instance.ShowPopup(contentPopRate, TypePopup.Scale, PopupTime);
+        if (contentPopRate.IsAlive()) PlayServices.ShowPopup(contentPopRate);
         SetActive(Rate, true);
         SetActive(Rate_success, false);
         foreach (var star in _Star) star.sprite = starOff;
@@ -52,7 +52,7 @@ public sealed class RateUsPopup(Behaviour host)
         closeRate = true;
         GameManager.Instance.PLaySoundButton();
         EscapeManager.Instance.ChangeCurrentPopup(CurrentPopup.GamePlay);
-        if (contentPopRate.IsAlive()) AnimationPopup.Instance.HidePopup(contentPopRate, TypePopup.Scale, PopupTime);
+        if (contentPopRate.IsAlive()) PlayServices.HidePopup(contentPopRate);
     }
 
     private IEnumerator ThankYou()
