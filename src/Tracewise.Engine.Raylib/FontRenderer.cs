@@ -18,7 +18,8 @@ internal sealed class FontRenderer : IDisposable
     private const float Spacing = 0f;
     internal const float LineGap = 1.15f;
 
-    private const int Padding = 4;
+    // Clear pixels around each glyph in the atlas: bilinear filtering reads one texel past an edge.
+    private const int Padding = 2;
 
     private readonly string? path;
     private readonly Func<string?>? shown;
@@ -57,13 +58,7 @@ internal sealed class FontRenderer : IDisposable
         {
             var glyphs = Raylib_cs.Raylib.LoadFontData(d, data.Length, BakeSize, cp, codepoints.Length, FontType.Default);
             if (glyphs == null) return null;
-            Rectangle* recs = null;
-            var atlas = Raylib_cs.Raylib.GenImageFontAtlas(glyphs, &recs, codepoints.Length, BakeSize, Padding, 0);
-            if (atlas.Data == null || recs == null)
-            {
-                Raylib_cs.Raylib.UnloadFontData(glyphs, codepoints.Length);
-                return null;
-            }
+            var atlas = GlyphAtlas.Build(glyphs, codepoints.Length, Padding, out var recs);
             // Drawing and measuring read only the atlas, the rectangles and the advances; each
             // glyph's own bitmap would be held for nothing.
             for (var i = 0; i < codepoints.Length; i++)
