@@ -35,6 +35,23 @@ internal sealed class FontRenderer : IDisposable
         public Rectangle* Recs;
         public Image Atlas;
         public required int[] Codepoints;
+
+        public Rectangle Rect(int glyph) => Recs[glyph];
+
+        /// <summary>The atlas's gray and alpha at a pixel, row 0 at the top.</summary>
+        public (byte Gray, byte Alpha) Pixel(int x, int y)
+        {
+            var at = (byte*)Atlas.Data + (((long)y * Atlas.Width) + x) * 2;
+            return (at[0], at[1]);
+        }
+
+        /// <summary>Frees what a bake that never became a font holds.</summary>
+        public void Free()
+        {
+            Raylib_cs.Raylib.UnloadImage(Atlas);
+            Raylib_cs.Raylib.UnloadFontData(Glyphs, Codepoints.Length);
+            Raylib_cs.Raylib.MemFree(Recs);
+        }
     }
 
     /// <summary>
