@@ -127,7 +127,8 @@ internal sealed class FontRenderer : IDisposable
     /// </summary>
     public void Ensure(string? text)
     {
-        if (!owned || rebakeFailed) return;
+        // Every frame asks with nothing new (null): that costs nothing.
+        if (!owned || rebakeFailed || string.IsNullOrEmpty(text)) return;
         var missing = FontGlyphs.Missing(baked, text);
         if (missing.Count == 0) return;
         var next = Bake(path, [.. new SortedSet<int>(baked.Concat(missing).Concat(FontGlyphs.Missing(baked, shown?.Invoke())))]);
