@@ -1,3 +1,4 @@
+using System.Buffers;
 using System.Diagnostics;
 using System.Globalization;
 using System.IO.Compression;
@@ -60,6 +61,9 @@ public sealed class CachingRasterizer : IRasterizer
 
     private long? cachedBytes;
 
+    /// <summary>Copies waiting for the writer; a pool of its own, as they are taken on one thread and given back on another.</summary>
+    private static readonly ArrayPool<Color32> Copies = ArrayPool<Color32>.Create(SvgRasterizer.MaxSide * SvgRasterizer.MaxSide, 8);
+
     // Counted with Interlocked: pictures are also prefetched on workers.
     private int hits, shippedHits, misses;
     public int Hits => hits;
@@ -94,10 +98,23 @@ public sealed class CachingRasterizer : IRasterizer
         var tex = inner.Rasterize(svgText, scale, out error);
         if (tex is not null && EnsureFolder())
         {
-            // The copy is what gets written, whatever becomes of the texture meanwhile.
-            var copy = new Texture2D(tex.width, tex.height);
-            tex.RawPixels.CopyTo(copy.PixelSpan);
-            ArtWriter.Enqueue(() => TryWrite(path, copy));
+            // The copy is what gets written, whatever becomes of the texture meanwhile. Its memory
+            // is used again by later pictures: a long session draws hundreds of board pictures of
+            // 1.5 MB, whose fresh copies were most of what the collector had to clear and reclaim.
+            var (w, h) = (tex.width, tex.height);
+            var copy = Copies.Rent(w * h);
+            tex.RawPixels.CopyTo(copy);
+            ArtWriter.Enqueue(() =>
+            {
+                try
+                {
+                    TryWrite(path, w, h, copy);
+                }
+                finally
+                {
+                    Copies.Return(copy);
+                }
+            });
         }
         return tex;
     }
@@ -135,12 +152,12 @@ public sealed class CachingRasterizer : IRasterizer
     }
 
     /// <summary>Runs on the writer's thread, which alone keeps the folder's byte count and trims it.</summary>
-    private void TryWrite(string path, Texture2D tex)
+    private void TryWrite(string path, int width, int height, Color32[] pixels)
     {
         try
         {
             var tmp = path + "." + Environment.ProcessId.ToString(CultureInfo.InvariantCulture) + TempExtension;
-            using (var f = new FileStream(tmp, FileMode.Create, FileAccess.Write)) PixelFile.WriteCompressed(f, tex, CompressionLevel.Fastest);
+            using (var f = new FileStream(tmp, FileMode.Create, FileAccess.Write)) PixelFile.WriteCompressed(f, width, height, pixels, CompressionLevel.Fastest);
             File.Move(tmp, path, overwrite: true);
             cachedBytes = (cachedBytes ?? FolderBytes()) + new FileInfo(path).Length;
             if (cachedBytes > BudgetBytes) Trim();

@@ -16,15 +16,18 @@ public static class PixelFile
     private const uint Magic = 0x31575254; // "TRW1"
     public const int HeaderBytes = 16;
 
-    public static void Write(Stream to, Texture2D tex)
+    public static void Write(Stream to, Texture2D tex) => Write(to, tex.width, tex.height, tex.RawPixels);
+
+    /// <summary>A picture of <paramref name="width"/> x <paramref name="height"/> whose rows are <paramref name="pixels"/>.</summary>
+    public static void Write(Stream to, int width, int height, ReadOnlySpan<Color32> pixels)
     {
         Span<byte> header = stackalloc byte[HeaderBytes];
         header.Clear();
         BinaryPrimitives.WriteUInt32LittleEndian(header, Magic);
-        BinaryPrimitives.WriteInt32LittleEndian(header[4..], tex.width);
-        BinaryPrimitives.WriteInt32LittleEndian(header[8..], tex.height);
+        BinaryPrimitives.WriteInt32LittleEndian(header[4..], width);
+        BinaryPrimitives.WriteInt32LittleEndian(header[8..], height);
         to.Write(header);
-        to.Write(MemoryMarshal.AsBytes(tex.RawPixels));
+        to.Write(MemoryMarshal.AsBytes(pixels[..(width * height)]));
     }
 
     /// <summary>The deflated form, as shipped.</summary>
@@ -36,10 +39,12 @@ public static class PixelFile
     }
 
     /// <summary>Writes the deflated form to <paramref name="to"/>, which stays open.</summary>
-    public static void WriteCompressed(Stream to, Texture2D tex, CompressionLevel level)
+    public static void WriteCompressed(Stream to, Texture2D tex, CompressionLevel level) => WriteCompressed(to, tex.width, tex.height, tex.RawPixels, level);
+
+    public static void WriteCompressed(Stream to, int width, int height, ReadOnlySpan<Color32> pixels, CompressionLevel level)
     {
         using var deflate = new DeflateStream(to, level, leaveOpen: true);
-        Write(deflate, tex);
+        Write(deflate, width, height, pixels);
     }
 
     /// <summary>

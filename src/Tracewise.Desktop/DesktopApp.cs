@@ -9,6 +9,7 @@ using Tracewise.Game.Core;
 using Tracewise.Game.Menu;
 using Tracewise.Game.Scenes;
 using Tracewise.Desktop.Diagnostics;
+using Tracewise.Desktop.Language;
 
 namespace Tracewise.Desktop;
 
@@ -252,6 +253,16 @@ public sealed class DesktopApp
         var moreFrames = args.Frames is not 1;
         Action? warmUp = cold && shippedSize && moreFrames ? () => _ = Task.Run(SvgRasterizer.WarmUp) : null;
         var boot = start.Fullscreen ? null : Task.Run(() => Boot(expected));
+        LanguageGlyphs? glyphs = null;
+        // Asked on the font's worker as the window opens (the game, built meanwhile, has chosen
+        // its language by then), then every frame on the window's thread.
+        string? Glyphs()
+        {
+            if (engine is null && boot is not null) boot.ContinueWith(_ => { }, TaskScheduler.Default).Wait();
+            if (engine is not { } e) return null;
+            glyphs ??= new LanguageGlyphs(Game.Lang.Localizer.For(e));
+            return glyphs.Current();
+        }
         RaylibWindow? window = null;
         try
         {
@@ -269,6 +280,7 @@ public sealed class DesktopApp
                     Frames = args.Frames,
                     ScreenshotPath = args.ScreenshotPath,
                     FontPath = Path.Combine(ContentRoot, FontPath),
+                    Glyphs = Glyphs,
                     DrawOffset = shake.Offset,
                     FirstFrameShown = warmUp,
                     CaptureFrame = () => context?.CaptureFrame?.Invoke(),

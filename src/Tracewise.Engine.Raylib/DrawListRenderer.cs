@@ -19,6 +19,8 @@ internal sealed class DrawListRenderer : IDisposable
 
     public TextureCache Textures => textures;
 
+    public FontRenderer Font => font;
+
     /// <summary>Draws the whole frame.</summary>
     public void Draw(DrawList list, Letterbox box, Vector2 shake)
     {

@@ -6,8 +6,10 @@ using RColor = Raylib_cs.Color;
 namespace Tracewise.Engine.Raylib;
 
 /// <summary>
-/// Labels drawn with one TTF baked once at a large size with mipmaps and trilinear filtering,
-/// so every smaller size still looks crisp. Lines wrap to the label's box and align inside it.
+/// Labels drawn with one TTF baked once at a large size and scaled down with bilinear filtering.
+/// Only the characters the run shows are baked (printable ASCII and the chosen language's); a text
+/// with a character not yet baked bakes the atlas again with it before it is laid out, so a switch
+/// of language, or any new text, draws right away. Lines wrap to the label's box and align inside it.
 /// </summary>
 internal sealed class FontRenderer : IDisposable
 {
@@ -16,10 +18,15 @@ internal sealed class FontRenderer : IDisposable
     private const float Spacing = 0f;
     internal const float LineGap = 1.15f;
 
-    private const int Padding = 4;
+    // Clear pixels around each glyph in the atlas: bilinear filtering reads one texel past an edge.
+    private const int Padding = 2;
 
-    private readonly Font font;
-    private readonly bool owned;
+    private readonly string? path;
+    private readonly Func<string?>? shown;
+    private Font font;
+    private bool owned;
+    private bool rebakeFailed;
+    private int[] baked = [];
 
     /// <summary>Glyphs rasterised on the CPU, ready to become a texture on the window's thread.</summary>
     internal sealed unsafe class Baked
@@ -27,16 +34,33 @@ internal sealed class FontRenderer : IDisposable
         public GlyphInfo* Glyphs;
         public Rectangle* Recs;
         public Image Atlas;
-        public int Count;
+        public required int[] Codepoints;
+
+        public Rectangle Rect(int glyph) => Recs[glyph];
+
+        /// <summary>The atlas's gray and alpha at a pixel, row 0 at the top.</summary>
+        public (byte Gray, byte Alpha) Pixel(int x, int y)
+        {
+            var at = (byte*)Atlas.Data + (((long)y * Atlas.Width) + x) * 2;
+            return (at[0], at[1]);
+        }
+
+        /// <summary>Frees what a bake that never became a font holds.</summary>
+        public void Free()
+        {
+            Raylib_cs.Raylib.UnloadImage(Atlas);
+            Raylib_cs.Raylib.UnloadFontData(Glyphs, Codepoints.Length);
+            Raylib_cs.Raylib.MemFree(Recs);
+        }
     }
 
     /// <summary>
-    /// Rasterises the glyphs without touching the GPU, so it can run on a worker while the
-    /// window opens; null when the file is missing or not a font.
+    /// Rasterises <paramref name="codepoints"/> (sorted) without touching the GPU, so it can run on a
+    /// worker while the window opens; null when the file is missing or not a font.
     /// </summary>
-    public static unsafe Baked? Bake(string? path)
+    public static unsafe Baked? Bake(string? path, int[] codepoints)
     {
-        if (path is null || !File.Exists(path)) return null;
+        if (path is null || !File.Exists(path) || codepoints.Length == 0) return null;
         byte[] data;
         try
         {
@@ -46,39 +70,80 @@ internal sealed class FontRenderer : IDisposable
         {
             return null;
         }
-        var codepoints = FontGlyphs.Codepoints.ToArray();
         fixed (byte* d = data)
         fixed (int* cp = codepoints)
         {
             var glyphs = Raylib_cs.Raylib.LoadFontData(d, data.Length, BakeSize, cp, codepoints.Length, FontType.Default);
             if (glyphs == null) return null;
-            Rectangle* recs = null;
-            var atlas = Raylib_cs.Raylib.GenImageFontAtlas(glyphs, &recs, codepoints.Length, BakeSize, Padding, 0);
-            if (atlas.Data == null || recs == null)
+            var atlas = GlyphAtlas.Build(glyphs, codepoints.Length, Padding, out var recs);
+            // Drawing and measuring read only the atlas, the rectangles and the advances; each
+            // glyph's own bitmap would be held for nothing.
+            for (var i = 0; i < codepoints.Length; i++)
             {
-                Raylib_cs.Raylib.UnloadFontData(glyphs, codepoints.Length);
-                return null;
+                Raylib_cs.Raylib.UnloadImage(glyphs[i].Image);
+                glyphs[i].Image = default;
             }
-            // Mipmaps made here on the CPU; a software GL driver takes far longer to make them.
-            Raylib_cs.Raylib.ImageMipmaps(&atlas);
-            return new Baked { Glyphs = glyphs, Recs = recs, Atlas = atlas, Count = codepoints.Length };
+            return new Baked { Glyphs = glyphs, Recs = recs, Atlas = atlas, Codepoints = codepoints };
         }
     }
 
-    /// <summary>Must run on the window's thread after the window opened (it makes a texture).</summary>
-    public unsafe FontRenderer(Baked? baked, string? path, Action<string> log)
+    /// <summary>
+    /// Must run on the window's thread after the window opened (it makes a texture).
+    /// <paramref name="shown"/> gives the characters the game shows now (its language's); a bake
+    /// for a new character takes those in too, so the texts of a new language cost one bake.
+    /// </summary>
+    public FontRenderer(Baked? baked, string? path, Action<string> log, Func<string?>? shown = null)
     {
+        this.path = path;
+        this.shown = shown;
         if (baked is not null)
         {
-            var tex = Raylib_cs.Raylib.LoadTextureFromImage(baked.Atlas);
-            Raylib_cs.Raylib.UnloadImage(baked.Atlas);
-            Raylib_cs.Raylib.SetTextureFilter(tex, TextureFilter.Trilinear);
-            font = new Font { BaseSize = BakeSize, GlyphCount = baked.Count, GlyphPadding = Padding, Texture = tex, Recs = baked.Recs, Glyphs = baked.Glyphs };
-            owned = true;
+            Take(baked);
             return;
         }
         log($"Font '{path ?? "(none)"}' could not be loaded; using the built-in font.");
         font = Raylib_cs.Raylib.GetFontDefault();
+    }
+
+    /// <summary>The characters in the atlas now, sorted.</summary>
+    public IReadOnlyList<int> BakedCodepoints => baked;
+
+    // No mipmaps: sampling a mipmapped texture makes a software GL driver build (and hold) a
+    // second, larger drawing routine, for labels that bilinear filtering of the large bake
+    // already draws crisp.
+    private unsafe void Take(Baked b)
+    {
+        var tex = Raylib_cs.Raylib.LoadTextureFromImage(b.Atlas);
+        Raylib_cs.Raylib.UnloadImage(b.Atlas);
+        Raylib_cs.Raylib.SetTextureFilter(tex, TextureFilter.Bilinear);
+        font = new Font { BaseSize = BakeSize, GlyphCount = b.Codepoints.Length, GlyphPadding = Padding, Texture = tex, Recs = b.Recs, Glyphs = b.Glyphs };
+        baked = b.Codepoints;
+        owned = true;
+    }
+
+    /// <summary>
+    /// Bakes the atlas again when <paramref name="text"/> has characters the font can bake that it
+    /// lacks; what is baked stays. Runs on the window's thread, also in the middle of a frame.
+    /// </summary>
+    public void Ensure(string? text)
+    {
+        // Every frame asks with nothing new (null): that costs nothing.
+        if (!owned || rebakeFailed || string.IsNullOrEmpty(text)) return;
+        var missing = FontGlyphs.Missing(baked, text);
+        if (missing.Count == 0) return;
+        var next = Bake(path, [.. new SortedSet<int>(baked.Concat(missing).Concat(FontGlyphs.Missing(baked, shown?.Invoke())))]);
+        if (next is null)
+        {
+            // The font file went away since the start: the new characters stay '?', and no later text retries.
+            rebakeFailed = true;
+            return;
+        }
+        // What is batched so far still samples the old atlas.
+        Rlgl.DrawRenderBatchActive();
+        Raylib_cs.Raylib.UnloadFont(font);
+        Take(next);
+        // Widths measured with the '?' stand-in are stale.
+        layouts.Clear();
     }
 
     // Labels rarely change between frames, so their fitting is kept rather than redone every frame.
@@ -89,6 +154,8 @@ internal sealed class FontRenderer : IDisposable
     {
         var key = (text, box, size);
         if (layouts.TryGetValue(key, out var hit)) return hit;
+        // A text met for the first time may bring characters the atlas lacks.
+        Ensure(text);
         if (layouts.Count >= MaxLayouts) layouts.Clear();
         var fitted = TextFit.Fit(text, box, size, Measure);
         layouts[key] = fitted;

@@ -57,7 +57,7 @@ public sealed partial class RaylibWindow : IDisposable
         if (!DisplayCheck.Available(out var why)) throw new InvalidOperationException(why);
         var w = new RaylibWindow(options, log);
         // Glyphs rasterise on a worker while the window and its GL context come up.
-        var font = Task.Run(() => FontRenderer.Bake(options.FontPath));
+        var font = Task.Run(() => FontRenderer.Bake(options.FontPath, FontGlyphs.For(w.AskGlyphs())));
         Raylib_cs.Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         // No vsync: the game's own frame rate (50) paces the loop, which a 60 Hz vsync would judder.
         Raylib_cs.Raylib.SetConfigFlags(Flags);
@@ -68,7 +68,7 @@ public sealed partial class RaylibWindow : IDisposable
         // Escape is the game's back key, not a way out of the window.
         Raylib_cs.Raylib.SetExitKey(KeyboardKey.Null);
         if (options.Fullscreen) Raylib_cs.Raylib.ToggleBorderlessWindowed();
-        w.renderer = new DrawListRenderer(new FontRenderer(font.GetAwaiter().GetResult(), options.FontPath, log));
+        w.renderer = new DrawListRenderer(new FontRenderer(font.GetAwaiter().GetResult(), options.FontPath, log, options.Glyphs));
         w.Box = Letterbox.Fit(Raylib_cs.Raylib.GetScreenWidth(), Raylib_cs.Raylib.GetScreenHeight());
         return w;
     }
@@ -85,6 +85,8 @@ public sealed partial class RaylibWindow : IDisposable
         {
             closing = Raylib_cs.Raylib.WindowShouldClose() || engine.QuitRequested;
             ApplyFrameRate(engine);
+            // A switch of language brings its characters in before its texts are laid out.
+            r.Font.Ensure(AskGlyphs());
             TrackWindow(engine);
             // In the background the game is frozen, as an app is on a phone; the last picture stays.
             if (!background.InBackground)
@@ -116,6 +118,17 @@ public sealed partial class RaylibWindow : IDisposable
         SavePlacementAtClose();
         log(string.Create(System.Globalization.CultureInfo.InvariantCulture, $"Window frames: {frames} shown, {layers.Repeated} repeated, {clock.Elapsed.TotalMilliseconds:0} ms after the first."));
         engine.SendApplicationQuit();
+    }
+
+    private string? lastGlyphs;
+
+    /// <summary>The game's characters when they changed since the last call, else null (so the usual frame looks at nothing).</summary>
+    private string? AskGlyphs()
+    {
+        var glyphs = options.Glyphs?.Invoke();
+        if (ReferenceEquals(glyphs, lastGlyphs)) return null;
+        lastGlyphs = glyphs;
+        return glyphs;
     }
 
     private void ApplyFrameRate(GameEngine engine)

@@ -36,6 +36,14 @@ public sealed class WindowOptions
     /// <summary>The TTF used for every label; null or unreadable falls back to raylib's bitmap font.</summary>
     public string? FontPath { get; init; }
 
+    /// <summary>
+    /// The characters the game is about to show (every text of its language), asked once on a worker
+    /// as the window opens, to bake them before the first frame, and at the start of every frame; a
+    /// different string than the last bakes those of its characters the font lacks. Null or empty
+    /// leaves printable ASCII and the characters of the texts drawn so far.
+    /// </summary>
+    public Func<string?>? Glyphs { get; init; }
+
     /// <summary>Extra offset of the whole picture in pixels, read every frame (a vibration shake).</summary>
     public Func<Vector2>? DrawOffset { get; init; }
 
