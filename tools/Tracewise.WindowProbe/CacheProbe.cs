@@ -62,7 +62,13 @@ internal static class CacheProbe
     /// <summary>Wall time of one run, the bytes it wrote (the last sample of its wchar), and what it printed.</summary>
     private static (double Seconds, long Bytes, string Stdout) Timed(string dll, string args)
     {
-        var info = new ProcessStartInfo("dotnet", $"\"{dll}\" {args}") { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
+        // A framework-dependent build runs through dotnet; a package's executable runs as it is.
+        var info = dll.EndsWith(".dll", StringComparison.OrdinalIgnoreCase)
+            ? new ProcessStartInfo("dotnet", $"\"{dll}\" {args}")
+            : new ProcessStartInfo(dll, args);
+        info.RedirectStandardOutput = true;
+        info.RedirectStandardError = true;
+        info.UseShellExecute = false;
         var clock = Stopwatch.StartNew();
         using var p = Process.Start(info) ?? throw new InvalidOperationException("could not start " + dll);
         var stdout = p.StandardOutput.ReadToEndAsync();

@@ -94,7 +94,7 @@ public static class Program
         Add(root, "frame", "compares the wall time of a draw-scene frame against a bare window", [frameGame, frameCount, frameRounds], [],
             r => FrameProbe.Frame(r.GetRequiredValue(frameGame), r.GetValue(frameCount), r.GetValue(frameRounds)));
 
-        var cacheGame = ArgumentKinds.Text("GAME_DLL");
+        var cacheGame = ArgumentKinds.Text("GAME");
         var cacheRounds = ArgumentKinds.Whole("ROUNDS", 3);
         Add(root, "cache", "compares the 400-board autoplay with the art cache against idle headless frames", [cacheGame, cacheRounds], [],
             r => CacheProbe.Run(r.GetRequiredValue(cacheGame), r.GetValue(cacheRounds)));

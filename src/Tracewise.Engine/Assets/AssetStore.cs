@@ -88,7 +88,30 @@ public sealed class AssetStore
         if (sprites.TryGetValue(key, out var weak) && weak.TryGetTarget(out var hit)) return Recent(hit);
         var made = TakePrefetched(key, relativePath, pixelsPerUnit, scale) ?? MakeSprite(relativePath, pixelsPerUnit, scale);
         sprites[key] = new WeakReference<Sprite>(made);
+        KeepIfRecurring(key, made);
         return Recent(made);
+    }
+
+    /// <summary>How many sprites drawn a second time, after the cache had let them go, stay held for good.</summary>
+    public const int RecurringSprites = 32;
+    private readonly HashSet<string> drawnBefore = new(StringComparer.Ordinal);
+    private readonly Queue<string> recurringOrder = new();
+    private readonly Dictionary<string, Sprite> recurring = new(StringComparer.Ordinal);
+
+    /// <summary>
+    /// A picture that comes back (an ad's card, a marker shown on every board) was let go once
+    /// already, by the turns the recent ones take; drawing it again each time costs more than
+    /// holding it. Pictures seen once, such as each board's art, never get here.
+    /// </summary>
+    private void KeepIfRecurring(string key, Sprite sprite)
+    {
+        lock (recurring)
+        {
+            if (drawnBefore.Add(key)) return;
+            if (recurring.TryAdd(key, sprite)) recurringOrder.Enqueue(key);
+            else recurring[key] = sprite;
+            while (recurringOrder.Count > RecurringSprites) recurring.Remove(recurringOrder.Dequeue());
+        }
     }
 
     private static string SpriteKey(string relativePath, float pixelsPerUnit, float scale) =>

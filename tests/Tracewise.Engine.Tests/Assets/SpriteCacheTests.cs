@@ -13,7 +13,7 @@ public sealed class SpriteCacheTests : IDisposable
 
     public SpriteCacheTests()
     {
-        for (var i = 0; i < AssetStore.RecentSprites * 2; i++) File.WriteAllText(Path.Combine(root, $"p{i}.svg"), $"p{i}");
+        for (var i = 0; i < AssetStore.RecentSprites * 3; i++) File.WriteAllText(Path.Combine(root, $"p{i}.svg"), $"p{i}");
         store = new AssetStore(root, new EngineLog(), rasterizer);
     }
 
@@ -40,6 +40,24 @@ public sealed class SpriteCacheTests : IDisposable
         store.Sprite("p0.svg");
 
         Assert.Equal(2, rasterizer.Calls("p0"));
+    }
+
+    [Fact]
+    public void A_picture_that_came_back_once_is_kept_while_pictures_seen_once_still_go()
+    {
+        const int n = AssetStore.RecentSprites;
+        AskTwiceForTheSame("p0.svg");
+        AskForMany(1, n + 1);
+        Collect();
+        AskTwiceForTheSame("p0.svg");
+
+        AskForMany(n + 1, 2 * n + 1);
+        Collect();
+        store.Sprite("p0.svg");
+        store.Sprite("p1.svg");
+
+        Assert.Equal(2, rasterizer.Calls("p0"));
+        Assert.Equal(2, rasterizer.Calls("p1"));
     }
 
     [MethodImpl(MethodImplOptions.NoInlining)]
