@@ -213,12 +213,19 @@ internal abstract class Autoplayer : Behaviour
     /// <summary>Whether an ad, a popup or the menu stands between the player and the game.</summary>
     protected bool Covered => CoverControl() is not null;
 
+    // Asked every frame the player waits: one walk of the scene for all the names, not one a name.
+    private HashSet<string>? coverNames;
+    private readonly Dictionary<string, GameObject> coversFound = new(StringComparer.Ordinal);
+
     private GameObject? CoverControl()
     {
-        foreach (var (cover, close) in CommonCovers.Append((MenuCard, MenuCard)))
+        var covers = CommonCovers.Append((Cover: MenuCard, Close: MenuCard));
+        coverNames ??= covers.SelectMany(c => new[] { c.Cover, c.Close }).ToHashSet(StringComparer.Ordinal);
+        GameEngine.Current.FindByNames(coverNames, coversFound);
+        foreach (var (cover, close) in covers)
         {
-            if (GameObject.Find(cover) is null) continue;
-            if (GameObject.Find(close) is { } control && control.rectTransform.IsAlive()) return control;
+            if (!coversFound.ContainsKey(cover)) continue;
+            if (coversFound.TryGetValue(close, out var control) && control.rectTransform.IsAlive()) return control;
         }
         return null;
     }
