@@ -44,17 +44,16 @@ public abstract class Behaviour : Component
     {
     }
 
-    public virtual void FixedUpdate()
-    {
-    }
+    // Most behaviours have no per-frame hook. The base hooks record that they were reached, so
+    // the frame passes skip such a behaviour from then on instead of calling an empty method on
+    // it three times a frame. An override therefore never calls these base methods.
+    internal PerFrameHooks emptyHooks;
 
-    public virtual void Update()
-    {
-    }
+    public virtual void FixedUpdate() => emptyHooks |= PerFrameHooks.FixedUpdate;
 
-    public virtual void LateUpdate()
-    {
-    }
+    public virtual void Update() => emptyHooks |= PerFrameHooks.Update;
+
+    public virtual void LateUpdate() => emptyHooks |= PerFrameHooks.LateUpdate;
 
     public virtual void OnDisable()
     {
@@ -134,4 +133,14 @@ public abstract class Behaviour : Component
         destroyed = true;
         engine.Scheduler.StopRoutines(this);
     }
+}
+
+/// <summary>The per-frame hooks a behaviour was found not to override.</summary>
+[Flags]
+internal enum PerFrameHooks : byte
+{
+    None = 0,
+    FixedUpdate = 1,
+    Update = 2,
+    LateUpdate = 4,
 }

@@ -165,14 +165,14 @@ public sealed class GameEngine
         Focus.Process();
         RunStarts();
         Time.InFixedStep = true;
-        ForEachBehaviour(b => b.FixedUpdate());
+        ForEachBehaviour(b => b.FixedUpdate(), hook: PerFrameHooks.FixedUpdate);
         Time.InFixedStep = false;
         Physics.Step();
         RunStarts();
-        ForEachBehaviour(b => b.Update());
+        ForEachBehaviour(b => b.Update(), hook: PerFrameHooks.Update);
         Scheduler.Tick();
         Tweens.Tick(Time.deltaTime);
-        ForEachBehaviour(b => b.LateUpdate());
+        ForEachBehaviour(b => b.LateUpdate(), hook: PerFrameHooks.LateUpdate);
         AnimationSystem.Tick(this);
         Audio.Device.Update(Time.unscaledDeltaTime);
         FlushDestroys();
@@ -240,7 +240,7 @@ public sealed class GameEngine
         startQueue.Add(b);
     }
 
-    private void ForEachBehaviour(Action<Behaviour> call, bool includeDisabled = false)
+    private void ForEachBehaviour(Action<Behaviour> call, bool includeDisabled = false, PerFrameHooks hook = PerFrameHooks.None)
     {
         iterating = true;
         try
@@ -249,7 +249,7 @@ public sealed class GameEngine
             for (var i = 0; i < list.Count; i++)
             {
                 var b = list[i];
-                if (b.destroyed) continue;
+                if ((b.emptyHooks & hook) != 0 || b.destroyed) continue;
                 if (!includeDisabled && (!b.started || !b.isActiveAndEnabled)) continue;
                 // App notifications reach disabled behaviours too, but never one whose Awake has not run.
                 if (includeDisabled && !b.awoken) continue;

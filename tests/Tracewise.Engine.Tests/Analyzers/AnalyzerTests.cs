@@ -7,7 +7,7 @@ using Tracewise.Engine.Core;
 
 namespace Tracewise.Engine.Tests.Analyzers;
 
-public sealed class LivenessAnalyzerTests
+public sealed class AnalyzerTests
 {
     [Theory]
     [InlineData("kept?.SetActive(true);", 1)]
@@ -39,7 +39,26 @@ public sealed class LivenessAnalyzerTests
         Assert.Equal(expected, diagnostics.Count(d => d.Id == LivenessAnalyzer.Id));
     }
 
-    private static ImmutableArray<Diagnostic> Analyze(string source)
+    [Theory]
+    [InlineData("public override void Update() { base.Update(); }", 1)]
+    [InlineData("public override void LateUpdate() { Tick(); base.LateUpdate(); }", 1)]
+    [InlineData("public override void Update() { Tick(); }", 0)]
+    [InlineData("public override void Start() { base.Start(); }", 0)]
+    public void FlagsAnOverrideThatCallsTheBasePerFrameHook(string member, int expected)
+    {
+        var source = $$"""
+            using Tracewise.Engine.Core;
+            public sealed class Probe : Behaviour
+            {
+                private void Tick() { }
+                {{member}}
+            }
+            """;
+        var diagnostics = Analyze(source, new EmptyHookAnalyzer());
+        Assert.Equal(expected, diagnostics.Count(d => d.Id == EmptyHookAnalyzer.Id));
+    }
+
+    private static ImmutableArray<Diagnostic> Analyze(string source, DiagnosticAnalyzer? analyzer = null)
     {
         var references = ((string)AppContext.GetData("TRUSTED_PLATFORM_ASSEMBLIES")!)
             .Split(Path.PathSeparator)
@@ -52,6 +71,6 @@ public sealed class LivenessAnalyzerTests
             new CSharpCompilationOptions(OutputKind.DynamicallyLinkedLibrary, nullableContextOptions: NullableContextOptions.Enable));
         var errors = compilation.GetDiagnostics().Where(d => d.Severity == DiagnosticSeverity.Error).ToList();
         Assert.True(errors.Count == 0, string.Join("\n", errors));
-        return compilation.WithAnalyzers([new LivenessAnalyzer()]).GetAnalyzerDiagnosticsAsync().GetAwaiter().GetResult();
+        return compilation.WithAnalyzers([analyzer ?? new LivenessAnalyzer()]).GetAnalyzerDiagnosticsAsync().GetAwaiter().GetResult();
     }
 }
