@@ -214,12 +214,13 @@ internal abstract class Autoplayer : Behaviour
     protected bool Covered => CoverControl() is not null;
 
     // Asked every frame the player waits: one walk of the scene for all the names, not one a name.
+    private (string Cover, string Close)[]? covers;
     private HashSet<string>? coverNames;
     private readonly Dictionary<string, GameObject> coversFound = new(StringComparer.Ordinal);
 
     private GameObject? CoverControl()
     {
-        var covers = CommonCovers.Append((Cover: MenuCard, Close: MenuCard));
+        covers ??= [.. CommonCovers, (MenuCard, MenuCard)];
         coverNames ??= covers.SelectMany(c => new[] { c.Cover, c.Close }).ToHashSet(StringComparer.Ordinal);
         GameEngine.Current.FindByNames(coverNames, coversFound);
         foreach (var (cover, close) in covers)

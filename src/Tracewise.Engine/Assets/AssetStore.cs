@@ -108,8 +108,8 @@ public sealed class AssetStore
         lock (recurring)
         {
             if (drawnBefore.Add(key)) return;
-            if (recurring.TryAdd(key, sprite)) recurringOrder.Enqueue(key);
-            else recurring[key] = sprite;
+            if (!recurring.TryAdd(key, sprite)) return;
+            recurringOrder.Enqueue(key);
             while (recurringOrder.Count > RecurringSprites) recurring.Remove(recurringOrder.Dequeue());
         }
     }

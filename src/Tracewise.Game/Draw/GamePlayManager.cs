@@ -16,7 +16,6 @@ public sealed partial class GamePlayManager : SettingsHost<GamePlayManager>
     public const int LastSuffixedBoard = 140;
     public const int FirstRandomBoard = 141;
     public const int LastLevelWithStartEvent = 1000;
-    public const float PopupTime = PlayServices.PopupTime;
 
     public Text? textLevel;
     public RectTransform? textSetting;

@@ -227,7 +227,7 @@ public sealed class Eraser : Behaviour
     private Vector2 FingerWorld()
     {
         var m = Input.mousePosition;
-        var c = (cam.IsAlive() ? cam : Camera.main);
+        var c = cam.IsAlive() ? cam : Camera.main;
         if (!c.IsAlive()) return new Vector2(m.X, m.Y);
         var w = c.ScreenToWorldPoint(m);
         return new Vector2(w.X, w.Y);

@@ -8,7 +8,5 @@ namespace Tracewise.Game.Erase;
 /// </summary>
 public sealed partial class GameManagerModeDelete
 {
-    public const float PopupTime = PlayServices.PopupTime;
-
     private static int RemoteLevelNoAds => RemoteConfigControl.instance.IsAlive() ? RemoteConfigControl.instance.level_noads_mode_delete : 2;
 }

@@ -15,7 +15,6 @@ public sealed class RateUsPopup(Behaviour host)
     public const string PackageId = "com.tracewise.game";
     public const float ThankYouDelay = 1f;
     public const float ThankYouShown = 0.5f;
-    public const float PopupTime = PlayServices.PopupTime;
 
     public GameObject? popupRate;
     public RectTransform? contentPopRate;
