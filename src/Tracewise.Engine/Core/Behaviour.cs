@@ -24,6 +24,7 @@ public abstract class Behaviour : Component
         {
             if (enabledValue == value) return;
             enabledValue = value;
+            if (IsAttached) engine.BehaviourToggled();
             if (!awoken || !gameObject.activeInHierarchy) return;
             if (value) RunEnable();
             else RunDisable(stopRoutines: false);
@@ -131,6 +132,7 @@ public abstract class Behaviour : Component
         if (destroyed) return;
         if (awoken) engine.Safe(OnDestroy, $"{GetType().Name}.OnDestroy");
         destroyed = true;
+        engine.BehaviourDestroyed();
         engine.Scheduler.StopRoutines(this);
     }
 }

@@ -20,6 +20,8 @@ public abstract class Component : EngineObject
 
     internal GameEngine engine => gameObject.engine;
 
+    internal bool IsAttached => owner is not null;
+
     internal void Attach(GameObject go) => owner = go;
 
     /// <summary>Called once right after the component joins its object (after Awake).</summary>

@@ -47,7 +47,8 @@ public sealed class GameEngine
     internal readonly List<GameObject> roots = new();
     internal readonly List<Behaviour> behaviours = new();
     internal readonly List<IAnimated> Animated = new();
-    private bool iterating;
+    // Passes may nest (a hook that pauses the app); lists change only once the outer one is done.
+    private int passDepth;
     private readonly List<Behaviour> pendingAdd = new();
 
     public GameEngine(EngineOptions? options = null)
@@ -165,14 +166,14 @@ public sealed class GameEngine
         Focus.Process();
         RunStarts();
         Time.InFixedStep = true;
-        ForEachBehaviour(b => b.FixedUpdate(), hook: PerFrameHooks.FixedUpdate);
+        RunHook(PerFrameHooks.FixedUpdate);
         Time.InFixedStep = false;
         Physics.Step();
         RunStarts();
-        ForEachBehaviour(b => b.Update(), hook: PerFrameHooks.Update);
+        RunHook(PerFrameHooks.Update);
         Scheduler.Tick();
         Tweens.Tick(Time.deltaTime);
-        ForEachBehaviour(b => b.LateUpdate(), hook: PerFrameHooks.LateUpdate);
+        RunHook(PerFrameHooks.LateUpdate);
         AnimationSystem.Tick(this);
         Audio.Device.Update(Time.unscaledDeltaTime);
         FlushDestroys();
@@ -200,7 +201,7 @@ public sealed class GameEngine
         // only a change hidden by another cause that still holds is swallowed.
         if (paused ? wasPaused : isPaused) return;
         using var _ = Enter();
-        ForEachBehaviour(b => b.OnApplicationPause(isPaused), includeDisabled: true);
+        ForEachBehaviour(b => b.OnApplicationPause(isPaused));
         // A paused app may be ended without another word, so its save is on disk before this returns.
         Prefs.FlushIfDirty(wait: true);
     }
@@ -210,7 +211,7 @@ public sealed class GameEngine
     public void SendApplicationQuit()
     {
         using var _ = Enter();
-        ForEachBehaviour(b => b.OnApplicationQuit(), includeDisabled: true);
+        ForEachBehaviour(b => b.OnApplicationQuit());
         Prefs.Save();
     }
 
@@ -235,24 +236,83 @@ public sealed class GameEngine
 
     internal void RegisterBehaviour(Behaviour b)
     {
-        if (iterating) pendingAdd.Add(b);
-        else behaviours.Add(b);
+        if (passDepth > 0) pendingAdd.Add(b);
+        else Enlist(b);
         startQueue.Add(b);
     }
 
-    private void ForEachBehaviour(Action<Behaviour> call, bool includeDisabled = false, PerFrameHooks hook = PerFrameHooks.None)
+    private void Enlist(Behaviour b)
     {
-        iterating = true;
+        behaviours.Add(b);
+        fixedUpdates.Add(b);
+        updates.Add(b);
+        lateUpdates.Add(b);
+    }
+
+    // One list a per-frame hook: a behaviour leaves a hook's list once it is found not to have
+    // that hook (or is destroyed), so a pass walks only the behaviours it may have to call.
+    private readonly List<Behaviour> fixedUpdates = new();
+    private readonly List<Behaviour> updates = new();
+    private readonly List<Behaviour> lateUpdates = new();
+    private bool behaviourDestroyed;
+
+    internal void BehaviourDestroyed() => behaviourDestroyed = true;
+
+    private void RunHook(PerFrameHooks hook)
+    {
+        var list = hook switch
+        {
+            PerFrameHooks.FixedUpdate => fixedUpdates,
+            PerFrameHooks.Update => updates,
+            _ => lateUpdates,
+        };
+        passDepth++;
+        var kept = 0;
+        var i = 0;
+        try
+        {
+            for (; i < list.Count; i++)
+            {
+                var b = list[i];
+                if ((b.emptyHooks & hook) != 0 || b.destroyed) continue;
+                list[kept++] = b;
+                if (!b.started || !b.isActiveAndEnabled) continue;
+                try
+                {
+                    switch (hook)
+                    {
+                        case PerFrameHooks.FixedUpdate: b.FixedUpdate(); break;
+                        case PerFrameHooks.Update: b.Update(); break;
+                        default: b.LateUpdate(); break;
+                    }
+                }
+                catch (Exception ex)
+                {
+                    Log.Exception($"{b.GetType().Name} on '{b.gameObject.name}'", ex);
+                }
+            }
+        }
+        finally
+        {
+            // Whatever the pass did not reach stays, in order, after what it kept.
+            if (kept < i) list.RemoveRange(kept, i - kept);
+            passDepth--;
+        }
+        AfterPass();
+    }
+
+    /// <summary>Calls every behaviour that has woken, enabled or not: app notifications reach them all.</summary>
+    private void ForEachBehaviour(Action<Behaviour> call)
+    {
+        passDepth++;
         try
         {
             var list = behaviours;
             for (var i = 0; i < list.Count; i++)
             {
                 var b = list[i];
-                if ((b.emptyHooks & hook) != 0 || b.destroyed) continue;
-                if (!includeDisabled && (!b.started || !b.isActiveAndEnabled)) continue;
-                // App notifications reach disabled behaviours too, but never one whose Awake has not run.
-                if (includeDisabled && !b.awoken) continue;
+                // Never one whose Awake has not run.
+                if (b.destroyed || !b.awoken) continue;
                 try
                 {
                     call(b);
@@ -265,18 +325,40 @@ public sealed class GameEngine
         }
         finally
         {
-            iterating = false;
+            passDepth--;
         }
+        AfterPass();
+    }
+
+    private void AfterPass()
+    {
+        if (passDepth > 0) return;
         if (pendingAdd.Count > 0)
         {
-            behaviours.AddRange(pendingAdd);
+            foreach (var b in pendingAdd) Enlist(b);
             pendingAdd.Clear();
         }
-        behaviours.RemoveAll(b => b.destroyed);
+        if (behaviourDestroyed)
+        {
+            behaviourDestroyed = false;
+            behaviours.RemoveAll(b => b.destroyed);
+        }
     }
+
+    // Behaviours that stay inactive (a hidden popup's) wait in the start queue; it is looked at
+    // again only when something could have woken one: a new behaviour, an object switched on or
+    // moved, a behaviour enabled.
+    private int startsSettledCount = -1;
+    private int startsSettledHierarchy;
+    private int startsSettledToggles;
+    private int behaviourToggles;
+
+    internal void BehaviourToggled() => behaviourToggles++;
 
     private void RunStarts()
     {
+        if (startQueue.Count == 0) return;
+        if (startQueue.Count == startsSettledCount && HierarchyVersion == startsSettledHierarchy && behaviourToggles == startsSettledToggles) return;
         // Start may create objects whose Start must also run before their first Update.
         for (var guard = 0; guard < 8 && startQueue.Count > 0; guard++)
         {
@@ -296,6 +378,9 @@ public sealed class GameEngine
             if (startQueue.TrueForAll(b => !b.isActiveAndEnabled || b.destroyed)) break;
         }
         startQueue.RemoveAll(b => b.destroyed);
+        startsSettledCount = startQueue.Count;
+        startsSettledHierarchy = HierarchyVersion;
+        startsSettledToggles = behaviourToggles;
     }
 
     internal void QueueDestroy(GameObject go)

@@ -88,4 +88,63 @@ public sealed class LifecycleTests
         Assert.Null(host.Read(() => go.GetComponent<Recorder>()));
         Assert.Equal(["Awake", "OnEnable", "Start", "Update", "Update", "OnDisable", "OnDestroy"], rec!.Calls);
     }
+
+    private sealed class Spawner : Behaviour
+    {
+        public Recorder? Child;
+        public int Updates;
+
+        public override void Update()
+        {
+            // Made during the pass: it joins every pass from the next one, never mid-pass.
+            if (Updates++ == 0) Child = new GameObject("child").AddComponent<Recorder>();
+        }
+    }
+
+    [Fact]
+    public void BehavioursWaitingToStartWakeOnWhateverSwitchesThemOn()
+    {
+        using var host = new GameHost();
+        Recorder hidden = null!, off = null!, quiet = null!;
+        GameObject popup = null!;
+        Spawner spawner = null!;
+        host.Do(() =>
+        {
+            popup = new GameObject("popup");
+            popup.SetActive(false);
+            hidden = popup.AddComponent<Recorder>();
+            off = new GameObject("off").AddComponent<Recorder>();
+            off.enabled = false;
+            quiet = new GameObject("quiet").AddComponent<Recorder>();
+            spawner = new GameObject("spawner").AddComponent<Spawner>();
+        });
+        host.Step();
+        host.Step();
+        Assert.DoesNotContain("Start", hidden.Calls);
+        Assert.DoesNotContain("Start", off.Calls);
+        // The same frames, nothing switched on: the waiting ones still wait.
+        host.Step();
+        Assert.DoesNotContain("Start", hidden.Calls);
+
+        host.Do(() => off.enabled = true);
+        host.Step();
+        Assert.Equal(["Awake", "OnEnable", "OnDisable", "OnEnable", "Start", "Update"], off.Calls);
+
+        host.Do(() => popup.SetActive(true));
+        host.Step();
+        Assert.Equal(["Awake", "OnEnable", "Start", "Update"], hidden.Calls);
+
+        // A behaviour switched off and on again keeps its place in the pass.
+        host.Do(() => quiet.enabled = false);
+        host.Step();
+        host.Do(() => quiet.enabled = true);
+        host.Step();
+        Assert.Equal(["Awake", "OnEnable", "Start", .. Updates(5), "OnDisable", "OnEnable", "Update"], quiet.Calls);
+
+        // The one made in the spawner's first Update started the next frame and updates every frame.
+        Assert.Equal(7, spawner.Updates);
+        Assert.Equal(["Awake", "OnEnable", "Start", .. Updates(6)], spawner.Child!.Calls);
+    }
+
+    private static IEnumerable<string> Updates(int n) => Enumerable.Repeat("Update", n);
 }
