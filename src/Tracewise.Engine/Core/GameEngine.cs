@@ -275,7 +275,9 @@ public sealed class GameEngine
             {
                 var b = list[i];
                 if ((b.emptyHooks & hook) != 0 || b.destroyed) continue;
-                list[kept++] = b;
+                // Writing a reference into a list costs a type check and a barrier; skip it while nothing moved.
+                if (kept != i) list[kept] = b;
+                kept++;
                 if (!b.started || !b.isActiveAndEnabled) continue;
                 try
                 {
