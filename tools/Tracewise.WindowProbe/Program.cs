@@ -46,6 +46,12 @@ public static class Program
         {
             return Refusal.Report(Console.Error, "probe", ex.Message, help);
         }
+        catch (System.ComponentModel.Win32Exception ex)
+        {
+            // A game path that is not there or not executable: say which, not a stack trace.
+            Console.Error.WriteLine($"probe: could not start a program: {ex.Message}");
+            return ExitStatus.Failed;
+        }
     }
 
     /// <summary>Every probe with the arguments it takes; each runs as the command's action.</summary>
