@@ -36,6 +36,7 @@ public sealed class RaylibAudioDevice : IAudioDevice, IDisposable
         catch (DllNotFoundException)
         {
         }
+        AlsaQuiet.Release();
         return null;
     }
 
