@@ -61,19 +61,12 @@ internal sealed class FontRenderer : IDisposable
     public static unsafe Baked? Bake(string? path, int[] codepoints)
     {
         if (path is null || !File.Exists(path) || codepoints.Length == 0) return null;
-        byte[] data;
-        try
-        {
-            data = File.ReadAllBytes(path);
-        }
-        catch (IOException)
-        {
-            return null;
-        }
-        fixed (byte* d = data)
+        // The file's bytes are needed only while the glyphs rasterise.
+        using var data = NativeFileBytes.TryRead(path);
+        if (data is null) return null;
         fixed (int* cp = codepoints)
         {
-            var glyphs = Raylib_cs.Raylib.LoadFontData(d, data.Length, BakeSize, cp, codepoints.Length, FontType.Default);
+            var glyphs = Raylib_cs.Raylib.LoadFontData(data.Data, data.Length, BakeSize, cp, codepoints.Length, FontType.Default);
             if (glyphs == null) return null;
             var atlas = GlyphAtlas.Build(glyphs, codepoints.Length, Padding, out var recs);
             // Drawing and measuring read only the atlas, the rectangles and the advances; each

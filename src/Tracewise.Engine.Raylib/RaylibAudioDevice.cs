@@ -36,6 +36,7 @@ public sealed class RaylibAudioDevice : IAudioDevice, IDisposable
         catch (DllNotFoundException)
         {
         }
+        AlsaQuiet.Release();
         return null;
     }
 
@@ -43,25 +44,38 @@ public sealed class RaylibAudioDevice : IAudioDevice, IDisposable
 
     public unsafe int CreateVoice(AudioClip clip)
     {
-        var samples = clip.Samples;
-        var pcm = new short[Math.Max(1, samples.Length)];
-        for (var i = 0; i < samples.Length; i++) pcm[i] = (short)Math.Clamp((int)MathF.Round(samples[i] * 32767f), short.MinValue, short.MaxValue);
+        // The library takes 32-bit float samples as they are (and the device clips what lies past
+        // full scale), so no 16-bit copy of a whole clip (2.6 MB for a track of music) is made.
+        var kept = clip.IsDecoded;
+        var samples = clip.ReadSamples() is { Length: > 0 } decoded ? decoded : new float[clip.channels];
         Sound sound;
-        fixed (short* p = pcm)
+        fixed (float* p = samples)
         {
             var wave = new Wave
             {
-                SampleCount = (uint)(pcm.Length / clip.channels),
+                SampleCount = (uint)(samples.Length / clip.channels),
                 SampleRate = (uint)clip.frequency,
-                SampleSize = 16,
+                SampleSize = 32,
                 Channels = (uint)clip.channels,
                 Data = p,
             };
             sound = Raylib_cs.Raylib.LoadSoundFromWave(wave);
         }
         voices[++next] = new Voice { Sound = sound };
+        if (!kept && (long)samples.Length * sizeof(float) >= LargeClipBytes) GiveBackDecoded();
         return next;
     }
+
+    /// <summary>Samples this large (a track of music) are handed back to the system once the device holds its copy.</summary>
+    internal const long LargeClipBytes = 1 << 20;
+
+    /// <summary>
+    /// A track's decode (its file's bytes and its float samples, about 8 MB for one of music) is
+    /// garbage once the device has converted it, but it would stay resident until a collection
+    /// that may be minutes away; the music is set up at start and on a change of mode, where a
+    /// few milliseconds of collection go unnoticed.
+    /// </summary>
+    private static void GiveBackDecoded() => GC.Collect(2, GCCollectionMode.Aggressive, blocking: true, compacting: true);
 
     public void Play(int voice, bool loop)
     {

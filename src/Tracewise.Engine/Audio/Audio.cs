@@ -31,6 +31,12 @@ public sealed class AudioClip
 
     public float[] Samples => samples ?? LazyInitializer.EnsureInitialized(ref samples, () => decode?.Invoke() ?? new float[sampleCount]);
 
+    /// <summary>
+    /// The samples for a device that makes its own copy of them: those in memory, else a fresh
+    /// decode the clip does not keep, so a track of music is held once (by the device), not twice.
+    /// </summary>
+    public float[] ReadSamples() => samples ?? decode?.Invoke() ?? new float[sampleCount];
+
     /// <summary>Whether the samples are in memory yet.</summary>
     public bool IsDecoded => samples is not null;
 

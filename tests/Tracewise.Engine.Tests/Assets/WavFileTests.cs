@@ -55,8 +55,12 @@ public sealed class WavFileTests : IDisposable
         Assert.Equal(eager!.length, lazy.length);
         Assert.Equal((eager.frequency, eager.channels), (lazy.frequency, lazy.channels));
         Assert.False(lazy.IsDecoded);
+        // A device that copies the samples gets them without the clip keeping a second copy.
+        Assert.Equal(eager.Samples, lazy.ReadSamples());
+        Assert.False(lazy.IsDecoded);
         Assert.Equal(eager.Samples, lazy.Samples);
         Assert.True(lazy.IsDecoded);
+        Assert.Same(lazy.Samples, lazy.ReadSamples());
     }
 
     [Fact]
