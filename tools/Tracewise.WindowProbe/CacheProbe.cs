@@ -42,11 +42,15 @@ internal static class CacheProbe
         }
         static double Median(List<double> xs) => xs.Order().ElementAt(xs.Count / 2);
         var (p, q, w) = (Median(play), Median(idle), Median(written));
-        Console.WriteLine("| figure | idle frames | autoplay | ratio |");
-        Console.WriteLine("|---|---|---|---|");
+        // Each round's two runs follow one another, so their ratio is the one least moved by a
+        // machine whose speed drifts between rounds (a shared one does, by a third or more).
+        var paired = Median(play.Zip(idle, (a, b) => a / b).ToList());
+        var each = string.Join(", ", play.Zip(idle, (a, b) => (a / b).ToString("0.00", CultureInfo.InvariantCulture)));
+        Console.WriteLine("| figure | idle frames | autoplay | ratio of medians | median of the rounds' ratios (each round) |");
+        Console.WriteLine("|---|---|---|---|---|");
         Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
-            $"| headless draw autoplay over 400 boards, {frames} frames, wall time (median of {rounds}) | {q:0.00} s | {p:0.00} s | {p / q:0.00} |"));
-        Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"| bytes the autoplay wrote (median of {rounds}) | | {w:0.0} MB | |"));
+            $"| headless draw autoplay over 400 boards, {frames} frames, wall time (median of {rounds}) | {q:0.00} s | {p:0.00} s | {p / q:0.00} | {paired:0.00} ({each}) |"));
+        Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"| bytes the autoplay wrote (median of {rounds}) | | {w:0.0} MB | | |"));
         return 0;
     }
 
