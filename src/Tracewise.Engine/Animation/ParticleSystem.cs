@@ -114,7 +114,10 @@ public sealed class ParticleSystem : Renderer, IAnimated
         var tint = color;
         foreach (ref readonly var p in CollectionsMarshal.AsSpan(live))
         {
-            var fade = 1f - Math.Clamp((p.Age / p.Life - 0.7f) / 0.3f, 0f, 1f);
+            // Full until seven tenths of its life (exactly where the ramp below starts), so the
+            // young ones skip its division.
+            var lived = p.Age / p.Life;
+            var fade = lived <= 0.7f ? 1f : 1f - Math.Clamp((lived - 0.7f) / 0.3f, 0f, 1f);
             var c = (p.Color * tint).WithAlpha(p.Color.a * tint.a * fade);
             var center = view.ToScreen(p.Pos);
             var half = p.Size * view.PixelsPerUnit / 2f;
