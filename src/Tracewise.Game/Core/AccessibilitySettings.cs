@@ -16,36 +16,12 @@ public static class AccessibilitySettings
     public static readonly string[] Keys = [Constant.ColorBlindMode, Constant.ReducedMotion, Constant.LargeText];
 
     /// <summary>Shapes, outlines and patterns tell apart what colour alone would.</summary>
-    public static bool ColorBlind => (Switches() & ColorBlindBit) != 0;
+    public static bool ColorBlind => IsOn(Constant.ColorBlindMode);
 
     /// <summary>Popups appear at once; no confetti, shaking, pulsing or walking character.</summary>
-    public static bool ReducedMotion => (Switches() & ReducedMotionBit) != 0;
+    public static bool ReducedMotion => IsOn(Constant.ReducedMotion);
 
-    public static bool LargeText => (Switches() & LargeTextBit) != 0;
-
-    private const int ColorBlindBit = 1;
-    private const int ReducedMotionBit = 2;
-    private const int LargeTextBit = 4;
-
-    // Asked by many behaviours every frame: the three switches are read again only once a saved
-    // value changed, so a toggle still shows in the frame it is made.
-    [ThreadStatic] private static PrefStoreImpl? readFrom;
-    [ThreadStatic] private static int readAt;
-    [ThreadStatic] private static int readSwitches;
-
-    private static int Switches()
-    {
-        if (GameEngine.CurrentOrNull?.Prefs is not { } prefs) return 0;
-        if (!ReferenceEquals(prefs, readFrom) || prefs.Version != readAt)
-        {
-            readSwitches = (prefs.GetInt(Constant.ColorBlindMode, 0) == 1 ? ColorBlindBit : 0)
-                | (prefs.GetInt(Constant.ReducedMotion, 0) == 1 ? ReducedMotionBit : 0)
-                | (prefs.GetInt(Constant.LargeText, 0) == 1 ? LargeTextBit : 0);
-            readFrom = prefs;
-            readAt = prefs.Version;
-        }
-        return readSwitches;
-    }
+    public static bool LargeText => IsOn(Constant.LargeText);
 
     /// <summary>False when no engine runs on this thread (a platform call made from outside a frame).</summary>
     public static bool IsOn(string key) => GameEngine.CurrentOrNull?.Prefs.GetInt(key, 0) == 1;

@@ -100,27 +100,4 @@ public sealed class AccessibilitySettingsTests
         }
         Assert.Equal(lessMotion, times.Count == 1);
     }
-
-    /// <summary>The switches are read once per change of the saved game: a value written any way shows at the next question, on whichever engine asks.</summary>
-    [Fact]
-    public void ASavedChangeShowsAtOnceOnTheEngineThatAsks()
-    {
-        var first = new GameEngine();
-        var second = new GameEngine();
-        bool Read(GameEngine e)
-        {
-            using (e.Enter()) return AccessibilitySettings.ColorBlind;
-        }
-        Assert.False(Read(first));
-        first.Prefs.SetInt(Constant.ColorBlindMode, 1);
-        Assert.True(Read(first));
-        Assert.False(Read(second));
-        Assert.True(Read(first));
-        second.Prefs.SetInt(Constant.ColorBlindMode, 1);
-        first.Prefs.SetInt(Constant.ColorBlindMode, 2);
-        Assert.False(Read(first));
-        Assert.True(Read(second));
-        using (first.Enter()) AccessibilitySettings.Toggle(Constant.ColorBlindMode);
-        Assert.True(Read(first));
-    }
 }
