@@ -49,9 +49,16 @@ public sealed class NameSearch
     {
         Walks++;
         found.Clear();
+        var before = seenCount;
         seenCount = 0;
         keep = true;
         foreach (var root in engine.roots) Visit(root.transform);
+        // Objects of an earlier walk beyond this one's end are let go (a scene torn down since).
+        if (before > seenCount)
+        {
+            Array.Clear(seen, seenCount, before - seenCount);
+            Array.Clear(seenNames, seenCount, before - seenCount);
+        }
         walked = engine;
         version = engine.HierarchyVersion;
         rootCount = engine.roots.Count;
