@@ -213,20 +213,19 @@ internal abstract class Autoplayer : Behaviour
     /// <summary>Whether an ad, a popup or the menu stands between the player and the game.</summary>
     protected bool Covered => CoverControl() is not null;
 
-    // Asked every frame the player waits: one walk of the scene for all the names, not one a name.
+    // Asked every frame the player waits: the scene is walked again only once it changed.
     private (string Cover, string Close)[]? covers;
-    private HashSet<string>? coverNames;
-    private readonly Dictionary<string, GameObject> coversFound = new(StringComparer.Ordinal);
+    private NameSearch? coverSearch;
 
     private GameObject? CoverControl()
     {
         covers ??= [.. CommonCovers, (MenuCard, MenuCard)];
-        coverNames ??= covers.SelectMany(c => new[] { c.Cover, c.Close }).ToHashSet(StringComparer.Ordinal);
-        GameEngine.Current.FindByNames(coverNames, coversFound);
+        coverSearch ??= new NameSearch(covers.SelectMany(c => new[] { c.Cover, c.Close }));
+        var found = coverSearch.Find(GameEngine.Current);
         foreach (var (cover, close) in covers)
         {
-            if (!coversFound.ContainsKey(cover)) continue;
-            if (coversFound.TryGetValue(close, out var control) && control.rectTransform.IsAlive()) return control;
+            if (!found.ContainsKey(cover)) continue;
+            if (found.TryGetValue(close, out var control) && control.rectTransform.IsAlive()) return control;
         }
         return null;
     }

@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.InteropServices;
 using Tracewise.Engine.Core;
 using Tracewise.Engine.Rendering;
 
@@ -86,30 +87,38 @@ public sealed class ParticleSystem : Renderer, IAnimated
             emitAccumulator -= n;
             if (n > 0) Emit(n);
         }
-        for (var i = 0; i < live.Count; i++)
+        // Moved in place and packed down over the ones that died, in their order (which one is
+        // drawn over which stays as it was), in one pass however many die in the frame.
+        var particles = CollectionsMarshal.AsSpan(live);
+        var pull = gravity * dt;
+        var drag = 1f - Math.Min(1f, 1.5f * dt);
+        var kept = 0;
+        for (var i = 0; i < particles.Length; i++)
         {
-            var p = live[i];
+            ref var p = ref particles[i];
             p.Age += dt;
-            if (p.Age >= p.Life)
-            {
-                live.RemoveAt(i--);
-                continue;
-            }
-            p.Vel.Y += gravity * dt;
-            p.Vel *= 1f - Math.Min(1f, 1.5f * dt);
+            if (p.Age >= p.Life) continue;
+            p.Vel.Y += pull;
+            p.Vel *= drag;
             p.Pos += p.Vel * dt;
             p.Angle += p.Spin * dt;
-            live[i] = p;
+            if (kept != i) particles[kept] = p;
+            kept++;
         }
+        if (kept < live.Count) live.RemoveRange(kept, live.Count - kept);
         if (live.Count == 0 && rate <= 0) isPlaying = false;
     }
 
     internal override void Emit(DrawList list, in ViewTransform view)
     {
-        foreach (var p in live)
+        var tint = color;
+        foreach (ref readonly var p in CollectionsMarshal.AsSpan(live))
         {
-            var fade = 1f - Math.Clamp((p.Age / p.Life - 0.7f) / 0.3f, 0f, 1f);
-            var c = (p.Color * color).WithAlpha(p.Color.a * color.a * fade);
+            // Full until seven tenths of its life (exactly where the ramp below starts), so the
+            // young ones skip its division.
+            var lived = p.Age / p.Life;
+            var fade = lived <= 0.7f ? 1f : 1f - Math.Clamp((lived - 0.7f) / 0.3f, 0f, 1f);
+            var c = (p.Color * tint).WithAlpha(p.Color.a * tint.a * fade);
             var center = view.ToScreen(p.Pos);
             var half = p.Size * view.PixelsPerUnit / 2f;
             if (!squares)

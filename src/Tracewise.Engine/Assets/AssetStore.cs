@@ -25,7 +25,7 @@ public sealed class AssetStore
     /// strongly: a sprite in use stays alive through its renderers, and pictures seen once (a board's
     /// art, hundreds of them over a session) can be collected instead of piling up.
     /// </summary>
-    private readonly ConcurrentDictionary<string, WeakReference<Sprite>> sprites = new(StringComparer.Ordinal);
+    private readonly ConcurrentDictionary<SpriteKey, WeakReference<Sprite>> sprites = new();
     private readonly Sprite?[] recentSprites = new Sprite?[RecentSprites];
     private int recentNext;
 
@@ -84,7 +84,7 @@ public sealed class AssetStore
     /// <summary>An SVG as a sprite, rasterised at <paramref name="scale"/> times its size, shown at <paramref name="pixelsPerUnit"/>.</summary>
     public Sprite Sprite(string relativePath, float pixelsPerUnit = 100f, float scale = 1f)
     {
-        var key = SpriteKey(relativePath, pixelsPerUnit, scale);
+        var key = new SpriteKey(relativePath, pixelsPerUnit, scale);
         if (sprites.TryGetValue(key, out var weak) && weak.TryGetTarget(out var hit)) return Recent(hit);
         var made = TakePrefetched(key, relativePath, pixelsPerUnit, scale) ?? MakeSprite(relativePath, pixelsPerUnit, scale);
         sprites[key] = new WeakReference<Sprite>(made);
@@ -94,16 +94,16 @@ public sealed class AssetStore
 
     /// <summary>How many sprites drawn a second time, after the cache had let them go, stay held for good.</summary>
     public const int RecurringSprites = 32;
-    private readonly HashSet<string> drawnBefore = new(StringComparer.Ordinal);
-    private readonly Queue<string> recurringOrder = new();
-    private readonly Dictionary<string, Sprite> recurring = new(StringComparer.Ordinal);
+    private readonly HashSet<SpriteKey> drawnBefore = new();
+    private readonly Queue<SpriteKey> recurringOrder = new();
+    private readonly Dictionary<SpriteKey, Sprite> recurring = new();
 
     /// <summary>
     /// A picture that comes back (an ad's card, a marker shown on every board) was let go once
     /// already, by the turns the recent ones take; drawing it again each time costs more than
     /// holding it. Pictures seen once, such as each board's art, never get here.
     /// </summary>
-    private void KeepIfRecurring(string key, Sprite sprite)
+    private void KeepIfRecurring(SpriteKey key, Sprite sprite)
     {
         lock (recurring)
         {
@@ -114,11 +114,26 @@ public sealed class AssetStore
         }
     }
 
-    private static string SpriteKey(string relativePath, float pixelsPerUnit, float scale) =>
-        string.Create(System.Globalization.CultureInfo.InvariantCulture, $"{relativePath}@{scale}@{pixelsPerUnit}");
+    /// <summary>
+    /// A sprite's identity: its file and the two sizes, compared bit for bit (as their shortest
+    /// printed forms would be), so a sprite asked for costs no text to build while a level is set up.
+    /// </summary>
+    private readonly struct SpriteKey(string path, float pixelsPerUnit, float scale) : IEquatable<SpriteKey>
+    {
+        private readonly string path = path;
+        private readonly int ppuBits = BitConverter.SingleToInt32Bits(pixelsPerUnit);
+        private readonly int scaleBits = BitConverter.SingleToInt32Bits(scale);
+
+        public bool Equals(SpriteKey other) =>
+            ppuBits == other.ppuBits && scaleBits == other.scaleBits && string.Equals(path, other.path, StringComparison.Ordinal);
+
+        public override bool Equals(object? obj) => obj is SpriteKey other && Equals(other);
+
+        public override int GetHashCode() => HashCode.Combine(StringComparer.Ordinal.GetHashCode(path), ppuBits, scaleBits);
+    }
 
     /// <summary>Pictures being drawn on a worker for sprites asked for soon, by sprite key, with the batch they belong to.</summary>
-    private readonly ConcurrentDictionary<string, (int Batch, Task<Texture2D?> Picture)> prefetched = new(StringComparer.Ordinal);
+    private readonly ConcurrentDictionary<SpriteKey, (int Batch, Task<Texture2D?> Picture)> prefetched = new();
     private int prefetchBatch;
 
     /// <summary>How many prefetched pictures a sprite was made from (for checks and figures).</summary>
@@ -147,7 +162,7 @@ public sealed class AssetStore
     /// </summary>
     public void Prefetch(string relativePath, float pixelsPerUnit, float scale, Func<Texture2D, (float PixelsPerUnit, float Scale)>? then = null)
     {
-        var key = SpriteKey(relativePath, pixelsPerUnit, scale);
+        var key = new SpriteKey(relativePath, pixelsPerUnit, scale);
         if (Rasterizer is null || prefetched.ContainsKey(key)) return;
         if (sprites.TryGetValue(key, out var weak) && weak.TryGetTarget(out _)) return;
         var batch = Volatile.Read(ref prefetchBatch);
@@ -164,9 +179,9 @@ public sealed class AssetStore
                 if (tex is not null && then is not null)
                 {
                     next = then(tex);
-                    var nextKey = SpriteKey(relativePath, next.Ppu, next.Scale);
+                    var nextKey = new SpriteKey(relativePath, next.Ppu, next.Scale);
                     // Named before the first is handed over, so whoever takes the first finds the second.
-                    if (nextKey != key && !prefetched.ContainsKey(nextKey))
+                    if (!nextKey.Equals(key) && !prefetched.ContainsKey(nextKey))
                     {
                         second = new TaskCompletionSource<Texture2D?>(TaskCreationOptions.RunContinuationsAsynchronously);
                         prefetched[nextKey] = (batch, second.Task);
@@ -210,7 +225,7 @@ public sealed class AssetStore
     }
 
     /// <summary>The sprite from a prefetched picture, waiting for it if it is still being drawn; null when there is none.</summary>
-    private Sprite? TakePrefetched(string key, string relativePath, float ppu, float scale)
+    private Sprite? TakePrefetched(SpriteKey key, string relativePath, float ppu, float scale)
     {
         if (!prefetched.TryRemove(key, out var entry)) return null;
         var tex = entry.Picture.GetAwaiter().GetResult();

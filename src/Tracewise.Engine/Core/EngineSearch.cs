@@ -57,24 +57,6 @@ public static class EngineSearch
         foreach (var child in t.children) Collect(child, into);
     }
 
-    /// <summary>
-    /// Looks for several names in one walk: <paramref name="found"/> gets, for each name present,
-    /// the object <see cref="FindByName"/> would return for it.
-    /// </summary>
-    public static void FindByNames(this GameEngine engine, IReadOnlySet<string> names, Dictionary<string, GameObject> found)
-    {
-        found.Clear();
-        foreach (var root in engine.roots) CollectNames(root.transform, names, found);
-    }
-
-    private static void CollectNames(Transform t, IReadOnlySet<string> names, Dictionary<string, GameObject> found)
-    {
-        var go = t.gameObject;
-        if (go.destroyed || !go.activeSelf) return;
-        if (names.Contains(go.name)) found.TryAdd(go.name, go);
-        foreach (var child in t.children) CollectNames(child, names, found);
-    }
-
     private static GameObject? FindName(Transform t, string name)
     {
         var go = t.gameObject;

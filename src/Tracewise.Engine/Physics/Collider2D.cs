@@ -16,6 +16,9 @@ public abstract class Collider2D : Component
 
     // What the physics step saw of this collider last time; lets it skip pairs that did not change.
     internal bool StepActive;
+
+    /// <summary>The physics step that last found this collider active.</summary>
+    internal int StepSeen;
     internal bool StepChanged;
     internal long StepVersion;
     internal int StepSegments;

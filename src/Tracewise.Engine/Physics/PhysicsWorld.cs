@@ -38,12 +38,17 @@ public sealed class PhysicsWorld
 
     internal void Remove(Collider2D c) => colliders.Remove(c);
 
+    // Numbers the steps, so a collider found active in this one is told apart without asking again.
+    private int stepNumber;
+
     internal void Step()
     {
         active.Clear();
+        stepNumber++;
         foreach (var c in colliders)
         {
             if (!c.Active) continue;
+            c.StepSeen = stepNumber;
             var version = VersionOf(c);
             var segments = Segments(c);
             c.StepChanged = !c.StepActive || version != c.StepVersion || segments != c.StepSegments;
@@ -103,7 +108,7 @@ public sealed class PhysicsWorld
         left.Clear();
         foreach (var c in previouslyActive)
         {
-            if (c.Active) continue;
+            if (c.StepSeen == stepNumber) continue;
             c.StepActive = false;
             left.Add(c.Id);
         }
@@ -133,6 +138,12 @@ public sealed class PhysicsWorld
 
     private static long VersionOf(Collider2D c) => c.transform.Version * 1_000_003L + c.ShapeVersion;
 
+    // What a failing trigger hook is logged as, made once a type: a type's name costs a look into
+    // its metadata, and strokes send triggers often.
+    private static readonly System.Collections.Concurrent.ConcurrentDictionary<Type, string> triggerLabels = new();
+
+    private static string TriggerLabel(Type type) => triggerLabels.GetOrAdd(type, static t => $"{t.Name}.OnTriggerEnter2D");
+
     private void Send(Collider2D self, Collider2D other)
     {
         if (!self.IsAlive() || !self.gameObject.activeInHierarchy) return;
@@ -140,7 +151,7 @@ public sealed class PhysicsWorld
         {
             if (comp is Behaviour b && b.isActiveAndEnabled)
             {
-                engine.Safe(() => b.OnTriggerEnter2D(other), $"{b.GetType().Name}.OnTriggerEnter2D");
+                engine.Safe(() => b.OnTriggerEnter2D(other), TriggerLabel(b.GetType()));
             }
         }
     }

@@ -61,6 +61,9 @@ public sealed class PrefStoreImpl
     public string? FilePath => path;
     public bool IsDirty => dirty;
 
+    /// <summary>Changes whenever a stored value does, so a reader asked every frame can keep what it read until then.</summary>
+    public int Version { get; private set; }
+
     public int GetInt(string key, int defaultValue = 0) => ints.TryGetValue(key, out var v) ? v : defaultValue;
     public float GetFloat(string key, float defaultValue = 0f) => floats.TryGetValue(key, out var v) ? v : defaultValue;
     public string GetString(string key, string defaultValue = "") => texts.TryGetValue(key, out var v) ? v : defaultValue;
@@ -83,6 +86,7 @@ public sealed class PrefStoreImpl
         values.Remove(key);
         into[key] = value;
         dirty = true;
+        Version++;
     }
 
     /// <summary>

@@ -18,9 +18,16 @@ public sealed class ColourSafeSprite : Behaviour
 
     public override void Update() => Refresh();
 
+    // The saved game's version at the last look: asked every frame, the switch is read again only
+    // once a saved value changed, so a toggle still shows in its own frame.
+    private int readAt = -1;
+
     public void Refresh()
     {
         if (!target.IsAlive()) return;
+        var prefs = gameObject.Engine.Prefs;
+        if (readAt == prefs.Version) return;
+        readAt = prefs.Version;
         var on = AccessibilitySettings.ColorBlind;
         if (shown == on) return;
         shown = on;

@@ -1,0 +1,83 @@
+namespace Tracewise.Engine.Core;
+
+/// <summary>
+/// A search for several names asked again and again (every frame a player waits): it walks the
+/// scene, in one walk for all the names, only when its last answer could be out of date.
+/// </summary>
+/// <remarks>
+/// The engine's hierarchy version covers objects switched on or off, given another parent and
+/// destroyed; an object made at the top level shows in the count of top-level objects. A rename
+/// bumps neither, so the names the last walk saw are compared by reference (a string set anew is
+/// a new reference, so any rename is noticed). Sibling order bumps nothing either: an answer is
+/// kept only while no wanted name was seen twice, so the order of the walk cannot change it.
+/// </remarks>
+public sealed class NameSearch
+{
+    private readonly HashSet<string> names;
+    private readonly Dictionary<string, GameObject> found = new(StringComparer.Ordinal);
+    private GameEngine? walked;
+    private int version;
+    private int rootCount;
+    private bool keep;
+    private GameObject[] seen = [];
+    private string[] seenNames = [];
+    private int seenCount;
+
+    public NameSearch(IEnumerable<string> names) => this.names = names.ToHashSet(StringComparer.Ordinal);
+
+    /// <summary>How many times the scene was walked (for checks and figures).</summary>
+    public int Walks { get; private set; }
+
+    /// <summary>For each name present, the active object <see cref="EngineSearch.FindByName"/> would return for it.</summary>
+    public IReadOnlyDictionary<string, GameObject> Find(GameEngine engine)
+    {
+        if (!StillValid(engine)) Walk(engine);
+        return found;
+    }
+
+    private bool StillValid(GameEngine engine)
+    {
+        if (!keep || !ReferenceEquals(walked, engine) || version != engine.HierarchyVersion || rootCount != engine.roots.Count) return false;
+        for (var i = 0; i < seenCount; i++)
+        {
+            if (!ReferenceEquals(seen[i].name, seenNames[i])) return false;
+        }
+        return true;
+    }
+
+    private void Walk(GameEngine engine)
+    {
+        Walks++;
+        found.Clear();
+        var before = seenCount;
+        seenCount = 0;
+        keep = true;
+        foreach (var root in engine.roots) Visit(root.transform);
+        // Objects of an earlier walk beyond this one's end are let go (a scene torn down since).
+        if (before > seenCount)
+        {
+            Array.Clear(seen, seenCount, before - seenCount);
+            Array.Clear(seenNames, seenCount, before - seenCount);
+        }
+        walked = engine;
+        version = engine.HierarchyVersion;
+        rootCount = engine.roots.Count;
+    }
+
+    private void Visit(Transform t)
+    {
+        var go = t.gameObject;
+        if (go.destroyed || !go.activeSelf) return;
+        var name = go.name;
+        if (seenCount == seen.Length)
+        {
+            Array.Resize(ref seen, Math.Max(64, seen.Length * 2));
+            Array.Resize(ref seenNames, seen.Length);
+        }
+        seen[seenCount] = go;
+        seenNames[seenCount] = name;
+        seenCount++;
+        if (names.Contains(name) && !found.TryAdd(name, go)) keep = false;
+        foreach (var child in t.children) Visit(child);
+    }
+}
