@@ -98,12 +98,35 @@ public abstract class Behaviour : Component
 
     public void StopAllCoroutines() => engine.Scheduler.StopRoutines(this);
 
+    /// <summary>
+    /// Runs one lifecycle hook; a throw is logged with the behaviour's type and the hook and goes
+    /// no further. The label is made only then: a level's set-up runs these thousands of times.
+    /// </summary>
+    internal void Guarded(LifeStep step)
+    {
+        try
+        {
+            switch (step)
+            {
+                case LifeStep.Awake: Awake(); break;
+                case LifeStep.OnEnable: OnEnable(); break;
+                case LifeStep.Start: Start(); break;
+                case LifeStep.OnDisable: OnDisable(); break;
+                default: OnDestroy(); break;
+            }
+        }
+        catch (Exception ex)
+        {
+            engine.Log.Exception($"{GetType().Name}.{step switch { LifeStep.Awake => "Awake", LifeStep.OnEnable => "OnEnable", LifeStep.Start => "Start", LifeStep.OnDisable => "OnDisable", _ => "OnDestroy" }}", ex);
+        }
+    }
+
     internal void RunAwakeAndEnable()
     {
         if (!awoken)
         {
             awoken = true;
-            engine.Safe(Awake, $"{GetType().Name}.Awake");
+            Guarded(LifeStep.Awake);
         }
         if (enabledValue && !destroyed && gameObject.activeInHierarchy) RunEnable();
     }
@@ -112,7 +135,7 @@ public abstract class Behaviour : Component
     {
         if (enableSent) return;
         enableSent = true;
-        engine.Safe(OnEnable, $"{GetType().Name}.OnEnable");
+        Guarded(LifeStep.OnEnable);
     }
 
     /// <remarks>
@@ -124,17 +147,26 @@ public abstract class Behaviour : Component
         if (!enableSent) return;
         enableSent = false;
         if (stopRoutines) engine.Scheduler.StopRoutines(this);
-        engine.Safe(OnDisable, $"{GetType().Name}.OnDisable");
+        Guarded(LifeStep.OnDisable);
     }
 
     internal void RunDestroy()
     {
         if (destroyed) return;
-        if (awoken) engine.Safe(OnDestroy, $"{GetType().Name}.OnDestroy");
+        if (awoken) Guarded(LifeStep.OnDestroy);
         destroyed = true;
         engine.BehaviourDestroyed();
         engine.Scheduler.StopRoutines(this);
     }
+}
+
+internal enum LifeStep : byte
+{
+    Awake,
+    OnEnable,
+    Start,
+    OnDisable,
+    OnDestroy,
 }
 
 /// <summary>The per-frame hooks a behaviour was found not to override.</summary>

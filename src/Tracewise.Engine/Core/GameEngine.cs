@@ -375,7 +375,7 @@ public sealed class GameEngine
                     continue;
                 }
                 b.started = true;
-                Safe(b.Start, $"{b.GetType().Name}.Start");
+                b.Guarded(LifeStep.Start);
             }
             if (startQueue.TrueForAll(b => !b.isActiveAndEnabled || b.destroyed)) break;
         }

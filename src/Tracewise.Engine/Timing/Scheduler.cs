@@ -85,7 +85,15 @@ public sealed class Scheduler
                 continue;
             }
             if (now + 1e-5f < inv.Due) continue;
-            engine.Safe(inv.Action, $"delayed call on {inv.Owner.GetType().Name}");
+            try
+            {
+                inv.Action();
+            }
+            catch (Exception ex)
+            {
+                // The label only when it is needed: a repeating call runs every few frames.
+                engine.Log.Exception($"delayed call on {inv.Owner.GetType().Name}", ex);
+            }
             if (inv.Rate > 0f) inv.Due += inv.Rate;
             else invokes.RemoveAt(i--);
         }

@@ -22,6 +22,7 @@ public sealed class LoggedExceptionTests
         {
             if (Where == "start") throw new ArgumentException("broken start");
             if (Where == "routine") StartCoroutine(Later());
+            if (Where == "delayed") Invoke(() => throw new NotSupportedException("broken delayed call"), 0.01f);
         }
 
         private IEnumerator Later()
@@ -47,6 +48,7 @@ public sealed class LoggedExceptionTests
     [InlineData("update", "Faulty on 'faulty'", typeof(InvalidOperationException))]
     [InlineData("start", "Faulty.Start", typeof(ArgumentException))]
     [InlineData("routine", "routine of Faulty", typeof(FormatException))]
+    [InlineData("delayed", "delayed call on Faulty", typeof(NotSupportedException))]
     public void A_step_that_made_the_engine_log_an_exception_fails(string where, string logged, Type thrown)
     {
         var (host, _) = Rig(where);
