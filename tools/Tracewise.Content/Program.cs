@@ -14,7 +14,7 @@ internal static class Program
         new("sounds", "synthesises the sound effects and music loops into content/sounds/", SoundGenerator.Run),
         new("boards", "generates the 400 draw boards and their pictures into content/levels/draw/", Boards.BoardsCommand.Run),
         new("erase", "generates the 120 erase levels and their pictures into content/levels/erase/", Erase.EraseLevelGenerator.Run),
-        new("boot-art", "rasterises the boot screen's pictures for the default window into content/prerendered/", Art.BootArtCommand.Run),
+        new("boot-art", "rasterises the first start's pictures (boot screen, first board) for the default window into content/prerendered/", Art.BootArtCommand.Run),
         new("report", "writes contact sheets of the draw boards and erase levels, a difficulty plot and a summary into DIR", Report.ReportCommand.Run) { Folder = "out" },
         new("icon", "rasterises content/icon/tracewise.svg into PNGs of 16 to 512 px beside it", Art.IconCommand.Run),
     ];

@@ -9,14 +9,15 @@ public class ShippedBootArtTests
     private const string Regenerate = "run `dotnet run --project tools/Tracewise.Content -- boot-art` and commit content/prerendered/";
 
     [Fact]
-    public void The_committed_pictures_are_exactly_what_the_boot_screen_draws_first()
+    public void The_committed_pictures_are_exactly_what_the_first_start_draws()
     {
         var drawn = BootArt.Record(Repository.Content);
         var folder = Path.Combine(Repository.Content, BootArt.Folder);
         var committed = Directory.EnumerateFiles(folder).Select(Path.GetFileName).Order(StringComparer.Ordinal).ToList();
 
-        // The background and the logo at least; an empty list would make the check below vacuous.
-        Assert.True(drawn.Count >= 2, $"the boot screen drew {drawn.Count} pictures");
+        // The boot screen's background and logo, then the first board's screen; a short list would
+        // mean the recording stopped at the boot screen and the first board is drawn from scratch.
+        Assert.True(drawn.Count > 10, $"the first start drew {drawn.Count} pictures");
         Assert.True(drawn.Select(p => p.Key + CachingRasterizer.ShippedExtension).SequenceEqual(committed),
             $"content/prerendered/ is out of date; {Regenerate}");
         foreach (var picture in drawn)

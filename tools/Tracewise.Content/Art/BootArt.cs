@@ -10,9 +10,10 @@ using Tracewise.TestSupport;
 namespace Tracewise.Content.Art;
 
 /// <summary>
-/// The pictures the boot scene rasterises up to its first drawn frame in the default window,
-/// found by running the scene headless and recording what it asks the rasteriser for, so the
-/// list follows whatever the boot screen shows.
+/// The pictures a player's very first start rasterises in the default window: the boot screen's
+/// first frame, then the first board's screen, which a new player is taken to, once it has
+/// settled. Found by running the game headless and recording what it asks the rasteriser for,
+/// so the list follows whatever those screens show.
 /// </summary>
 public static class BootArt
 {
@@ -38,7 +39,13 @@ public static class BootArt
         }
     }
 
-    /// <summary>Every distinct picture of the boot screen's first frame, by cache key.</summary>
+    /// <summary>Frames of the first board's screen recorded after it loads (a second of play): its popups and hints are drawn by then.</summary>
+    public const int FirstBoardFrames = 50;
+
+    /// <summary>Boot frames allowed before the first board's screen must have loaded.</summary>
+    private const int BootFramesLimit = 600;
+
+    /// <summary>Every distinct picture of the boot screen's first frame and of the first board's screen, by cache key.</summary>
     public static IReadOnlyList<Picture> Record(string contentRoot)
     {
         var recorder = new Recorder();
@@ -51,6 +58,14 @@ public static class BootArt
         });
         host.Start(Constant.SceneBoot);
         host.Step();
+        // Only the boot screen's first frame when the content holds nothing more (the tool's own tests).
+        if (File.Exists(Path.Combine(contentRoot, "ui", "bg_draw.svg")))
+        {
+            for (var i = 0; i < BootFramesLimit && host.Engine.Scenes.ActiveSceneName != Constant.SceneGamePlay; i++) host.Step();
+            if (host.Engine.Scenes.ActiveSceneName != Constant.SceneGamePlay)
+                throw new InvalidOperationException($"the first board's screen did not load within {BootFramesLimit} frames of the boot screen");
+            host.Step(FirstBoardFrames);
+        }
         return recorder.Drawn.DistinctBy(p => p.Key).OrderBy(p => p.Key, StringComparer.Ordinal).ToList();
     }
 }

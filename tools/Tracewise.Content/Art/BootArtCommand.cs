@@ -3,9 +3,9 @@ using Tracewise.Assets;
 namespace Tracewise.Content.Art;
 
 /// <summary>
-/// "boot-art": rasterises the boot screen's pictures for the default window into
-/// content/prerendered/, so the very first start draws its first frame without the SVG parser,
-/// and removes pictures the boot screen no longer shows.
+/// "boot-art": rasterises the pictures of a player's first start (the boot screen, then the
+/// first board's screen) for the default window into content/prerendered/, so the very first
+/// start draws them without the SVG parser, and removes pictures those screens no longer show.
 /// </summary>
 public static class BootArtCommand
 {
