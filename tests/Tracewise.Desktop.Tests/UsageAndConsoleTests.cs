@@ -67,7 +67,8 @@ public sealed class UsageAndConsoleTests : IDisposable
     [Fact]
     public void Verbose_shows_every_line_of_the_file()
     {
-        Assert.Equal(0, Run("--headless", "--frames", "150", "--verbose"));
+        // Offline, so the fetch fails at once: a real network's answer may come after the run's last frame.
+        Assert.Equal(0, Run("--headless", "--frames", "150", "--verbose", "--offline"));
 
         Assert.Equal(File.ReadAllLines(Path.Combine(dir, FileLog.FileName)), stdout.ToString().Split('\n', StringSplitOptions.RemoveEmptyEntries).Select(l => l.TrimEnd('\r')));
         Assert.Contains("Fetch encountered an error.", stdout.ToString(), StringComparison.Ordinal);
