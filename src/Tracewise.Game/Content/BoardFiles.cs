@@ -1,3 +1,5 @@
+using System.Collections.Concurrent;
+
 namespace Tracewise.Game.Content;
 
 /// <summary>Finds and reads the board file behind a resource name, logging any fault once.</summary>
@@ -10,9 +12,69 @@ public static class BoardFiles
         // few frames; the last few boards read are kept (a definition is never changed once read).
         var recent = engine.GetOrCreateStatic(typeof(BoardFiles), () => new RecentBoards());
         if (recent.Find(resource) is { } known) return known;
-        var board = Read(engine, resource);
+        var board = TakePreloaded(engine, resource) ?? Read(engine, resource);
         if (board is not null) recent.Add(resource, board);
         return board;
+    }
+
+    /// <summary>Boards being read on a worker for levels coming up, by resource name.</summary>
+    private sealed class PreloadedBoards
+    {
+        public readonly ConcurrentDictionary<string, Task<BoardDefinition?>> Reads = new(StringComparer.Ordinal);
+    }
+
+    /// <summary>
+    /// Starts reading a board on a worker, so the level that needs it next finds it read: a file
+    /// not in the system's cache costs a wait on the disk, which the engine's thread should not
+    /// pay while a board is played. <paramref name="then"/> runs on the worker with the board once
+    /// read. A board that cannot be read is left for <see cref="Load"/>, which reports why.
+    /// </summary>
+    public static void Preload(GameEngine engine, string resource, Action<BoardDefinition>? then = null)
+    {
+        var recent = engine.GetOrCreateStatic(typeof(BoardFiles), () => new RecentBoards());
+        if (recent.Find(resource) is { } known)
+        {
+            then?.Invoke(known);
+            return;
+        }
+        var preloaded = engine.GetOrCreateStatic(typeof(PreloadedBoards), () => new PreloadedBoards());
+        if (preloaded.Reads.ContainsKey(resource)) return;
+        var file = BoardDefinition.FileFor(resource);
+        if (file is null || !engine.Assets.TryResolve(file, out var full)) return;
+        preloaded.Reads[resource] = Task.Run(() =>
+        {
+            BoardDefinition? board = null;
+            try
+            {
+                if (BoardJson.TryRead(File.ReadAllText(full), file, out var read, out _)) board = read;
+                if (board is not null) then?.Invoke(board);
+            }
+            catch (Exception ex)
+            {
+                // Whatever went wrong here, the level reads the board again itself and says what.
+                engine.Log.Warning($"Board: reading \"{resource}\" ahead failed: {ex.Message}");
+            }
+            return board;
+        });
+    }
+
+    private static BoardDefinition? TakePreloaded(GameEngine engine, string resource)
+    {
+        if (engine.GetStatic<PreloadedBoards>(typeof(PreloadedBoards)) is not { } preloaded) return null;
+        if (!preloaded.Reads.TryRemove(resource, out var read)) return null;
+        // Nearly always done by now; if not, waiting for it is no longer than reading it here.
+        return read.GetAwaiter().GetResult();
+    }
+
+    /// <summary>Drops boards read ahead that no level asked for (the player went elsewhere).</summary>
+    public static void ForgetPreloaded(GameEngine engine, IEnumerable<string> keep)
+    {
+        if (engine.GetStatic<PreloadedBoards>(typeof(PreloadedBoards)) is not { } preloaded) return;
+        var wanted = keep.ToHashSet(StringComparer.Ordinal);
+        foreach (var resource in preloaded.Reads.Keys)
+        {
+            if (!wanted.Contains(resource)) preloaded.Reads.TryRemove(resource, out _);
+        }
     }
 
     private sealed class RecentBoards

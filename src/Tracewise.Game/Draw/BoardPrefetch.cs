@@ -16,16 +16,20 @@ public static class BoardPrefetch
     public static void Start(GameEngine engine, IEnumerable<int> boards)
     {
         engine.Assets.ForgetPrefetched();
-        foreach (var board in boards)
+        var resources = boards.Select(BoardDefinition.ResourceFor).ToList();
+        BoardFiles.ForgetPreloaded(engine, resources);
+        var screenHeight = engine.Screen.height;
+        // Quietly nothing for a board that has no file or a bad one: that is for the level itself
+        // to report. The board file is read on a worker too, and its pictures started from there.
+        foreach (var resource in resources)
         {
-            // Quietly nothing for a board that has no file: its absence is for the level itself to report.
-            var file = BoardDefinition.FileFor(BoardDefinition.ResourceFor(board));
-            if (file is null || !engine.Assets.TryResolve(file, out _)) continue;
-            if (BoardFiles.Load(engine, BoardDefinition.ResourceFor(board)) is not { } def) continue;
-            foreach (var picture in new[] { def.UnsolvedPicture, def.SolvedPicture })
+            BoardFiles.Preload(engine, resource, def =>
             {
-                if (!string.IsNullOrEmpty(picture)) DrawArt.Prefetch(picture, def.PictureSize.X);
-            }
+                foreach (var picture in new[] { def.UnsolvedPicture, def.SolvedPicture })
+                {
+                    if (!string.IsNullOrEmpty(picture)) DrawArt.Prefetch(engine, screenHeight, picture, def.PictureSize.X);
+                }
+            });
         }
     }
 }

@@ -20,10 +20,12 @@ public static class DrawArt
     /// arguments at the present screen size (the picture at its own size first, since that decides
     /// the second one's scale).
     /// </summary>
-    public static void Prefetch(string svgPath, float worldWidth)
+    public static void Prefetch(string svgPath, float worldWidth) => Prefetch(GameEngine.Current, GameEngine.Current.Screen.height, svgPath, worldWidth);
+
+    /// <summary>The same from any thread, for a screen <paramref name="screenHeight"/> pixels high (read it on the engine's thread).</summary>
+    public static void Prefetch(GameEngine engine, int screenHeight, string svgPath, float worldWidth)
     {
-        var engine = GameEngine.Current;
-        var screenPpu = engine.Screen.height / 10f;
+        var screenPpu = screenHeight / 10f;
         engine.Assets.Prefetch(svgPath, 100f, 1f, probe => Fit(probe.width, worldWidth, screenPpu));
     }
 
