@@ -123,6 +123,41 @@ public sealed class BoardJsonTests
         }
     }
 
+    [Fact]
+    public void A_board_read_ahead_is_the_one_loaded_and_a_damaged_one_is_still_reported_by_the_load()
+    {
+        var root = Directory.CreateTempSubdirectory("boards-");
+        try
+        {
+            var folder = Path.Combine(root.FullName, "levels", "draw");
+            Directory.CreateDirectory(folder);
+            File.WriteAllText(Path.Combine(folder, "Level1.1.json"), BoardJson.Write(Triangle()));
+            File.WriteAllText(Path.Combine(folder, "Level2.1.json"), "{ broken");
+            var engine = new GameEngine(new EngineOptions { ContentRoot = root.FullName });
+            using var seen = new ManualResetEventSlim();
+            BoardDefinition? handed = null;
+
+            BoardFiles.Preload(engine, "Levels/Level1.1", b =>
+            {
+                handed = b;
+                seen.Set();
+            });
+            BoardFiles.Preload(engine, "Levels/Level2.1", _ => throw new InvalidOperationException("a damaged board is never handed on"));
+            Assert.True(seen.Wait(TimeSpan.FromSeconds(10)));
+            // Read once, on the worker: the load takes what it read, even with the file gone since.
+            File.Delete(Path.Combine(folder, "Level1.1.json"));
+
+            Assert.Same(handed, BoardFiles.Load(engine, "Levels/Level1.1"));
+            Assert.Null(BoardFiles.Load(engine, "Levels/Level2.1"));
+            Assert.Contains(engine.Log.Recent, l => l.Contains("Level2.1.json: not valid JSON", StringComparison.Ordinal));
+            Assert.DoesNotContain(engine.Log.Recent, l => l.Contains("ahead failed", StringComparison.Ordinal));
+        }
+        finally
+        {
+            root.Delete(true);
+        }
+    }
+
     private static string Edit(Func<string, string> change)
     {
         var original = BoardJson.Write(Triangle());
