@@ -117,7 +117,8 @@ public abstract class Behaviour : Component
         }
         catch (Exception ex)
         {
-            engine.Log.Exception($"{GetType().Name}.{step switch { LifeStep.Awake => "Awake", LifeStep.OnEnable => "OnEnable", LifeStep.Start => "Start", LifeStep.OnDisable => "OnDisable", _ => "OnDestroy" }}", ex);
+            // The steps are named as the hooks they run.
+            engine.Log.Exception($"{GetType().Name}.{step}", ex);
         }
     }
 

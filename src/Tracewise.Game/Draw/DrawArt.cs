@@ -17,12 +17,10 @@ public static class DrawArt
 
     /// <summary>
     /// Starts drawing, on a worker, the sprites <see cref="Sprite"/> will ask for with these
-    /// arguments at the present screen size (the picture at its own size first, since that decides
-    /// the second one's scale).
+    /// arguments on a screen <paramref name="screenHeight"/> pixels high (the picture at its own
+    /// size first, since that decides the second one's scale). Callable from any thread; read the
+    /// screen's height on the engine's.
     /// </summary>
-    public static void Prefetch(string svgPath, float worldWidth) => Prefetch(GameEngine.Current, GameEngine.Current.Screen.height, svgPath, worldWidth);
-
-    /// <summary>The same from any thread, for a screen <paramref name="screenHeight"/> pixels high (read it on the engine's thread).</summary>
     public static void Prefetch(GameEngine engine, int screenHeight, string svgPath, float worldWidth)
     {
         var screenPpu = screenHeight / 10f;
