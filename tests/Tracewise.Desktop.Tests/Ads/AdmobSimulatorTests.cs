@@ -83,6 +83,8 @@ public sealed class AdmobSimulatorTests
         Assert.False(sim.BannerOnScreen);
         f.Host.TapButton(AdOverlay.CloseButtonName);
         Await(f, () => done.Calls == 1 && sim.BannerOnScreen);
+        // The network reports the impression's revenue on its own thread, after the close or before it.
+        Await(f, () => Tracewise.Engine.Prefs.PrefStore.GetFloat(Constant.TotalRevenueOpenAd, 0f) > 0);
         Assert.True(f.PrefFloat(Constant.TotalRevenueOpenAd) > 0);
     }
 }
