@@ -80,10 +80,11 @@ internal sealed class AdSimulation
         return Options.Ecpm * factor / 1000.0 * (0.7 + 0.6 * random.NextDouble());
     }
 
-    // Sent between frames, never from inside a frame's behaviour pass.
+    // Sent between frames, never from inside a frame's behaviour pass. The ads are drawn in the
+    // game's own window, which stays up behind them.
     public void Pause(bool paused, string reason)
     {
         var e = Engine;
-        e?.Post(() => e.SendApplicationPause(paused, reason));
+        e?.Post(() => e.SendApplicationPause(paused, reason, staysOnScreen: true));
     }
 }

@@ -88,9 +88,19 @@ public sealed class AssetStore
         if (sprites.TryGetValue(key, out var weak) && weak.TryGetTarget(out var hit)) return Recent(hit);
         var made = TakePrefetched(key, relativePath, pixelsPerUnit, scale) ?? MakeSprite(relativePath, pixelsPerUnit, scale);
         sprites[key] = new WeakReference<Sprite>(made);
+        if (!ReferenceEquals(made, fallback)) drawings[DrawingKey(relativePath, scale)] = new WeakReference<Texture2D>(made.texture);
         KeepIfRecurring(key, made);
         return Recent(made);
     }
+
+    /// <summary>
+    /// The pictures of live sprites by file and scale alone: a file shown at another size per unit
+    /// (a board's picture first asked for at its own size, which decides the size it is shown at)
+    /// is the same drawing, and a board's is a megabyte and a half.
+    /// </summary>
+    private readonly ConcurrentDictionary<SpriteKey, WeakReference<Texture2D>> drawings = new();
+
+    private static SpriteKey DrawingKey(string relativePath, float scale) => new(relativePath, 0f, scale);
 
     /// <summary>How many sprites drawn a second time, after the cache had let them go, stay held for good.</summary>
     public const int RecurringSprites = 32;
@@ -199,7 +209,9 @@ public sealed class AssetStore
             Texture2D? other = null;
             try
             {
-                other = next.Scale == scale ? Copy(tex!) : DrawPicture(relativePath, next.Scale);
+                // At the same scale the drawing is the same; both sprites show it (nothing writes
+                // to an asset's pixels: what erases a picture works on its own copy).
+                other = next.Scale == scale ? tex : DrawPicture(relativePath, next.Scale);
             }
             catch (Exception ex)
             {
@@ -242,14 +254,6 @@ public sealed class AssetStore
         return Rasterizer!.Rasterize(svg, scale, out _);
     }
 
-    private static Texture2D Copy(Texture2D tex)
-    {
-        var copy = new Texture2D(tex.width, tex.height);
-        tex.RawPixels.CopyTo(copy.PixelSpan);
-        copy.Apply();
-        return copy;
-    }
-
     private Sprite Recent(Sprite sprite)
     {
         lock (recentSprites)
@@ -280,6 +284,8 @@ public sealed class AssetStore
 
     private Sprite MakeSprite(string relativePath, float ppu, float scale)
     {
+        if (drawings.TryGetValue(DrawingKey(relativePath, scale), out var drawn) && drawn.TryGetTarget(out var same))
+            return SpriteFrom(same, relativePath, ppu, scale);
         var svg = ReadText(relativePath);
         if (svg is null) return Fallback(ppu);
         if (Rasterizer is null)

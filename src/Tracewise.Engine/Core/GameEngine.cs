@@ -190,20 +190,29 @@ public sealed class GameEngine
     /// The app goes to the background (<paramref name="paused"/> true) or comes back. Several causes
     /// may overlap (the window losing focus while a full-screen ad covers it): the game hears one
     /// pause when the first cause begins and one resume when the last one ends.
+    /// <paramref name="staysOnScreen"/> says the cause leaves the game's own window up and running
+    /// (an ad drawn in it): the save is then started but not waited for.
     /// </summary>
-    public void SendApplicationPause(bool paused, string reason = "app")
+    public void SendApplicationPause(bool paused, string reason = "app", bool staysOnScreen = false)
     {
         var wasPaused = pauseReasons.Count > 0;
         if (paused) pauseReasons.Add(reason);
         else pauseReasons.Remove(reason);
         var isPaused = pauseReasons.Count > 0;
+        // A paused app may be ended without another word, so its save is on disk before this
+        // returns; one still on screen, or coming back, only hands its save to the writer, and the
+        // frame does not wait for the disk (a full-screen ad pauses and resumes the game each time).
+        var wait = paused && !staysOnScreen;
         // A resume while not paused at all still reaches the game (hosts script bare returns);
         // only a change hidden by another cause that still holds is swallowed.
-        if (paused ? wasPaused : isPaused) return;
+        if (paused ? wasPaused : isPaused)
+        {
+            if (wait) Prefs.FlushIfDirty(wait: true);
+            return;
+        }
         using var _ = Enter();
         ForEachBehaviour(b => b.OnApplicationPause(isPaused));
-        // A paused app may be ended without another word, so its save is on disk before this returns.
-        Prefs.FlushIfDirty(wait: true);
+        Prefs.FlushIfDirty(wait);
     }
 
     public bool IsPaused => pauseReasons.Count > 0;

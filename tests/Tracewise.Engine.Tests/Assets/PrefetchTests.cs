@@ -37,6 +37,20 @@ public sealed class PrefetchTests : IDisposable
         Assert.Equal(2, rasterizer.Calls.Count);
     }
 
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void A_picture_shown_at_another_size_per_unit_but_the_same_scale_is_drawn_once(bool prefetched)
+    {
+        if (prefetched) store.Prefetch("wide.svg", 100f, 1f, probe => (probe.width / 4f, 1f));
+        var probe = store.Sprite("wide.svg", 100f, 1f);
+        var shown = store.Sprite("wide.svg", 10f, 1f);
+
+        Assert.Single(rasterizer.Calls);
+        Assert.Same(probe.texture, shown.texture);
+        Assert.Equal(10f, shown.pixelsPerUnit);
+    }
+
     [Fact]
     public void A_prefetch_nobody_takes_is_dropped_after_the_next_batch_and_drawn_again_when_asked_for()
     {

@@ -135,6 +135,20 @@ public sealed class PrefStoreTests : IDisposable
         }
     }
 
+    [Fact]
+    public void AnAdsPauseStartsTheSaveAndAWindowPauseUnderItWaitsForIt()
+    {
+        using var host = Open(writeBehind: true);
+        host.Do(() => PrefStore.SetInt("a", 1));
+        host.Engine.SendApplicationPause(true, "ad", staysOnScreen: true);
+        host.Engine.Prefs.WaitForWrites();
+        Assert.Contains("\"a\": 1", File.ReadAllText(PrefsPath));
+        // The game hears no second pause, but the window may now be closed without a word.
+        host.Do(() => PrefStore.SetInt("a", 2));
+        host.Engine.SendApplicationPause(true, "window");
+        Assert.Contains("\"a\": 2", File.ReadAllText(PrefsPath));
+    }
+
     public static TheoryData<string> WhollyDamaged => new()
     {
         "",
