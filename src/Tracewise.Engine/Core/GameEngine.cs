@@ -141,7 +141,11 @@ public sealed class GameEngine
     /// <summary>Changes whenever an object is switched on or off or given another parent.</summary>
     internal int HierarchyVersion { get; private set; }
 
-    internal void HierarchyChanged() => HierarchyVersion++;
+    internal void HierarchyChanged()
+    {
+        HierarchyVersion++;
+        HookStateVersion++;
+    }
 
     public void RunFrame(float realDelta)
     {
@@ -256,16 +260,30 @@ public sealed class GameEngine
         fixedUpdates.Add(b);
         updates.Add(b);
         lateUpdates.Add(b);
+        HookStateVersion++;
     }
 
     // One list a per-frame hook: a behaviour leaves a hook's list once it is found not to have
     // that hook (or is destroyed), so a pass walks only the behaviours it may have to call.
-    private readonly List<Behaviour> fixedUpdates = new();
-    private readonly List<Behaviour> updates = new();
-    private readonly List<Behaviour> lateUpdates = new();
+    private readonly HookList fixedUpdates = new(PerFrameHooks.FixedUpdate);
+    private readonly HookList updates = new(PerFrameHooks.Update);
+    private readonly HookList lateUpdates = new(PerFrameHooks.LateUpdate);
     private bool behaviourDestroyed;
 
-    internal void BehaviourDestroyed() => behaviourDestroyed = true;
+    internal void BehaviourDestroyed()
+    {
+        behaviourDestroyed = true;
+        HookStateChanged();
+    }
+
+    /// <summary>
+    /// Changes whenever a behaviour may have become callable by a per-frame hook or stopped being
+    /// so: one added, started, switched on or off, destroyed or found without a hook, or an object
+    /// switched on or off or moved.
+    /// </summary>
+    internal int HookStateVersion { get; private set; }
+
+    internal void HookStateChanged() => HookStateVersion++;
 
     private void RunHook(PerFrameHooks hook)
     {
@@ -276,37 +294,12 @@ public sealed class GameEngine
             _ => lateUpdates,
         };
         passDepth++;
-        var kept = 0;
-        var i = 0;
         try
         {
-            for (; i < list.Count; i++)
-            {
-                var b = list[i];
-                if ((b.emptyHooks & hook) != 0 || b.destroyed) continue;
-                // Writing a reference into a list costs a type check and a barrier; skip it while nothing moved.
-                if (kept != i) list[kept] = b;
-                kept++;
-                if (!b.started || !b.isActiveAndEnabled) continue;
-                try
-                {
-                    switch (hook)
-                    {
-                        case PerFrameHooks.FixedUpdate: b.FixedUpdate(); break;
-                        case PerFrameHooks.Update: b.Update(); break;
-                        default: b.LateUpdate(); break;
-                    }
-                }
-                catch (Exception ex)
-                {
-                    Log.Exception($"{b.GetType().Name} on '{b.gameObject.name}'", ex);
-                }
-            }
+            list.Run(this);
         }
         finally
         {
-            // Whatever the pass did not reach stays, in order, after what it kept.
-            if (kept < i) list.RemoveRange(kept, i - kept);
             passDepth--;
         }
         AfterPass();
@@ -364,7 +357,11 @@ public sealed class GameEngine
     private int startsSettledToggles;
     private int behaviourToggles;
 
-    internal void BehaviourToggled() => behaviourToggles++;
+    internal void BehaviourToggled()
+    {
+        behaviourToggles++;
+        HookStateVersion++;
+    }
 
     private void RunStarts()
     {
@@ -384,6 +381,7 @@ public sealed class GameEngine
                     continue;
                 }
                 b.started = true;
+                HookStateVersion++;
                 b.Guarded(LifeStep.Start);
             }
             if (startQueue.TrueForAll(b => !b.isActiveAndEnabled || b.destroyed)) break;
