@@ -23,6 +23,9 @@ public abstract class Collider2D : Component
     internal long StepVersion;
     internal int StepSegments;
 
+    /// <summary>Where this collider stands among the active ones of the last step that found it active.</summary>
+    internal int StepIndex;
+
     private bool isTriggerValue = true;
 
     public bool isTrigger

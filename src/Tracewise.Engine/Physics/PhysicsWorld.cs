@@ -15,9 +15,10 @@ public sealed class PhysicsWorld
     private readonly GameEngine engine;
     private readonly List<Collider2D> colliders = new();
     private readonly Dictionary<long, PairState> pairs = new();
-    private readonly List<(Collider2D A, Collider2D B)> enters = new();
-    private readonly List<Collider2D> active = new();
-    private readonly List<Collider2D> previouslyActive = new();
+    private readonly List<(Collider2D A, Collider2D B, long Order)> enters = new();
+    private List<Collider2D> active = new();
+    private List<Collider2D> previouslyActive = new();
+    private readonly List<Collider2D> changed = new();
     private readonly HashSet<int> left = new();
     private readonly List<long> stale = new();
 
@@ -43,8 +44,10 @@ public sealed class PhysicsWorld
 
     internal void Step()
     {
-        active.Clear();
         stepNumber++;
+        (previouslyActive, active) = (active, previouslyActive);
+        active.Clear();
+        changed.Clear();
         foreach (var c in colliders)
         {
             if (!c.Active) continue;
@@ -52,54 +55,69 @@ public sealed class PhysicsWorld
             var version = VersionOf(c);
             var segments = Segments(c);
             c.StepChanged = !c.StepActive || version != c.StepVersion || segments != c.StepSegments;
+            c.StepActive = true;
             c.StepVersion = version;
             c.StepSegments = segments;
+            c.StepIndex = active.Count;
             active.Add(c);
+            if (c.StepChanged) changed.Add(c);
         }
         ForgetCollidersThatLeft();
         enters.Clear();
-        for (var i = 0; i < active.Count; i++)
+        // A pair where neither collider changed since the last step keeps its answer, so only the
+        // pairs of a changed one are looked at (most steps, the stroke's and the pen's alone).
+        foreach (var a in changed)
         {
-            var a = active[i];
-            for (var j = i + 1; j < active.Count; j++)
+            foreach (var b in active)
             {
-                var b = active[j];
-                // Nothing about this pair changed since the last step, so neither did its answer.
-                if (!a.StepChanged && !b.StepChanged) continue;
+                // A pair of two changed ones is looked at once, from the first of them.
+                if (ReferenceEquals(a, b) || (b.StepChanged && b.StepIndex < a.StepIndex)) continue;
                 if (!a.isTrigger && !b.isTrigger) continue;
                 if (ReferenceEquals(a.gameObject, b.gameObject)) continue;
-                var (x, y) = a.Id < b.Id ? (a, b) : (b, a);
-                var key = ((long)x.Id << 32) | (uint)y.Id;
-                if (!pairs.TryGetValue(key, out var state))
-                {
-                    state = new PairState { VersionA = -1, VersionB = -1 };
-                    pairs[key] = state;
-                }
-                var va = x.StepVersion;
-                var vb = y.StepVersion;
-                var segA = x.StepSegments;
-                var segB = y.StepSegments;
-                bool overlap;
-                if (va == state.VersionA && vb == state.VersionB)
-                {
-                    if (segA == state.SegmentsA && segB == state.SegmentsB) continue;
-                    // Only appended: the old segments keep their answer, test the new ones.
-                    overlap = state.Overlapping || NewSegmentsOverlap(x, y, state);
-                }
-                else overlap = Shapes.Overlap(x, y);
-                if (overlap && !state.Overlapping) enters.Add((x, y));
-                state.Overlapping = overlap;
-                state.VersionA = va;
-                state.VersionB = vb;
-                state.SegmentsA = segA;
-                state.SegmentsB = segB;
+                Test(a, b);
             }
         }
-        foreach (var (a, b) in enters)
+        // Entries are sent in the order of the pairs in the list of active colliders, whichever
+        // of the two changed.
+        if (enters.Count > 1) enters.Sort(static (p, q) => p.Order.CompareTo(q.Order));
+        foreach (var (a, b, _) in enters)
         {
             Send(a, b);
             Send(b, a);
         }
+    }
+
+    private void Test(Collider2D a, Collider2D b)
+    {
+        var (x, y) = a.Id < b.Id ? (a, b) : (b, a);
+        var key = ((long)x.Id << 32) | (uint)y.Id;
+        if (!pairs.TryGetValue(key, out var state))
+        {
+            state = new PairState { VersionA = -1, VersionB = -1 };
+            pairs[key] = state;
+        }
+        var va = x.StepVersion;
+        var vb = y.StepVersion;
+        var segA = x.StepSegments;
+        var segB = y.StepSegments;
+        bool overlap;
+        if (va == state.VersionA && vb == state.VersionB)
+        {
+            if (segA == state.SegmentsA && segB == state.SegmentsB) return;
+            // Only appended: the old segments keep their answer, test the new ones.
+            overlap = state.Overlapping || NewSegmentsOverlap(x, y, state);
+        }
+        else overlap = Shapes.Overlap(x, y);
+        if (overlap && !state.Overlapping)
+        {
+            var (first, second) = a.StepIndex < b.StepIndex ? (a, b) : (b, a);
+            enters.Add((x, y, ((long)first.StepIndex << 32) | (uint)second.StepIndex));
+        }
+        state.Overlapping = overlap;
+        state.VersionA = va;
+        state.VersionB = vb;
+        state.SegmentsA = segA;
+        state.SegmentsB = segB;
     }
 
     /// <summary>A collider that went inactive or away forgets its overlaps, so it can enter again.</summary>
@@ -111,12 +129,6 @@ public sealed class PhysicsWorld
             if (c.StepSeen == stepNumber) continue;
             c.StepActive = false;
             left.Add(c.Id);
-        }
-        previouslyActive.Clear();
-        foreach (var c in active)
-        {
-            c.StepActive = true;
-            previouslyActive.Add(c);
         }
         if (left.Count == 0) return;
         stale.Clear();

@@ -48,6 +48,40 @@ public sealed class TriggerTests
         return s;
     }
 
+    private sealed class Heard : Behaviour
+    {
+        public List<string> Log = null!;
+        public override void OnTriggerEnter2D(Collider2D other) => Log.Add($"{name}<{other.name}");
+    }
+
+    [Fact]
+    public void EntriesOfOneStepAreHeardInTheOrderTheCollidersWereMadeWhicheverMoved()
+    {
+        using var host = new GameHost();
+        var log = new List<string>();
+        var circles = host.Read(() => new[] { "a", "b", "c" }.Select((name, i) =>
+        {
+            var go = new GameObject(name);
+            go.transform.position = new Vector3(i * 10f, 0, 0);
+            var c = go.AddComponent<CircleCollider2D>();
+            c.radius = 0.4f;
+            go.AddComponent<Heard>().Log = log;
+            return c;
+        }).ToArray());
+        host.Step();
+        Assert.Empty(log);
+
+        // The two made last move onto the first, all three at once.
+        host.Do(() =>
+        {
+            circles[1].transform.position = new Vector3(0.3f, 0, 0);
+            circles[2].transform.position = new Vector3(0.15f, 0.3f, 0);
+        });
+        host.Step();
+
+        Assert.Equal(["a<b", "b<a", "a<c", "c<a", "b<c", "c<b"], log);
+    }
+
     [Fact]
     public void AGrowingStrokeEntersAPointOnceAndBothSidesHearIt()
     {
