@@ -96,11 +96,14 @@ public sealed class ParticleSystem : Renderer, IAnimated
         for (var i = 0; i < particles.Length; i++)
         {
             ref var p = ref particles[i];
-            p.Age += dt;
-            if (p.Age >= p.Life) continue;
-            p.Vel.Y += pull;
-            p.Vel *= drag;
-            p.Pos += p.Vel * dt;
+            var age = p.Age + dt;
+            if (age >= p.Life) continue;
+            // Worked out whole and stored once: writing one half of the velocity and then reading
+            // it back as a pair stalls the processor on every particle.
+            var vel = new Vector2(p.Vel.X, p.Vel.Y + pull) * drag;
+            p.Age = age;
+            p.Vel = vel;
+            p.Pos += vel * dt;
             p.Angle += p.Spin * dt;
             if (kept != i) particles[kept] = p;
             kept++;
