@@ -102,6 +102,69 @@ public sealed class AssetStore
 
     private static SpriteKey DrawingKey(string relativePath, float scale) => new(relativePath, 0f, scale);
 
+    /// <summary>Large sprites handed out by <see cref="Lease"/>, with how many holders have not given them back.</summary>
+    private readonly Dictionary<Sprite, int> leases = new();
+
+    /// <summary>
+    /// <see cref="Sprite"/> for a holder that gives it back with <see cref="Return"/> once nothing
+    /// shows it (a board's picture, when the board goes). A large picture given back by every such
+    /// holder, and held nowhere else by the store, lends its pixel memory to the next large one.
+    /// Both calls belong to the engine's thread.
+    /// </summary>
+    /// <param name="mustReturn">False for a sprite the store does not lend out (a small one, the fallback): no <see cref="Return"/> is needed.</param>
+    public Sprite Lease(string relativePath, float pixelsPerUnit, float scale, out bool mustReturn)
+    {
+        var sprite = Sprite(relativePath, pixelsPerUnit, scale);
+        mustReturn = !ReferenceEquals(sprite, fallback) && IsLarge(sprite);
+        if (mustReturn) leases[sprite] = leases.GetValueOrDefault(sprite) + 1;
+        return sprite;
+    }
+
+    /// <summary>A holder of a leased sprite is done with it; see <see cref="Lease"/>.</summary>
+    public void Return(Sprite sprite)
+    {
+        if (!leases.TryGetValue(sprite, out var holders)) return;
+        if (holders > 1)
+        {
+            leases[sprite] = holders - 1;
+            return;
+        }
+        leases.Remove(sprite);
+        var tex = sprite.texture;
+        // Another lease of the same drawing (the file at another size per unit), or a picture the
+        // store keeps for good because it comes back, still needs the pixels.
+        foreach (var other in leases.Keys)
+        {
+            if (ReferenceEquals(other.texture, tex)) return;
+        }
+        lock (recurring)
+        {
+            foreach (var kept in recurring.Values)
+            {
+                if (ReferenceEquals(kept.texture, tex)) return;
+            }
+        }
+        Forget(sprites, tex, s => s.texture);
+        Forget(drawings, tex, t => t);
+        lock (recentSprites)
+        {
+            for (var i = 0; i < recentLarge.Length; i++)
+            {
+                if (ReferenceEquals(recentLarge[i]?.texture, tex)) recentLarge[i] = null;
+            }
+        }
+        tex.Recycle();
+    }
+
+    /// <summary>Drops the entries that show <paramref name="tex"/>, and those whose object is gone, so the next ask draws the picture anew.</summary>
+    private static void Forget<T>(ConcurrentDictionary<SpriteKey, WeakReference<T>> cache, Texture2D tex, Func<T, Texture2D> textureOf) where T : class
+    {
+        foreach (var (key, weak) in cache)
+        {
+            if (!weak.TryGetTarget(out var target) || ReferenceEquals(textureOf(target), tex)) cache.TryRemove(key, out _);
+        }
+    }
+
     /// <summary>How many sprites drawn a second time, after the cache had let them go, stay held for good.</summary>
     public const int RecurringSprites = 32;
     private readonly HashSet<SpriteKey> drawnBefore = new();

@@ -9,14 +9,15 @@ namespace Tracewise.Engine.Rendering;
 public sealed class Texture2D
 {
     private static int idSeed;
-    private readonly Color32[] pixels;
+    private Color32[] pixels;
+    private bool recycled;
 
     public Texture2D(int width, int height)
     {
         if (width <= 0 || height <= 0) throw new ArgumentOutOfRangeException(nameof(width), "A texture needs a positive size.");
         this.width = width;
         this.height = height;
-        pixels = new Color32[width * height];
+        pixels = PixelPool.Rent(width * height);
         // A new texture has every row to send.
         changedTo = height;
         Id = Interlocked.Increment(ref idSeed);
@@ -32,37 +33,56 @@ public sealed class Texture2D
     public int Version { get; private set; } = 1;
 
     /// <summary>The staged pixels as stored; the backend reads these on upload.</summary>
-    public ReadOnlySpan<Color32> RawPixels => pixels;
+    public ReadOnlySpan<Color32> RawPixels => Pixels;
 
     /// <summary>Direct write access for loaders and hot paths that call <see cref="Apply"/> themselves.</summary>
-    public Span<Color32> PixelSpan => pixels;
+    public Span<Color32> PixelSpan => Pixels;
 
-    public Color32[] GetPixels32() => (Color32[])pixels.Clone();
+    /// <summary>
+    /// The pixels; a texture given back to the pool (<see cref="Recycle"/>) has none, and asking is
+    /// a fault of whoever still holds it, said loudly rather than shown as another picture's pixels.
+    /// </summary>
+    private Color32[] Pixels => recycled ? throw new ObjectDisposedException(name, $"Texture '{name}' was given back and has no pixels.") : pixels;
+
+    /// <summary>True once <see cref="Recycle"/> gave the pixels away.</summary>
+    public bool IsRecycled => recycled;
+
+    /// <summary>Gives the pixel memory to the next large texture; the caller holds the only reference.</summary>
+    internal void Recycle()
+    {
+        if (recycled) return;
+        recycled = true;
+        PixelPool.Return(pixels);
+        pixels = [];
+    }
+
+    public Color32[] GetPixels32() => (Color32[])Pixels.Clone();
 
     public Color[] GetPixels()
     {
-        var result = new Color[pixels.Length];
-        PixelConvert.ToFloat(pixels, result);
+        var px = Pixels;
+        var result = new Color[px.Length];
+        PixelConvert.ToFloat(px, result);
         return result;
     }
 
-    public Color GetPixel(int x, int y) => pixels[Math.Clamp(x, 0, width - 1) + Math.Clamp(y, 0, height - 1) * width];
+    public Color GetPixel(int x, int y) => Pixels[Math.Clamp(x, 0, width - 1) + Math.Clamp(y, 0, height - 1) * width];
 
     public void SetPixels32(ReadOnlySpan<Color32> source)
     {
         CheckLength(source.Length);
-        source.CopyTo(pixels);
+        source.CopyTo(Pixels);
     }
 
     public void SetPixels(ReadOnlySpan<Color> source)
     {
         CheckLength(source.Length);
-        PixelConvert.ToBytes(source, pixels);
+        PixelConvert.ToBytes(source, Pixels);
     }
 
     public void SetPixel(int x, int y, Color c)
     {
-        if ((uint)x < (uint)width && (uint)y < (uint)height) pixels[x + y * width] = c;
+        if ((uint)x < (uint)width && (uint)y < (uint)height) Pixels[x + y * width] = c;
     }
 
     public void Apply()
@@ -108,7 +128,7 @@ public sealed class Texture2D
 
     private void CheckLength(int length)
     {
-        if (length != pixels.Length)
-            throw new ArgumentException($"Expected {pixels.Length} pixels for a {width} x {height} texture, got {length}.");
+        if (length != Pixels.Length)
+            throw new ArgumentException($"Expected {width * height} pixels for a {width} x {height} texture, got {length}.");
     }
 }

@@ -10,9 +10,14 @@ public static class DrawArt
     public static Sprite Sprite(string svgPath, float worldWidth)
     {
         var engine = GameEngine.Current;
-        var probe = engine.Assets.Sprite(svgPath, 100f, 1f);
-        var (ppu, scale) = Fit(probe.size.X * 100f, worldWidth, engine.Screen.height / 10f);
+        var (ppu, scale) = Fitted(engine, svgPath, worldWidth);
         return engine.Assets.Sprite(svgPath, ppu, scale);
+    }
+
+    private static (float PixelsPerUnit, float Scale) Fitted(GameEngine engine, string svgPath, float worldWidth)
+    {
+        var probe = engine.Assets.Sprite(svgPath, 100f, 1f);
+        return Fit(probe.size.X * 100f, worldWidth, engine.Screen.height / 10f);
     }
 
     /// <summary>
@@ -42,7 +47,11 @@ public static class DrawArt
         var go = new GameObject(name, parent);
         go.transform.localPosition = new Vector3(at, 0);
         var r = go.AddComponent<SpriteRenderer>();
-        r.sprite = Sprite(svgPath, worldWidth);
+        var engine = GameEngine.Current;
+        var (ppu, scale) = Fitted(engine, svgPath, worldWidth);
+        // A large picture (a board's) is this object's alone to show, and goes back with it.
+        r.sprite = engine.Assets.Lease(svgPath, ppu, scale, out var mustReturn);
+        if (mustReturn) go.AddComponent<PictureLease>().sprite = r.sprite;
         r.sortingOrder = order;
         return r;
     }
