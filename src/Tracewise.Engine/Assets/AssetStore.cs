@@ -236,9 +236,16 @@ public sealed class AssetStore
     public void Prefetch(string relativePath, float pixelsPerUnit, float scale, Func<Texture2D, (float PixelsPerUnit, float Scale)>? then = null)
     {
         var key = new SpriteKey(relativePath, pixelsPerUnit, scale);
-        if (Rasterizer is null || prefetched.ContainsKey(key)) return;
-        if (sprites.TryGetValue(key, out var weak) && weak.TryGetTarget(out _)) return;
+        if (Rasterizer is null) return;
         var batch = Volatile.Read(ref prefetchBatch);
+        // Asked for again (a board two ahead, then one ahead), it belongs to this batch now, or the
+        // next batch would drop it just before it is taken.
+        if (prefetched.TryGetValue(key, out var pending))
+        {
+            if (pending.Batch < batch) prefetched.TryUpdate(key, (batch, pending.Picture), pending);
+            return;
+        }
+        if (sprites.TryGetValue(key, out var weak) && weak.TryGetTarget(out _)) return;
         var first = new TaskCompletionSource<Texture2D?>(TaskCreationOptions.RunContinuationsAsynchronously);
         prefetched[key] = (batch, first.Task);
         ThreadPool.UnsafeQueueUserWorkItem(_ =>
@@ -257,7 +264,7 @@ public sealed class AssetStore
                     if (!nextKey.Equals(key) && !prefetched.ContainsKey(nextKey))
                     {
                         second = new TaskCompletionSource<Texture2D?>(TaskCreationOptions.RunContinuationsAsynchronously);
-                        prefetched[nextKey] = (batch, second.Task);
+                        prefetched[nextKey] = (Math.Max(batch, prefetched.TryGetValue(key, out var current) ? current.Batch : batch), second.Task);
                     }
                 }
             }

@@ -70,6 +70,22 @@ public sealed class PrefetchTests : IDisposable
     }
 
     [Fact]
+    public void A_prefetch_asked_for_again_in_a_later_batch_is_kept_through_the_next_one()
+    {
+        // A board two ahead, then one ahead, then the one played.
+        store.Prefetch("wide.svg", 100f, 1f);
+        store.ForgetPrefetched();
+        store.Prefetch("wide.svg", 100f, 1f);
+        store.ForgetPrefetched();
+        store.WaitForPrefetches(TimeSpan.FromSeconds(10));
+
+        store.Sprite("wide.svg", 100f, 1f);
+
+        Assert.Equal(1, store.PrefetchHits);
+        Assert.Single(rasterizer.Calls);
+    }
+
+    [Fact]
     public void A_picture_that_cannot_be_drawn_on_the_worker_is_reported_where_it_is_asked_for()
     {
         store.Prefetch("missing.svg", 100f, 1f);
