@@ -14,8 +14,8 @@ namespace Tracewise.Engine.Prefs;
 /// <para>
 /// With <see cref="WriteBehind"/> the end of a frame only takes a copy of the values and hands it
 /// to a writer thread, which writes the newest copy it holds (an older one still waiting is
-/// dropped): the flush to disk, a few milliseconds, no longer holds up the frame. Pause and quit
-/// still wait until the file is on disk.
+/// dropped): the flush to disk, a few milliseconds, no longer holds up the frame. Quit, and a
+/// pause that may send the app away, still wait until the file is on disk.
 /// </para>
 /// </summary>
 public sealed class PrefStoreImpl
