@@ -58,6 +58,13 @@ public static class BoardFiles
         });
     }
 
+    /// <summary>Waits (up to <paramref name="limit"/>) until the boards being read ahead are read, and what they start is started.</summary>
+    public static void WaitForPreloads(GameEngine engine, TimeSpan limit)
+    {
+        if (engine.GetStatic<PreloadedBoards>(typeof(PreloadedBoards)) is not { } preloaded) return;
+        Task.WaitAll([.. preloaded.Reads.Values], limit);
+    }
+
     private static BoardDefinition? TakePreloaded(GameEngine engine, string resource)
     {
         if (engine.GetStatic<PreloadedBoards>(typeof(PreloadedBoards)) is not { } preloaded) return null;

@@ -3,6 +3,7 @@ using Tracewise.Engine.Assets;
 using Tracewise.Engine.Core;
 using Tracewise.Engine.Hosting;
 using Tracewise.Engine.Rendering;
+using Tracewise.Game.Content;
 using Tracewise.Game.Core;
 using Tracewise.Game.Scenes;
 using Tracewise.TestSupport;
@@ -34,7 +35,8 @@ public static class BootArt
         public Texture2D? Rasterize(string svgText, float scale, out string? error)
         {
             var tex = svg.Rasterize(svgText, scale, out error);
-            if (tex is not null) Drawn.Add(new Picture(CachingRasterizer.Key(svgText, scale), svgText, scale, tex));
+            // The next boards' pictures are drawn on workers meanwhile.
+            if (tex is not null) lock (Drawn) Drawn.Add(new Picture(CachingRasterizer.Key(svgText, scale), svgText, scale, tex));
             return tex;
         }
     }
@@ -65,6 +67,10 @@ public static class BootArt
             if (host.Engine.Scenes.ActiveSceneName != Constant.SceneGamePlay)
                 throw new InvalidOperationException($"the first board's screen did not load within {BootFramesLimit} frames of the boot screen");
             host.Step(FirstBoardFrames);
+            // What the first board's screen started drawing for the boards after it belongs to the
+            // first start too, however far the workers got in those frames.
+            BoardFiles.WaitForPreloads(host.Engine, TimeSpan.FromSeconds(60));
+            host.Engine.Assets.WaitForPrefetches(TimeSpan.FromSeconds(60));
         }
         return recorder.Drawn.DistinctBy(p => p.Key).OrderBy(p => p.Key, StringComparer.Ordinal).ToList();
     }
