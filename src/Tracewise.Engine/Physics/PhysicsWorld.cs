@@ -48,12 +48,14 @@ public sealed class PhysicsWorld
         (previouslyActive, active) = (active, previouslyActive);
         active.Clear();
         changed.Clear();
+        var stayed = 0;
         foreach (var c in colliders)
         {
             if (!c.Active) continue;
             c.StepSeen = stepNumber;
             var version = VersionOf(c);
             var segments = Segments(c);
+            if (c.StepActive) stayed++;
             c.StepChanged = !c.StepActive || version != c.StepVersion || segments != c.StepSegments;
             c.StepActive = true;
             c.StepVersion = version;
@@ -62,7 +64,8 @@ public sealed class PhysicsWorld
             active.Add(c);
             if (c.StepChanged) changed.Add(c);
         }
-        ForgetCollidersThatLeft();
+        // Every one active in the last step is active still: none left.
+        if (stayed != previouslyActive.Count) ForgetCollidersThatLeft();
         enters.Clear();
         // A pair where neither collider changed since the last step keeps its answer, so only the
         // pairs of a changed one are looked at (most steps, the stroke's and the pen's alone).
