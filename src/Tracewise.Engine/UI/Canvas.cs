@@ -107,15 +107,40 @@ public sealed class CanvasSystem
         if (c.transform is RectTransform rt) rt.SetSizeSilently(View.CanvasSize);
     }
 
-    internal IEnumerable<Canvas> OrderedCanvases() => Ordered();
+    internal IEnumerable<Canvas> OrderedCanvases() => Ordered(focusOrder);
 
-    private IEnumerable<Canvas> Ordered() =>
-        canvases.Where(c => c.IsAlive() && c.gameObject.activeInHierarchy).OrderBy(c => c.sortingOrder);
+    // One list a caller, so one pass over the canvases never refills the list another is walking.
+    private readonly List<Canvas> emitOrder = new();
+    private readonly List<Canvas> hitOrder = new();
+    private readonly List<Canvas> focusOrder = new();
+
+    /// <summary>
+    /// The shown canvases by sorting order, those of one order as they were added, in
+    /// <paramref name="into"/>: asked for every frame, it allocates nothing (a query and a sort
+    /// made a frame's garbage).
+    /// </summary>
+    private List<Canvas> Ordered(List<Canvas> into)
+    {
+        into.Clear();
+        foreach (var c in canvases)
+        {
+            if (c.IsAlive() && c.gameObject.activeInHierarchy) into.Add(c);
+        }
+        // An insertion sort keeps equal orders in place; there are a handful of canvases.
+        for (var i = 1; i < into.Count; i++)
+        {
+            var c = into[i];
+            var j = i - 1;
+            for (; j >= 0 && into[j].sortingOrder > c.sortingOrder; j--) into[j + 1] = into[j];
+            into[j + 1] = c;
+        }
+        return into;
+    }
 
     internal void Emit(DrawList list)
     {
         var view = View;
-        foreach (var c in Ordered())
+        foreach (var c in Ordered(emitOrder))
         {
             Fit(c);
             EmitTree(c.transform, list, view);
@@ -148,7 +173,7 @@ public sealed class CanvasSystem
     public Graphic? HitTest(Vector2 canvasPoint)
     {
         hitScratch.Clear();
-        foreach (var c in Ordered()) Collect(c.transform, canvasPoint, hitScratch, null);
+        foreach (var c in Ordered(hitOrder)) Collect(c.transform, canvasPoint, hitScratch, null);
         return hitScratch.Count == 0 ? null : hitScratch[^1];
     }
 
