@@ -311,7 +311,8 @@ public sealed class AssetStore
     {
         if (!prefetched.TryRemove(key, out var entry)) return null;
         var tex = entry.Picture.GetAwaiter().GetResult();
-        if (tex is null) return null;
+        // A second sprite's picture may be its first's drawing, given back since with its board.
+        if (tex is null || tex.IsRecycled) return null;
         Interlocked.Increment(ref prefetchHits);
         return SpriteFrom(tex, relativePath, ppu, scale);
     }

@@ -65,6 +65,21 @@ public sealed class LeaseTests : IDisposable
         Assert.Same(back, store.Sprite("board.svg", 100f, 1f));
     }
 
+    [Fact]
+    public void A_prefetched_sprite_sharing_a_drawing_given_back_since_is_drawn_anew()
+    {
+        // The picture at its own size, then at another size per unit but the same scale: one drawing.
+        store.Prefetch("board.svg", 100f, 1f, probe => (50f, 1f));
+        store.WaitForPrefetches(TimeSpan.FromSeconds(10));
+        var leased = store.Lease("board.svg", 100f, 1f, out _);
+        store.Return(leased);
+
+        var other = store.Sprite("board.svg", 50f, 1f);
+
+        Assert.False(other.texture.IsRecycled);
+        Assert.Equal(2, rasterizer.Calls);
+    }
+
     public void Dispose() => Directory.Delete(root, true);
 
     private sealed class CountingRasterizer : IRasterizer
