@@ -144,7 +144,7 @@ public sealed class GameEngine
     internal void HierarchyChanged()
     {
         HierarchyVersion++;
-        HookStateVersion++;
+        HookStateChanged();
     }
 
     public void RunFrame(float realDelta)
@@ -260,11 +260,9 @@ public sealed class GameEngine
         fixedUpdates.Add(b);
         updates.Add(b);
         lateUpdates.Add(b);
-        HookStateVersion++;
+        HookStateChanged();
     }
 
-    // One list a per-frame hook: a behaviour leaves a hook's list once it is found not to have
-    // that hook (or is destroyed), so a pass walks only the behaviours it may have to call.
     private readonly HookList fixedUpdates = new(PerFrameHooks.FixedUpdate);
     private readonly HookList updates = new(PerFrameHooks.Update);
     private readonly HookList lateUpdates = new(PerFrameHooks.LateUpdate);
@@ -351,22 +349,16 @@ public sealed class GameEngine
 
     // Behaviours that stay inactive (a hidden popup's) wait in the start queue; it is looked at
     // again only when something could have woken one: a new behaviour, an object switched on or
-    // moved, a behaviour enabled.
+    // moved, a behaviour enabled (each of which also moves the hook state's version).
     private int startsSettledCount = -1;
-    private int startsSettledHierarchy;
-    private int startsSettledToggles;
-    private int behaviourToggles;
+    private int startsSettledVersion;
 
-    internal void BehaviourToggled()
-    {
-        behaviourToggles++;
-        HookStateVersion++;
-    }
+    internal void BehaviourToggled() => HookStateChanged();
 
     private void RunStarts()
     {
         if (startQueue.Count == 0) return;
-        if (startQueue.Count == startsSettledCount && HierarchyVersion == startsSettledHierarchy && behaviourToggles == startsSettledToggles) return;
+        if (startQueue.Count == startsSettledCount && HookStateVersion == startsSettledVersion) return;
         // Start may create objects whose Start must also run before their first Update.
         for (var guard = 0; guard < 8 && startQueue.Count > 0; guard++)
         {
@@ -381,15 +373,14 @@ public sealed class GameEngine
                     continue;
                 }
                 b.started = true;
-                HookStateVersion++;
+                HookStateChanged();
                 b.Guarded(LifeStep.Start);
             }
             if (startQueue.TrueForAll(b => !b.isActiveAndEnabled || b.destroyed)) break;
         }
         startQueue.RemoveAll(b => b.destroyed);
         startsSettledCount = startQueue.Count;
-        startsSettledHierarchy = HierarchyVersion;
-        startsSettledToggles = behaviourToggles;
+        startsSettledVersion = HookStateVersion;
     }
 
     internal void QueueDestroy(GameObject go)

@@ -27,7 +27,11 @@ internal sealed class HookList(PerFrameHooks hook)
         for (var k = 0; k < callableCount; k++)
         {
             var i = callable[k];
-            if (!Call(engine, list[i])) continue;
+            var b = list[i];
+            // The version covers whatever could change this answer; asking again costs little and
+            // keeps a change that slipped past it from calling a switched-off behaviour.
+            if ((b.emptyHooks & hook) != 0 || !b.started || !b.isActiveAndEnabled) continue;
+            Call(engine, b);
             if (engine.HookStateVersion != callableVersion)
             {
                 Walk(engine, i + 1);
@@ -75,10 +79,9 @@ internal sealed class HookList(PerFrameHooks hook)
         callable[callableCount++] = index;
     }
 
-    /// <summary>Calls the hook when the behaviour may have it and can run now; false when it was not called.</summary>
-    private bool Call(GameEngine engine, Behaviour b)
+    /// <summary>Calls the hook of a behaviour that may have it and can run now.</summary>
+    private void Call(GameEngine engine, Behaviour b)
     {
-        if ((b.emptyHooks & hook) != 0 || !b.started || !b.isActiveAndEnabled) return false;
         try
         {
             switch (hook)
@@ -94,6 +97,5 @@ internal sealed class HookList(PerFrameHooks hook)
         }
         // The base hook was reached: the behaviour has none, and the next walk drops it.
         if ((b.emptyHooks & hook) != 0) engine.HookStateChanged();
-        return true;
     }
 }
