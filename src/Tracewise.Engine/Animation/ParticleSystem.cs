@@ -114,22 +114,30 @@ public sealed class ParticleSystem : Renderer, IAnimated
 
     internal override void Emit(DrawList list, in ViewTransform view)
     {
+        var particles = CollectionsMarshal.AsSpan(live);
+        if (particles.Length == 0) return;
         var tint = color;
-        foreach (ref readonly var p in CollectionsMarshal.AsSpan(live))
+        var (width, height) = ((float)view.Width, (float)view.Height);
+        foreach (ref readonly var p in particles)
         {
+            var center = view.ToScreen(p.Pos);
+            var half = p.Size * view.PixelsPerUnit / 2f;
+            // Wholly off the game screen (confetti flies out of its sides): the bars are painted
+            // over anything drawn past its edges, so it would not show. A square's corners reach
+            // no further than 1.17 half-sides from its centre.
+            var reach = half * 1.2f;
+            if (center.X < -reach || center.X > width + reach || center.Y < -reach || center.Y > height + reach) continue;
             // Full until seven tenths of its life (exactly where the ramp below starts), so the
             // young ones skip its division.
             var lived = p.Age / p.Life;
             var fade = lived <= 0.7f ? 1f : 1f - Math.Clamp((lived - 0.7f) / 0.3f, 0f, 1f);
-            var c = (p.Color * tint).WithAlpha(p.Color.a * tint.a * fade);
-            var center = view.ToScreen(p.Pos);
-            var half = p.Size * view.PixelsPerUnit / 2f;
+            var c = new Color(p.Color.r * tint.r, p.Color.g * tint.g, p.Color.b * tint.b, p.Color.a * tint.a * fade);
             if (!squares)
             {
                 list.AddCircle(center, half, c);
                 continue;
             }
-            var (s, k) = MathF.SinCos(p.Angle);
+            var (s, k) = SpinTrig.SinCos(p.Angle);
             var ax = new Vector2(k, s) * half;
             var ay = new Vector2(-s, k) * half * 0.6f;
             list.AddSolid(center - ax - ay, center + ax - ay, center + ax + ay, center - ax + ay, c);

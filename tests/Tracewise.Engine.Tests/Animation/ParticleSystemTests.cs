@@ -50,4 +50,71 @@ public sealed class ParticleSystemTests
             }
         }
     }
+
+    /// <summary>The spin of a confetti square matches the library's sine and cosine over every angle a square reaches, and well past them.</summary>
+    [Theory]
+    [InlineData(0f)]
+    [InlineData(1e-3f)]
+    [InlineData(0.7853982f)]
+    [InlineData(1.5707964f)]
+    [InlineData(1.5707965f)]
+    [InlineData(2.5f)]
+    [InlineData(3.1415927f)]
+    [InlineData(-3.1415927f)]
+    [InlineData(-1.9f)]
+    [InlineData(4.712389f)]
+    [InlineData(6.4f)]
+    [InlineData(-6.4f)]
+    [InlineData(40.3f)]
+    [InlineData(-123.456f)]
+    public void SpinTrigAgreesWithTheLibrary(float angle)
+    {
+        var (sin, cos) = SpinTrig.SinCos(angle);
+        Assert.InRange(sin - MathF.Sin(angle), -1e-5f, 1e-5f);
+        Assert.InRange(cos - MathF.Cos(angle), -1e-5f, 1e-5f);
+    }
+
+    /// <summary>
+    /// A particle wholly past an edge of the game screen lays nothing in the draw list; one whose
+    /// centre is just past an edge but whose corners still reach onto the screen is drawn.
+    /// </summary>
+    [Fact]
+    public void ParticlesOffTheScreenAreNotDrawn()
+    {
+        using var host = new GameHost(new EngineOptions { ScreenWidth = 540, ScreenHeight = 960 });
+        var pixelsPerUnit = 0f;
+        host.Do(() =>
+        {
+            var cam = new GameObject("Main Camera").AddComponent<Camera>();
+            pixelsPerUnit = cam.View(host.Engine.Screen).PixelsPerUnit;
+        });
+        var halfWidth = 270f / pixelsPerUnit;
+        int Drawn(float x, float y, bool squares)
+        {
+            host.Do(() =>
+            {
+                foreach (var old in host.Engine.FindObjectsOfType<ParticleSystem>()) EngineObject.Destroy(old.gameObject);
+                var go = new GameObject("fx");
+                go.transform.position = new System.Numerics.Vector3(x, y, 0);
+                var ps = go.AddComponent<ParticleSystem>();
+                ps.burstCount = 1;
+                ps.speedMin = ps.speedMax = 0f;
+                ps.gravity = 0f;
+                ps.sizeMin = ps.sizeMax = 1f;
+                ps.squares = squares;
+                ps.Play();
+            });
+            host.Step();
+            return host.Engine.DrawList.Commands.Count(c => c.Kind is DrawKind.Solid or DrawKind.Circle);
+        }
+        foreach (var squares in new[] { true, false })
+        {
+            Assert.Equal(1, Drawn(0f, 0f, squares));
+            Assert.Equal(1, Drawn(halfWidth + 0.3f, 0f, squares));
+            Assert.Equal(0, Drawn(halfWidth + 1f, 0f, squares));
+            Assert.Equal(0, Drawn(-halfWidth - 1f, 0f, squares));
+            Assert.Equal(0, Drawn(0f, 7f, squares));
+            Assert.Equal(0, Drawn(0f, -7f, squares));
+        }
+    }
 }
