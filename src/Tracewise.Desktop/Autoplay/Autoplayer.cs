@@ -213,20 +213,30 @@ internal abstract class Autoplayer : Behaviour
     /// <summary>Whether an ad, a popup or the menu stands between the player and the game.</summary>
     protected bool Covered => CoverControl() is not null;
 
-    // Asked every frame the player waits: the scene is walked again only once it changed.
+    // Asked every frame the player waits: the scene is walked again only once it changed, and the
+    // covers are looked up again only after a walk.
     private (string Cover, string Close)[]? covers;
     private NameSearch? coverSearch;
+    private int coverWalk = -1;
+    private GameObject? coverClose;
 
     private GameObject? CoverControl()
     {
         covers ??= [.. CommonCovers, (MenuCard, MenuCard)];
         coverSearch ??= new NameSearch(covers.SelectMany(c => new[] { c.Cover, c.Close }));
         var found = coverSearch.Find(GameEngine.Current);
+        if (coverSearch.Walks == coverWalk) return coverClose;
+        coverWalk = coverSearch.Walks;
+        coverClose = null;
         foreach (var (cover, close) in covers)
         {
             if (!found.ContainsKey(cover)) continue;
-            if (found.TryGetValue(close, out var control) && control.rectTransform.IsAlive()) return control;
+            if (found.TryGetValue(close, out var control) && control.rectTransform.IsAlive())
+            {
+                coverClose = control;
+                break;
+            }
         }
-        return null;
+        return coverClose;
     }
 }

@@ -141,6 +141,9 @@ public sealed class GameEngine
     /// <summary>Changes whenever an object is switched on or off or given another parent.</summary>
     internal int HierarchyVersion { get; private set; }
 
+    /// <summary>Changes whenever an object is renamed, so a search by name can tell its last answer still holds.</summary>
+    internal int NamesVersion { get; set; }
+
     internal void HierarchyChanged()
     {
         HierarchyVersion++;
@@ -242,10 +245,23 @@ public sealed class GameEngine
 
     internal void RegisterRoot(GameObject go)
     {
-        if (!roots.Contains(go)) roots.Add(go);
+        if (go.isRoot) return;
+        go.isRoot = true;
+        roots.Add(go);
     }
 
-    internal void UnregisterRoot(GameObject go) => roots.Remove(go);
+    internal void UnregisterRoot(GameObject go)
+    {
+        if (!go.isRoot) return;
+        go.isRoot = false;
+        // From the end: the roots that come and go (effects, popups) are the latest.
+        for (var i = roots.Count - 1; i >= 0; i--)
+        {
+            if (!ReferenceEquals(roots[i], go)) continue;
+            roots.RemoveAt(i);
+            return;
+        }
+    }
 
     internal void RegisterBehaviour(Behaviour b)
     {

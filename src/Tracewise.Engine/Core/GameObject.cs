@@ -6,6 +6,9 @@ public sealed class GameObject : EngineObject
     internal readonly GameEngine engine;
     internal readonly List<Component> components = new();
     internal bool dontDestroyOnLoad;
+
+    /// <summary>Whether the engine holds this object among its roots, so joining or leaving them needs no search.</summary>
+    internal bool isRoot;
     private bool activeSelfValue = true;
 
     public GameObject(string name = "GameObject", Transform? parent = null)
@@ -20,14 +23,28 @@ public sealed class GameObject : EngineObject
         transform = rect ? new UI.RectTransform() : new Transform();
         transform.Attach(this);
         components.Add(transform);
-        engine.RegisterRoot(this);
+        // One made under a parent goes straight there: a board builds hundreds, and each passing
+        // through the roots first cost two walks of them.
         if (parent is not null) transform.SetParent(parent, false);
+        else engine.RegisterRoot(this);
     }
 
     /// <summary>Makes an object whose transform is a <see cref="UI.RectTransform"/> (canvas units).</summary>
     public static GameObject CreateUI(string name, Transform? parent = null) => new(GameEngine.Current, name, parent, rect: true);
 
-    public string name { get; set; }
+    private string nameValue = "";
+
+    public string name
+    {
+        get => nameValue;
+        set
+        {
+            if (string.Equals(nameValue, value, StringComparison.Ordinal)) return;
+            nameValue = value;
+            engine.NamesVersion++;
+        }
+    }
+
     public string tag { get; set; } = "Untagged";
     public Transform transform { get; }
     public UI.RectTransform? rectTransform => transform as UI.RectTransform;

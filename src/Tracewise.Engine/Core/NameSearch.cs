@@ -6,10 +6,9 @@ namespace Tracewise.Engine.Core;
 /// </summary>
 /// <remarks>
 /// The engine's hierarchy version covers objects switched on or off, given another parent and
-/// destroyed; an object made at the top level shows in the count of top-level objects. A rename
-/// bumps neither, so the names the last walk saw are compared by reference (a string set anew is
-/// a new reference, so any rename is noticed). Sibling order bumps nothing either: an answer is
-/// kept only while no wanted name was seen twice, so the order of the walk cannot change it.
+/// destroyed; an object made at the top level shows in the count of top-level objects, and a
+/// rename in the engine's names version. Sibling order bumps nothing: an answer is kept only
+/// while no wanted name was seen twice, so the order of the walk cannot change it.
 /// </remarks>
 public sealed class NameSearch
 {
@@ -17,11 +16,9 @@ public sealed class NameSearch
     private readonly Dictionary<string, GameObject> found = new(StringComparer.Ordinal);
     private GameEngine? walked;
     private int version;
+    private int namesVersion;
     private int rootCount;
     private bool keep;
-    private GameObject[] seen = [];
-    private string[] seenNames = [];
-    private int seenCount;
 
     public NameSearch(IEnumerable<string> names) => this.names = names.ToHashSet(StringComparer.Ordinal);
 
@@ -35,32 +32,18 @@ public sealed class NameSearch
         return found;
     }
 
-    private bool StillValid(GameEngine engine)
-    {
-        if (!keep || !ReferenceEquals(walked, engine) || version != engine.HierarchyVersion || rootCount != engine.roots.Count) return false;
-        for (var i = 0; i < seenCount; i++)
-        {
-            if (!ReferenceEquals(seen[i].name, seenNames[i])) return false;
-        }
-        return true;
-    }
+    private bool StillValid(GameEngine engine) =>
+        keep && ReferenceEquals(walked, engine) && version == engine.HierarchyVersion && namesVersion == engine.NamesVersion && rootCount == engine.roots.Count;
 
     private void Walk(GameEngine engine)
     {
         Walks++;
         found.Clear();
-        var before = seenCount;
-        seenCount = 0;
         keep = true;
         foreach (var root in engine.roots) Visit(root.transform);
-        // Objects of an earlier walk beyond this one's end are let go (a scene torn down since).
-        if (before > seenCount)
-        {
-            Array.Clear(seen, seenCount, before - seenCount);
-            Array.Clear(seenNames, seenCount, before - seenCount);
-        }
         walked = engine;
         version = engine.HierarchyVersion;
+        namesVersion = engine.NamesVersion;
         rootCount = engine.roots.Count;
     }
 
@@ -69,14 +52,6 @@ public sealed class NameSearch
         var go = t.gameObject;
         if (go.destroyed || !go.activeSelf) return;
         var name = go.name;
-        if (seenCount == seen.Length)
-        {
-            Array.Resize(ref seen, Math.Max(64, seen.Length * 2));
-            Array.Resize(ref seenNames, seen.Length);
-        }
-        seen[seenCount] = go;
-        seenNames[seenCount] = name;
-        seenCount++;
         if (names.Contains(name) && !found.TryAdd(name, go)) keep = false;
         foreach (var child in t.children) Visit(child);
     }

@@ -263,4 +263,42 @@ public sealed class SceneAndHierarchyTests
             Assert.True(middle.activeInHierarchy);
         });
     }
+
+    /// <summary>
+    /// The engine's roots are exactly the objects without a parent, in the order they became one:
+    /// made under a parent, reparented either way, destroyed, or made and destroyed in one frame.
+    /// </summary>
+    [Fact]
+    public void RootsAreTheParentlessObjectsInTheOrderTheyBecameOne()
+    {
+        using var host = new GameHost();
+        host.Do(() =>
+        {
+            var e = host.Engine;
+            string Names() => string.Join(",", e.Roots.Select(r => r.name));
+            var a = new GameObject("a");
+            var b = new GameObject("b");
+            var child = new GameObject("child", a.transform);
+            Assert.Equal("a,b", Names());
+            child.transform.SetParent(null);
+            Assert.Equal("a,b,child", Names());
+            a.transform.SetParent(b.transform);
+            Assert.Equal("b,child", Names());
+            a.transform.SetParent(null);
+            a.transform.SetParent(null);
+            Assert.Equal("b,child,a", Names());
+            child.transform.SetParent(a.transform);
+            EngineObject.Destroy(b);
+            new GameObject("brief", a.transform).transform.SetParent(null);
+            Assert.Equal("b,a,brief", Names());
+        });
+        host.Step();
+        host.Do(() => Assert.Equal("a,brief", string.Join(",", host.Engine.Roots.Select(r => r.name))));
+        host.Do(() =>
+        {
+            EngineObject.Destroy(host.Engine.Roots.First());
+        });
+        host.Step();
+        host.Do(() => Assert.Equal("brief", string.Join(",", host.Engine.Roots.Select(r => r.name))));
+    }
 }
