@@ -53,7 +53,7 @@ public struct DrawCommand
 /// </summary>
 public sealed class DrawList
 {
-    private readonly List<DrawCommand> commands = new();
+    private readonly CommandBuffer commands = new();
     private readonly List<Renderer> renderers = new();
     private readonly List<Vector2[]> pointPool = new();
     private int pointPoolUsed;
@@ -65,7 +65,7 @@ public sealed class DrawList
 
     internal void Build(GameEngine engine)
     {
-        commands.Clear();
+        commands.Restart();
         pointPoolUsed = 0;
         ScreenWidth = engine.Screen.width;
         ScreenHeight = engine.Screen.height;
@@ -80,6 +80,7 @@ public sealed class DrawList
             for (var i = 0; i < renderers.Count; i++) sorted[i].Emit(this, view);
         }
         engine.Canvas.Emit(this);
+        commands.Seal();
     }
 
     /// <summary>
@@ -101,8 +102,10 @@ public sealed class DrawList
             sorted[i] = r;
         }
         Array.Sort(sortKeys, sorted, 0, n);
-        // Drop references so destroyed renderers are not kept alive by the scratch array.
-        Array.Clear(sorted, n, sorted.Length - n);
+        // Drop references so destroyed renderers are not kept alive by the scratch array (only
+        // those a longer frame left: the array keeps the size of the longest).
+        if (sortedUsed > n) Array.Clear(sorted, n, sortedUsed - n);
+        sortedUsed = n;
     }
 
     // Orders beyond a few million would not fit beside the creation number; none are used.
@@ -110,6 +113,7 @@ public sealed class DrawList
     private const long SequenceMask = (1L << 40) - 1;
     private long[] sortKeys = [];
     private Renderer[] sorted = [];
+    private int sortedUsed;
 
     private void CollectRenderers(Transform t)
     {
