@@ -6,7 +6,8 @@ namespace Tracewise.WindowProbe;
 /// <summary>
 /// What the art cache costs over a long session: the headless draw autoplay over every board,
 /// from a fresh data folder (so every board picture is drawn and cached once), against as many
-/// headless frames of the idle menu, run in turn in one go. Reports the wall-time ratio and what
+/// headless frames of the game left idle at its second start (which opens, as a new player's
+/// does, on the first board), run in turn in one go. Reports the wall-time ratio and what
 /// the autoplay handed the operating system to write (Linux /proc/PID/io, sampled until it ends).
 /// </summary>
 internal static class CacheProbe
