@@ -1,4 +1,5 @@
 using System.Collections;
+using System.Runtime.CompilerServices;
 
 namespace Tracewise.Engine.Rendering;
 
@@ -32,11 +33,18 @@ internal sealed class CommandBuffer : IReadOnlyList<DrawCommand>
         count = 0;
     }
 
-    public void Add(in DrawCommand command)
+    public void Add(in DrawCommand command) => Next() = command;
+
+    /// <summary>The slot of the next command, still holding whatever an earlier frame left there.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
+    public ref DrawCommand Next()
     {
-        if (count == items.Length) Array.Resize(ref items, items.Length * 2);
-        items[count++] = command;
+        if (count == items.Length) Grow();
+        return ref items[count++];
     }
+
+    [MethodImpl(MethodImplOptions.NoInlining)]
+    private void Grow() => Array.Resize(ref items, items.Length * 2);
 
     /// <summary>Ends a frame: drops whatever an earlier, longer frame left beyond this one.</summary>
     public void Seal()

@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.CompilerServices;
 using Tracewise.Engine.Core;
 
 namespace Tracewise.Engine.Rendering;
@@ -136,24 +137,85 @@ public sealed class DrawList
         return arr;
     }
 
-    public void AddQuad(Texture2D tex, Vector2 tl, Vector2 tr, Vector2 br, Vector2 bl, float u0, float v0, float u1, float v1, Color tint) =>
-        commands.Add(new DrawCommand { Kind = DrawKind.Quad, Texture = tex, A = tl, B = tr, C = br, D = bl, U0 = u0, V0 = v0, U1 = u1, V1 = v1, Color = tint });
+    public void AddQuad(Texture2D tex, Vector2 tl, Vector2 tr, Vector2 br, Vector2 bl, float u0, float v0, float u1, float v1, Color tint)
+    {
+        ref var c = ref Fresh(DrawKind.Quad);
+        c.Texture = tex;
+        c.A = tl;
+        c.B = tr;
+        c.C = br;
+        c.D = bl;
+        c.U0 = u0;
+        c.V0 = v0;
+        c.U1 = u1;
+        c.V1 = v1;
+        c.Color = tint;
+    }
 
-    public void AddSolid(Vector2 tl, Vector2 tr, Vector2 br, Vector2 bl, Color color, float cornerRadius = 0f) =>
-        commands.Add(new DrawCommand { Kind = DrawKind.Solid, A = tl, B = tr, C = br, D = bl, Color = color, Size = cornerRadius });
+    public void AddSolid(Vector2 tl, Vector2 tr, Vector2 br, Vector2 bl, Color color, float cornerRadius = 0f)
+    {
+        ref var c = ref Fresh(DrawKind.Solid);
+        c.A = tl;
+        c.B = tr;
+        c.C = br;
+        c.D = bl;
+        c.Color = color;
+        c.Size = cornerRadius;
+    }
 
     /// <summary>Adds a polyline; <paramref name="points"/> comes from <see cref="RentPoints"/> and holds <paramref name="count"/> points.</summary>
-    public void AddLine(Vector2[] points, int count, float width, Color start, Color end, Texture2D? texture, float dash) =>
-        commands.Add(new DrawCommand { Kind = DrawKind.Line, Points = points, PointCount = count, Size = width, Color = start, Color2 = end, Texture = texture, Extra = dash });
+    public void AddLine(Vector2[] points, int count, float width, Color start, Color end, Texture2D? texture, float dash)
+    {
+        ref var c = ref Fresh(DrawKind.Line);
+        c.Points = points;
+        c.PointCount = count;
+        c.Size = width;
+        c.Color = start;
+        c.Color2 = end;
+        c.Texture = texture;
+        c.Extra = dash;
+    }
 
-    public void AddText(string text, Vector2 center, Vector2 box, float fontPixels, Color color, TextAlign align) =>
-        commands.Add(new DrawCommand { Kind = DrawKind.Text, Text = text, A = center, B = box, Size = fontPixels, Color = color, Align = align });
+    public void AddText(string text, Vector2 center, Vector2 box, float fontPixels, Color color, TextAlign align)
+    {
+        ref var c = ref Fresh(DrawKind.Text);
+        c.Text = text;
+        c.A = center;
+        c.B = box;
+        c.Size = fontPixels;
+        c.Color = color;
+        c.Align = align;
+    }
 
-    public void AddCircle(Vector2 center, float radius, Color color) =>
-        commands.Add(new DrawCommand { Kind = DrawKind.Circle, A = center, Size = radius, Color = color });
+    public void AddCircle(Vector2 center, float radius, Color color)
+    {
+        ref var c = ref Fresh(DrawKind.Circle);
+        c.A = center;
+        c.Size = radius;
+        c.Color = color;
+    }
 
-    public void AddClip(Vector2 topLeft, Vector2 size) =>
-        commands.Add(new DrawCommand { Kind = DrawKind.ClipBegin, A = topLeft, B = size });
+    public void AddClip(Vector2 topLeft, Vector2 size)
+    {
+        ref var c = ref Fresh(DrawKind.ClipBegin);
+        c.A = topLeft;
+        c.B = size;
+    }
 
-    public void EndClip() => commands.Add(new DrawCommand { Kind = DrawKind.ClipEnd });
+    public void EndClip() => Fresh(DrawKind.ClipEnd);
+
+    /// <summary>
+    /// The next command's slot, cleared to <paramref name="kind"/> and nothing else (it may hold an
+    /// earlier frame's command). Clearing in place is plain stores; a command copied in whole went
+    /// through the collector's barrier for its three references, the most of what a confetti
+    /// square cost to lay out.
+    /// </summary>
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
+    private ref DrawCommand Fresh(DrawKind kind)
+    {
+        ref var c = ref commands.Next();
+        c = default;
+        c.Kind = kind;
+        return ref c;
+    }
 }
