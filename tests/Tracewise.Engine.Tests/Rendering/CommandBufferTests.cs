@@ -2,8 +2,8 @@ using System.Numerics;
 using System.Runtime.CompilerServices;
 using Tracewise.Engine.Core;
 using Tracewise.Engine.Hosting;
-using Tracewise.Engine.UI;
 using Tracewise.Engine.Rendering;
+using Tracewise.Engine.UI;
 
 namespace Tracewise.Engine.Tests.Rendering;
 
