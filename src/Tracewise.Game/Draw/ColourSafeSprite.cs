@@ -5,7 +5,8 @@ namespace Tracewise.Game.Draw;
 /// <summary>
 /// Swaps a renderer's sprite for its colour-safe shape while the colour-safe switch is on, and
 /// back when it is off, from the frame the switch changes (the settings panel is open over the
-/// board). A renderer with no plain sprite is a colour-safe mark, hidden while the switch is off.
+/// board): the scene's <see cref="ColourSafeWatch"/> has every shown one look again then. A
+/// renderer with no plain sprite is a colour-safe mark, hidden while the switch is off.
 /// </summary>
 public sealed class ColourSafeSprite : Behaviour
 {
@@ -14,12 +15,23 @@ public sealed class ColourSafeSprite : Behaviour
     public Sprite? safe;
     private bool? shown;
 
-    public override void OnEnable() => Refresh();
+    private ColourSafeWatch? watch;
 
-    public override void Update() => Refresh();
+    public override void OnEnable()
+    {
+        watch = ColourSafeWatch.Of(gameObject.Engine);
+        watch.Add(this);
+        Refresh();
+    }
 
-    // The saved game's version at the last look: asked every frame, the switch is read again only
-    // once a saved value changed, so a toggle still shows in its own frame.
+    public override void OnDisable()
+    {
+        if (watch.IsAlive()) watch!.Remove(this);
+        watch = null;
+    }
+
+    // The saved game's version at the last look: the switch is read again only once a saved value
+    // changed.
     private int readAt = -1;
 
     public void Refresh()

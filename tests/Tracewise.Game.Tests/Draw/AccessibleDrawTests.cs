@@ -75,6 +75,29 @@ public sealed class AccessibleDrawTests
         Assert.Equal(["draw/point_lit.svg"], Markers());
     }
 
+    /// <summary>
+    /// The board of a scene loaded anew still switches live: the shapes follow the switch through
+    /// the one watch of the new scene, not one left from the scene before.
+    /// </summary>
+    [Fact]
+    public void ColourSafeSwitchesLiveOnABoardOfAReloadedScene()
+    {
+        using var rig = new DrawRig(content: DrawRig.ContentFolder(), rasterizer: new SizeOnlyRasterizer(), prefs: Prefs());
+        rig.Do(() => SceneManager.LoadScene(Constant.SceneGamePlay));
+        rig.Host.Step(2);
+        var points = rig.Read(() => rig.Board!.hint!.childCount);
+        Assert.Empty(Marks(rig, "first"));
+
+        rig.Do(() => PrefStore.SetInt(Constant.ColorBlindMode, 1));
+        rig.Host.Step();
+        Assert.Equal(points, Marks(rig, "first").Count);
+        Assert.Equal(1, rig.Read(() => EngineObject.FindObjectsOfType<ColourSafeWatch>().Count));
+
+        rig.Do(() => PrefStore.SetInt(Constant.ColorBlindMode, 0));
+        rig.Host.Step();
+        Assert.Empty(Marks(rig, "first"));
+    }
+
     [Theory]
     [InlineData(false)]
     [InlineData(true)]
