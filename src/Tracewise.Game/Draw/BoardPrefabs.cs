@@ -132,15 +132,14 @@ public static class BoardPrefabs
 
     /// <summary>
     /// Colour-safe marks over a picture's own points (the art draws them as coral discs, like the
-    /// line): shown only while the colour-safe switch is on.
+    /// line): shown only while the colour-safe switch is on, and made the first time it is on
+    /// while the picture shows, as most players never turn it on.
     /// </summary>
     private static void SafeMarks(Transform parent, BoardDefinition def, string svg)
     {
-        for (var i = 0; i < def.Points.Count; i++)
-        {
-            var r = DrawArt.Picture(parent, "safe" + (i + 1), svg, def.Points[i], PointSize, PictureOrder + 1);
-            ColourSafeSprite.On(r, svg, PointSize, plainShown: false);
-        }
+        var marks = parent.gameObject.AddComponent<SafeMarks>();
+        marks.points = def.Points;
+        marks.svg = svg;
     }
 
     private static Transform MakeWall(Transform parent, string name, Vector2 size, Vector2 at)

@@ -8,7 +8,7 @@ namespace Tracewise.Game.Draw;
 /// board): the scene's <see cref="ColourSafeWatch"/> has every shown one look again then. A
 /// renderer with no plain sprite is a colour-safe mark, hidden while the switch is off.
 /// </summary>
-public sealed class ColourSafeSprite : Behaviour
+public sealed class ColourSafeSprite : Behaviour, IColourSafe
 {
     public SpriteRenderer? target;
     public Sprite? plain;

@@ -1,15 +1,22 @@
 namespace Tracewise.Game.Draw;
 
+/// <summary>Something that shows otherwise while the colour-safe switch is on.</summary>
+internal interface IColourSafe
+{
+    /// <summary>Looks at the switch again.</summary>
+    void Refresh();
+}
+
 /// <summary>
-/// Looks once a frame, for every colour-safe sprite shown, whether the saved game changed since
-/// the last look, and has them all look at the switch again if so. A board has two or three for
-/// each of its points; each asking for itself cost a behaviour call a frame apiece.
+/// Looks once a frame, for everything colour-safe that is shown, whether the saved game changed
+/// since the last look, and has them all look at the switch again if so. A board has two or three
+/// for each of its points; each asking for itself cost a behaviour call a frame apiece.
 /// </summary>
 internal sealed class ColourSafeWatch : Behaviour
 {
     private static readonly Type Key = typeof(ColourSafeWatch);
 
-    private readonly List<ColourSafeSprite> sprites = new();
+    private readonly List<IColourSafe> shown = new();
     private int readAt = -1;
 
     /// <summary>The watch of the scene on <paramref name="engine"/>, made the first time a sprite there needs it.</summary>
@@ -22,16 +29,16 @@ internal sealed class ColourSafeWatch : Behaviour
         return watch;
     }
 
-    public void Add(ColourSafeSprite sprite) => sprites.Add(sprite);
+    public void Add(IColourSafe item) => shown.Add(item);
 
-    public void Remove(ColourSafeSprite sprite) => sprites.Remove(sprite);
+    public void Remove(IColourSafe item) => shown.Remove(item);
 
     public override void Update()
     {
         var version = gameObject.Engine.Prefs.Version;
         if (version == readAt) return;
         readAt = version;
-        // A sprite may switch others off or on as it shows (none does today); work on a copy.
-        foreach (var sprite in sprites.ToArray()) sprite.Refresh();
+        // Marks made as the switch turns on join the list meanwhile; work on a copy.
+        foreach (var item in shown.ToArray()) item.Refresh();
     }
 }

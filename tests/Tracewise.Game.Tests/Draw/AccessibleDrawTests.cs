@@ -1,9 +1,9 @@
 using System.Numerics;
+using Tracewise.Engine.Animation;
 using Tracewise.Engine.Core;
 using Tracewise.Engine.Prefs;
 using Tracewise.Engine.Rendering;
 using Tracewise.Game.Core;
-using Tracewise.Engine.Animation;
 using Tracewise.Game.Draw;
 using Tracewise.Game.Scenes;
 
@@ -77,16 +77,31 @@ public sealed class AccessibleDrawTests
 
     /// <summary>
     /// The board of a scene loaded anew still switches live: the shapes follow the switch through
-    /// the one watch of the new scene, not one left from the scene before.
+    /// the one watch of the new scene, not one left from the scene before. The marks are made only
+    /// once the switch is on, and a board shown with it on has them from its first frame.
     /// </summary>
     [Fact]
     public void ColourSafeSwitchesLiveOnABoardOfAReloadedScene()
     {
+        using (var on = new DrawRig(content: DrawRig.ContentFolder(), rasterizer: new SizeOnlyRasterizer(), prefs: Prefs(colourSafe: true)))
+        {
+            var count = on.Read(() => on.Board!.hint!.childCount);
+            Assert.Equal(count, Marks(on, "first").Count);
+            Assert.All(Marks(on, "first"), m => Assert.EndsWith(":draw/point_safe.svg", m));
+            var path = on.Read(() => Enumerable.Range(0, on.Board!.hint!.childCount).Select(i => on.Board.hint.GetChild(i).position).Select(p => new Vector2(p.X, p.Y)).ToArray());
+            on.Stroke(path);
+            on.Host.StepSeconds(0.5f);
+            Assert.True(on.Read(() => on.Board!.isWin), "the board was not solved");
+            var reached = Marks(on, "success");
+            Assert.Equal(count, reached.Count);
+            Assert.All(reached, m => Assert.EndsWith(":draw/point_lit_safe.svg", m));
+        }
         using var rig = new DrawRig(content: DrawRig.ContentFolder(), rasterizer: new SizeOnlyRasterizer(), prefs: Prefs());
         rig.Do(() => SceneManager.LoadScene(Constant.SceneGamePlay));
         rig.Host.Step(2);
         var points = rig.Read(() => rig.Board!.hint!.childCount);
         Assert.Empty(Marks(rig, "first"));
+        Assert.Null(rig.Read(() => rig.Board!.transform.Find("first")!.Find("safe1")));
 
         rig.Do(() => PrefStore.SetInt(Constant.ColorBlindMode, 1));
         rig.Host.Step();
