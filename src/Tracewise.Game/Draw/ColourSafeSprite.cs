@@ -8,33 +8,18 @@ namespace Tracewise.Game.Draw;
 /// board): the scene's <see cref="ColourSafeWatch"/> has every shown one look again then. A
 /// renderer with no plain sprite is a colour-safe mark, hidden while the switch is off.
 /// </summary>
-public sealed class ColourSafeSprite : Behaviour, IColourSafe
+public sealed class ColourSafeSprite : ColourSafePart
 {
     public SpriteRenderer? target;
     public Sprite? plain;
     public Sprite? safe;
     private bool? shown;
 
-    private ColourSafeWatch? watch;
-
-    public override void OnEnable()
-    {
-        watch = ColourSafeWatch.Of(gameObject.Engine);
-        watch.Add(this);
-        Refresh();
-    }
-
-    public override void OnDisable()
-    {
-        if (watch.IsAlive()) watch!.Remove(this);
-        watch = null;
-    }
-
     // The saved game's version at the last look: the switch is read again only once a saved value
     // changed.
     private int readAt = -1;
 
-    public void Refresh()
+    public override void Refresh()
     {
         if (!target.IsAlive()) return;
         var prefs = gameObject.Engine.Prefs;

@@ -1,12 +1,5 @@
 namespace Tracewise.Game.Draw;
 
-/// <summary>Something that shows otherwise while the colour-safe switch is on.</summary>
-internal interface IColourSafe
-{
-    /// <summary>Looks at the switch again.</summary>
-    void Refresh();
-}
-
 /// <summary>
 /// Looks once a frame, for everything colour-safe that is shown, whether the saved game changed
 /// since the last look, and has them all look at the switch again if so. A board has two or three
@@ -16,7 +9,7 @@ internal sealed class ColourSafeWatch : Behaviour
 {
     private static readonly Type Key = typeof(ColourSafeWatch);
 
-    private readonly List<IColourSafe> shown = new();
+    private readonly List<ColourSafePart> shown = new();
     private int readAt = -1;
 
     /// <summary>The watch of the scene on <paramref name="engine"/>, made the first time a sprite there needs it.</summary>
@@ -29,9 +22,9 @@ internal sealed class ColourSafeWatch : Behaviour
         return watch;
     }
 
-    public void Add(IColourSafe item) => shown.Add(item);
+    public void Add(ColourSafePart item) => shown.Add(item);
 
-    public void Remove(IColourSafe item) => shown.Remove(item);
+    public void Remove(ColourSafePart item) => shown.Remove(item);
 
     public override void Update()
     {

@@ -6,27 +6,13 @@ namespace Tracewise.Game.Draw;
 /// The colour-safe marks over a board picture's own points, made the first time the colour-safe
 /// switch is on while the picture shows; from then on each mark shows and hides with the switch.
 /// </summary>
-internal sealed class SafeMarks : Behaviour, IColourSafe
+internal sealed class SafeMarks : ColourSafePart
 {
     public IReadOnlyList<Vector2> points = [];
     public string svg = "";
-    private ColourSafeWatch? watch;
     private bool made;
 
-    public override void OnEnable()
-    {
-        watch = ColourSafeWatch.Of(gameObject.Engine);
-        watch.Add(this);
-        Refresh();
-    }
-
-    public override void OnDisable()
-    {
-        if (watch.IsAlive()) watch!.Remove(this);
-        watch = null;
-    }
-
-    public void Refresh()
+    public override void Refresh()
     {
         if (made || !AccessibilitySettings.ColorBlind) return;
         made = true;
