@@ -139,38 +139,23 @@ public sealed class DrawList
 
     public void AddQuad(Texture2D tex, Vector2 tl, Vector2 tr, Vector2 br, Vector2 bl, float u0, float v0, float u1, float v1, Color tint)
     {
-        ref var c = ref Fresh(DrawKind.Quad);
+        ref var c = ref Fresh(DrawKind.Quad, tl, tr, br, bl, tint);
         c.Texture = tex;
-        c.A = tl;
-        c.B = tr;
-        c.C = br;
-        c.D = bl;
         c.U0 = u0;
         c.V0 = v0;
         c.U1 = u1;
         c.V1 = v1;
-        c.Color = tint;
     }
 
-    public void AddSolid(Vector2 tl, Vector2 tr, Vector2 br, Vector2 bl, Color color, float cornerRadius = 0f)
-    {
-        ref var c = ref Fresh(DrawKind.Solid);
-        c.A = tl;
-        c.B = tr;
-        c.C = br;
-        c.D = bl;
-        c.Color = color;
-        c.Size = cornerRadius;
-    }
+    public void AddSolid(Vector2 tl, Vector2 tr, Vector2 br, Vector2 bl, Color color, float cornerRadius = 0f) =>
+        Fresh(DrawKind.Solid, tl, tr, br, bl, color).Size = cornerRadius;
 
     /// <summary>Adds a polyline; <paramref name="points"/> comes from <see cref="RentPoints"/> and holds <paramref name="count"/> points.</summary>
     public void AddLine(Vector2[] points, int count, float width, Color start, Color end, Texture2D? texture, float dash)
     {
-        ref var c = ref Fresh(DrawKind.Line);
+        ref var c = ref Fresh(DrawKind.Line, start, width);
         c.Points = points;
         c.PointCount = count;
-        c.Size = width;
-        c.Color = start;
         c.Color2 = end;
         c.Texture = texture;
         c.Extra = dash;
@@ -178,22 +163,14 @@ public sealed class DrawList
 
     public void AddText(string text, Vector2 center, Vector2 box, float fontPixels, Color color, TextAlign align)
     {
-        ref var c = ref Fresh(DrawKind.Text);
+        ref var c = ref Fresh(DrawKind.Text, color, fontPixels);
         c.Text = text;
         c.A = center;
         c.B = box;
-        c.Size = fontPixels;
-        c.Color = color;
         c.Align = align;
     }
 
-    public void AddCircle(Vector2 center, float radius, Color color)
-    {
-        ref var c = ref Fresh(DrawKind.Circle);
-        c.A = center;
-        c.Size = radius;
-        c.Color = color;
-    }
+    public void AddCircle(Vector2 center, float radius, Color color) => Fresh(DrawKind.Circle, color, radius).A = center;
 
     public void AddClip(Vector2 topLeft, Vector2 size)
     {
@@ -216,6 +193,29 @@ public sealed class DrawList
         ref var c = ref commands.Next();
         c = default;
         c.Kind = kind;
+        return ref c;
+    }
+
+    /// <summary><see cref="Fresh(DrawKind)"/> with a colour and a size.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
+    private ref DrawCommand Fresh(DrawKind kind, Color color, float size)
+    {
+        ref var c = ref Fresh(kind);
+        c.Color = color;
+        c.Size = size;
+        return ref c;
+    }
+
+    /// <summary><see cref="Fresh(DrawKind)"/> for a four-cornered command.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
+    private ref DrawCommand Fresh(DrawKind kind, Vector2 tl, Vector2 tr, Vector2 br, Vector2 bl, Color color)
+    {
+        ref var c = ref Fresh(kind);
+        c.A = tl;
+        c.B = tr;
+        c.C = br;
+        c.D = bl;
+        c.Color = color;
         return ref c;
     }
 }
