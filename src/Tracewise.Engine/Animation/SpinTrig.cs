@@ -8,10 +8,14 @@ internal static class SpinTrig
 {
     private const float HalfPi = MathF.PI / 2f;
 
+    [System.Runtime.CompilerServices.MethodImpl(System.Runtime.CompilerServices.MethodImplOptions.AggressiveInlining)]
     public static (float Sin, float Cos) SinCos(float angle)
     {
-        // Into [-pi, pi], then folded into [-pi/2, pi/2], where the series below is that close.
-        var r = angle - MathF.Round(angle * (1f / MathF.Tau)) * MathF.Tau;
+        // Into [-pi, pi], then folded into [-pi/2, pi/2], where the series below is that close. The
+        // turns are counted by truncation, rounded by hand: the package's processor baseline has no
+        // rounding instruction, so MathF.Round is a call.
+        var turns = angle * (1f / MathF.Tau);
+        var r = angle - (int)(turns + (turns >= 0f ? 0.5f : -0.5f)) * MathF.Tau;
         var cosSign = 1f;
         if (r > HalfPi)
         {

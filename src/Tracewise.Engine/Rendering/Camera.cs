@@ -48,6 +48,7 @@ public sealed class Camera : Component
 /// <summary>World units to draw-list pixels (origin top-left, y down).</summary>
 public readonly record struct ViewTransform(Vector2 Center, float PixelsPerUnit, int Width, int Height)
 {
+    [System.Runtime.CompilerServices.MethodImpl(System.Runtime.CompilerServices.MethodImplOptions.AggressiveInlining)]
     public Vector2 ToScreen(Vector2 world) =>
         new((world.X - Center.X) * PixelsPerUnit + Width / 2f, Height / 2f - (world.Y - Center.Y) * PixelsPerUnit);
 }

@@ -129,6 +129,7 @@ public readonly record struct CanvasView(float Scale, Vector2 CanvasSize)
     /// <summary>The factor on labels' font sizes (see <see cref="CanvasSystem.TextScale"/>).</summary>
     public float TextScale { get; init; } = 1f;
 
+    [System.Runtime.CompilerServices.MethodImpl(System.Runtime.CompilerServices.MethodImplOptions.AggressiveInlining)]
     public Vector2 ToScreen(Vector2 canvas) => new((canvas.X + CanvasSize.X / 2) * Scale, (CanvasSize.Y / 2 - canvas.Y) * Scale);
 
     public Vector2 ToCanvas(Vector2 screenBottomLeft) => new(screenBottomLeft.X / Scale - CanvasSize.X / 2, screenBottomLeft.Y / Scale - CanvasSize.Y / 2);
