@@ -76,7 +76,8 @@ public sealed class DrawList
             Background = cam.backgroundColor;
             var view = cam.View(engine.Screen);
             renderers.Clear();
-            foreach (var root in engine.roots) CollectRenderers(root.transform);
+            var roots = engine.roots;
+            for (var i = 0; i < roots.Count; i++) CollectRenderers(roots[i].transform);
             SortRenderers();
             for (var i = 0; i < renderers.Count; i++) sorted[i].Emit(this, view);
         }
@@ -116,15 +117,19 @@ public sealed class DrawList
     private Renderer[] sorted = [];
     private int sortedUsed;
 
+    // Indexed loops: the package's ahead-of-time code does not inline a list's enumerator over
+    // objects, and this walk goes through every shown object every frame.
     private void CollectRenderers(Transform t)
     {
         var go = t.gameObject;
         if (!go.activeSelf || go.destroyed) return;
-        foreach (var c in go.components)
+        var components = go.components;
+        for (var i = 0; i < components.Count; i++)
         {
-            if (c is Renderer r && r.enabled && !r.destroyed) renderers.Add(r);
+            if (components[i] is Renderer r && r.enabled && !r.destroyed) renderers.Add(r);
         }
-        foreach (var child in t.children) CollectRenderers(child);
+        var children = t.children;
+        for (var i = 0; i < children.Count; i++) CollectRenderers(children[i]);
     }
 
     public Vector2[] RentPoints(int count)

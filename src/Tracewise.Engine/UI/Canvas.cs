@@ -153,8 +153,11 @@ public sealed class CanvasSystem
         var go = t.gameObject;
         if (!go.activeSelf || go.destroyed) return;
         ScrollRect? clip = null;
-        foreach (var comp in go.components)
+        // Indexed loops, as in the world's walk: every shown control, every frame.
+        var components = go.components;
+        for (var i = 0; i < components.Count; i++)
         {
+            var comp = components[i];
             if (comp is Graphic g && g.enabled) g.Emit(list, view);
             if (comp is ScrollRect sr && sr.clip) clip = sr;
         }
@@ -165,7 +168,8 @@ public sealed class CanvasSystem
             var br = view.ToScreen(rt.TransformPoint(new Vector2(rt.sizeDelta.X / 2, -rt.sizeDelta.Y / 2)));
             list.AddClip(tl, br - tl);
         }
-        foreach (var child in t.children) EmitTree(child, list, view);
+        var children = t.children;
+        for (var i = 0; i < children.Count; i++) EmitTree(children[i], list, view);
         if (clip is not null) list.EndClip();
     }
 
