@@ -142,7 +142,9 @@ public sealed class GameEngine
     internal int HierarchyVersion { get; private set; }
 
     /// <summary>Changes whenever an object is renamed, so a search by name can tell its last answer still holds.</summary>
-    internal int NamesVersion { get; set; }
+    internal int NamesVersion { get; private set; }
+
+    internal void NameChanged() => NamesVersion++;
 
     internal void HierarchyChanged()
     {

@@ -41,7 +41,7 @@ public sealed class GameObject : EngineObject
         {
             if (string.Equals(nameValue, value, StringComparison.Ordinal)) return;
             nameValue = value;
-            engine.NamesVersion++;
+            engine.NameChanged();
         }
     }
 

@@ -33,8 +33,6 @@ internal sealed class CommandBuffer : IReadOnlyList<DrawCommand>
         count = 0;
     }
 
-    public void Add(in DrawCommand command) => Next() = command;
-
     /// <summary>The slot of the next command, still holding whatever an earlier frame left there.</summary>
     [MethodImpl(MethodImplOptions.AggressiveInlining)]
     public ref DrawCommand Next()

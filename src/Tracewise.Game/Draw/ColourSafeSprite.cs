@@ -15,16 +15,10 @@ public sealed class ColourSafeSprite : ColourSafePart
     public Sprite? safe;
     private bool? shown;
 
-    // The saved game's version at the last look: the switch is read again only once a saved value
-    // changed.
-    private int readAt = -1;
-
+    // Asked only as it shows and when the saved game changed (the scene's watch keeps the version).
     public override void Refresh()
     {
         if (!target.IsAlive()) return;
-        var prefs = gameObject.Engine.Prefs;
-        if (readAt == prefs.Version) return;
-        readAt = prefs.Version;
         var on = AccessibilitySettings.ColorBlind;
         if (shown == on) return;
         shown = on;

@@ -24,8 +24,8 @@ public sealed class CommandBufferTests
         Assert.Equal(100, buffer.Count);
 
         buffer.Restart();
-        buffer.Add(Quad(kept, 7));
-        buffer.Add(Quad(kept, 8));
+        buffer.Next() = Quad(kept, 7);
+        buffer.Next() = Quad(kept, 8);
         Assert.Equal([7f, 8f], buffer.Select(c => c.A.X));
         Assert.Equal(8f, buffer[1].A.X);
         Assert.Throws<ArgumentOutOfRangeException>(() => buffer[2]);
@@ -45,7 +45,7 @@ public sealed class CommandBufferTests
     {
         var only = new Texture2D(1, 1);
         buffer.Restart();
-        for (var i = 0; i < 100; i++) buffer.Add(Quad(i < 2 ? kept : only, i));
+        for (var i = 0; i < 100; i++) buffer.Next() = Quad(i < 2 ? kept : only, i);
         buffer.Seal();
         return new WeakReference<Texture2D>(only);
     }
