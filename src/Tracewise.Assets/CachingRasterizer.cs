@@ -98,6 +98,14 @@ public sealed class CachingRasterizer : IRasterizer
         var tex = inner.Rasterize(svgText, scale, out error);
         if (tex is not null && EnsureFolder())
         {
+            if (Thread.CurrentThread.IsThreadPoolThread)
+            {
+                // Drawn on a worker (a picture asked for ahead): deflated here, while its pixels
+                // are still in the processor's cache, and with no copy to make.
+                var packed = Pack(tex.width, tex.height, tex.RawPixels);
+                ArtWriter.Enqueue(() => TryWrite(path, packed));
+                return tex;
+            }
             // The copy is what gets written, whatever becomes of the texture meanwhile. Its memory
             // is used again by later pictures: a long session draws hundreds of board pictures of
             // 1.5 MB, whose fresh copies were most of what the collector had to clear and reclaim.
@@ -108,13 +116,13 @@ public sealed class CachingRasterizer : IRasterizer
             {
                 try
                 {
-                    TryWrite(path, w, h, copy);
+                    return Pack(w, h, copy);
                 }
                 finally
                 {
                     Copies.Return(copy);
                 }
-            });
+            }, packed => TryWrite(path, packed));
         }
         return tex;
     }
@@ -151,15 +159,23 @@ public sealed class CachingRasterizer : IRasterizer
         }
     }
 
+    /// <summary>The picture deflated at the fastest level: flat art shrinks some thirtyfold even so.</summary>
+    private static ArraySegment<byte> Pack(int width, int height, ReadOnlySpan<Color32> pixels)
+    {
+        var packed = new MemoryStream(64 * 1024);
+        PixelFile.WriteCompressed(packed, width, height, pixels, CompressionLevel.Fastest);
+        return new ArraySegment<byte>(packed.GetBuffer(), 0, (int)packed.Length);
+    }
+
     /// <summary>Runs on the writer's thread, which alone keeps the folder's byte count and trims it.</summary>
-    private void TryWrite(string path, int width, int height, Color32[] pixels)
+    private void TryWrite(string path, ArraySegment<byte> packed)
     {
         try
         {
             var tmp = path + "." + Environment.ProcessId.ToString(CultureInfo.InvariantCulture) + TempExtension;
-            using (var f = new FileStream(tmp, FileMode.Create, FileAccess.Write)) PixelFile.WriteCompressed(f, width, height, pixels, CompressionLevel.Fastest);
+            using (var f = new FileStream(tmp, FileMode.Create, FileAccess.Write, FileShare.None, bufferSize: 0)) f.Write(packed);
             File.Move(tmp, path, overwrite: true);
-            cachedBytes = (cachedBytes ?? FolderBytes()) + new FileInfo(path).Length;
+            cachedBytes = (cachedBytes ?? FolderBytes()) + packed.Count;
             if (cachedBytes > BudgetBytes) Trim();
         }
         catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)

@@ -97,8 +97,8 @@ public sealed class SvgRasterizer : IRasterizer
         {
             using var bitmap = new SKBitmap();
             if (!bitmap.InstallPixels(info, (IntPtr)pixels, w * 4)) throw new InvalidOperationException("Skia refused the texture's pixel memory.");
+            // A new texture's pixels are all clear already, so the canvas is not cleared again.
             using var canvas = new SKCanvas(bitmap);
-            canvas.Clear(SKColors.Transparent);
             canvas.Translate(0, h);
             canvas.Scale(scale, -scale);
             canvas.Translate(-bounds.Left, -bounds.Top);

@@ -38,11 +38,15 @@ public sealed class CachingRasterizerTests : IDisposable
         return Directory.GetFiles(dir, "*" + CachingRasterizer.CachedExtension);
     }
 
-    [Fact]
-    public void Second_start_gets_the_same_pixels_without_drawing_again()
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public async Task Second_start_gets_the_same_pixels_without_drawing_again(bool drawnOnWorker)
     {
+        // On a pool worker (a prefetch) the picture is deflated at once; elsewhere a copy is.
         var first = new Counting();
-        var drawn = new CachingRasterizer(first, dir).Rasterize(Svg, 2f, out _)!;
+        var writer = new CachingRasterizer(first, dir);
+        var drawn = drawnOnWorker ? await Task.Run(() => writer.Rasterize(Svg, 2f, out _)!) : writer.Rasterize(Svg, 2f, out _)!;
         var second = new Counting();
         var cache = new CachingRasterizer(second, dir);
 

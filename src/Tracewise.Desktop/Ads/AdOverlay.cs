@@ -38,6 +38,9 @@ public sealed class AdOverlay : Behaviour
 
     public static int CardCount => Cards.Length;
 
+    /// <summary>The picture of house-ad card <paramref name="card"/>, counted from 1.</summary>
+    public static string CardArt(int card) => "ads/house_" + card.ToString(CultureInfo.InvariantCulture) + ".svg";
+
     private Action onCountdownDone = () => { };
     private Action onClose = () => { };
     private Text? countdown;
@@ -55,7 +58,7 @@ public sealed class AdOverlay : Behaviour
         DontDestroyOnLoad(canvas.gameObject);
         var root = canvas.transform;
         UiKit.Solid(root, "AdBackdrop", Vector2.Zero, new Vector2(4000, 6000), new Color(0.05f, 0.05f, 0.08f, 1f)).gameObject.AddComponent<ModalLayer>();
-        var cardImage = UiKit.Picture(root, "AdCard", "ads/house_" + card.ToString(CultureInfo.InvariantCulture) + ".svg", Vector2.Zero, new Vector2(1080, 1920));
+        var cardImage = UiKit.Picture(root, "AdCard", CardArt(card), Vector2.Zero, new Vector2(1080, 1920));
         cardImage.gameObject.AddComponent<Button>().onClick.AddListener(onClick);
         var (name, tagline) = Cards[(card - 1) % Cards.Length];
         // The card has the game's icon near the top and a play button near the bottom; the words sit

@@ -1,6 +1,7 @@
 using Tracewise.Engine.Core;
 using Tracewise.Engine.Timing;
 using Tracewise.Game.Platform;
+using Tracewise.Game.Scenes;
 
 namespace Tracewise.Desktop.Ads;
 
@@ -59,6 +60,20 @@ internal sealed class AdSimulation
 
     /// <summary>A house-ad card to show, counted from 1.</summary>
     public int Card() => 1 + random.Next(AdOverlay.CardCount);
+
+    private bool cardsPrefetched;
+
+    /// <summary>
+    /// A full-screen ad has filled: the house cards' pictures are drawn on workers now, once, so
+    /// the first show of each does not stop the frame for the SVG parser (a card is a full
+    /// screen of art, tens of milliseconds to draw). Which card shows is still drawn at the show.
+    /// </summary>
+    public void PrepareCards()
+    {
+        if (cardsPrefetched) return;
+        cardsPrefetched = true;
+        for (var card = 1; card <= AdOverlay.CardCount; card++) UiKit.PrefetchArt(AdOverlay.CardArt(card));
+    }
 
     public double Seconds(SimulatedAdFormat format) => format switch
     {

@@ -165,6 +165,7 @@ public sealed class AdSimulator : IAdMediationSdk
                 return;
             }
             state.Ready = true;
+            sim.PrepareCards();
             state.Revenue = Rounded(sim.Revenue(kind));
             format.RaiseLoaded(unit, Info(unit, state.Revenue));
         });

@@ -55,6 +55,7 @@ public sealed class AdSimulatorSecondNetwork : IAdNetworkSdk
             if (Fills())
             {
                 ad.Loaded = true;
+                sim.PrepareCards();
                 Report(() => completion(ad, null));
             }
             else
@@ -79,6 +80,7 @@ public sealed class AdSimulatorSecondNetwork : IAdNetworkSdk
                 return;
             }
             ad.Loaded = true;
+            if (ad.Kind != SimulatedAdFormat.Banner) sim.PrepareCards();
             Report(ad.FireLoaded);
             if (ReferenceEquals(ad, banner)) UpdateBanner();
         });

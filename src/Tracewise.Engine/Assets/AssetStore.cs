@@ -213,6 +213,10 @@ public sealed class AssetStore
     public int PrefetchHits => prefetchHits;
     private int prefetchHits;
 
+    /// <summary>How many times a sprite was asked for before its prefetched picture was drawn, so its caller waited.</summary>
+    public int PrefetchWaits => prefetchWaits;
+    private int prefetchWaits;
+
     /// <summary>
     /// Starts a new batch of prefetches and drops what the batches before the last one prefetched
     /// and nobody asked for, so a prefetch nobody uses costs its memory for two batches at most.
@@ -231,13 +235,14 @@ public sealed class AssetStore
     /// asking for it later takes the finished picture instead of drawing it on the caller's thread.
     /// <paramref name="then"/>, given the picture, may name one more sprite of the same file (its
     /// pixels per unit and scale), prefetched right after it: the size a picture is shown at often
-    /// depends on its own size.
+    /// depends on its own size. A <paramref name="kept"/> prefetch belongs to no batch: it waits
+    /// until it is asked for (art shown at a moment nobody can foresee, as an ad's).
     /// </summary>
-    public void Prefetch(string relativePath, float pixelsPerUnit, float scale, Func<Texture2D, (float PixelsPerUnit, float Scale)>? then = null)
+    public void Prefetch(string relativePath, float pixelsPerUnit, float scale, Func<Texture2D, (float PixelsPerUnit, float Scale)>? then = null, bool kept = false)
     {
         var key = new SpriteKey(relativePath, pixelsPerUnit, scale);
         if (Rasterizer is null) return;
-        var batch = Volatile.Read(ref prefetchBatch);
+        var batch = kept ? int.MaxValue : Volatile.Read(ref prefetchBatch);
         // Asked for again (a board two ahead, then one ahead), it belongs to this batch now, or the
         // next batch would drop it just before it is taken.
         if (prefetched.TryGetValue(key, out var pending))
@@ -310,6 +315,7 @@ public sealed class AssetStore
     private Sprite? TakePrefetched(SpriteKey key, string relativePath, float ppu, float scale)
     {
         if (!prefetched.TryRemove(key, out var entry)) return null;
+        if (!entry.Picture.IsCompleted) Interlocked.Increment(ref prefetchWaits);
         var tex = entry.Picture.GetAwaiter().GetResult();
         // A second sprite's picture may be its first's drawing, given back since with its board.
         if (tex is null || tex.IsRecycled) return null;

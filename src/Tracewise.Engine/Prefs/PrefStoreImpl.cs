@@ -1,3 +1,4 @@
+using System.Diagnostics;
 using System.Globalization;
 using System.Text.Json;
 using Tracewise.Engine.Logging;
@@ -14,8 +15,9 @@ namespace Tracewise.Engine.Prefs;
 /// <para>
 /// With <see cref="WriteBehind"/> the end of a frame only takes a copy of the values and hands it
 /// to a writer thread, which writes the newest copy it holds (an older one still waiting is
-/// dropped): the flush to disk, a few milliseconds, no longer holds up the frame. Quit, and a
-/// pause that may send the app away, still wait until the file is on disk.
+/// dropped): the flush to disk, a few milliseconds, no longer holds up the frame. Writes are at
+/// least <see cref="WriteGap"/> apart; saves in between merge. Quit, and a pause that may send the
+/// app away, still wait until the file is on disk, and do not wait out the gap.
 /// </para>
 /// </summary>
 public sealed class PrefStoreImpl
@@ -45,6 +47,20 @@ public sealed class PrefStoreImpl
     private readonly object writeGate = new();
     private byte[]? pendingWrite;
     private bool writerRunning;
+
+    /// <summary>
+    /// The least time between the starts of two writes behind the frame. Saves that come faster
+    /// (boards solved in a blink by the autoplay, a burst of settings) wait and merge into one;
+    /// a save after a quiet spell is written at once, and one waited for is never held back.
+    /// </summary>
+    public static readonly TimeSpan WriteGap = TimeSpan.FromMilliseconds(200);
+
+    // Under the gate: when the writer last began a write, and whether someone waits for the disk.
+    private long lastWriteStart = long.MinValue;
+    private bool hurry;
+
+    /// <summary>How many writes the writer thread has begun (for checks).</summary>
+    internal int WritesBegun { get; private set; }
 
     public PrefStoreImpl(string? path, EngineLog log, bool writeBehind = false)
     {
@@ -129,6 +145,9 @@ public sealed class PrefStoreImpl
     {
         lock (writeGate)
         {
+            if (!writerRunning) return;
+            hurry = true;
+            Monitor.PulseAll(writeGate);
             while (writerRunning) Monitor.Wait(writeGate);
         }
     }
@@ -140,14 +159,23 @@ public sealed class PrefStoreImpl
             byte[] next;
             lock (writeGate)
             {
+                while (pendingWrite is not null && !hurry && lastWriteStart != long.MinValue)
+                {
+                    var left = WriteGap - Stopwatch.GetElapsedTime(lastWriteStart);
+                    if (left <= TimeSpan.Zero) break;
+                    Monitor.Wait(writeGate, left);
+                }
                 if (pendingWrite is null)
                 {
                     writerRunning = false;
+                    hurry = false;
                     Monitor.PulseAll(writeGate);
                     return;
                 }
                 next = pendingWrite;
                 pendingWrite = null;
+                lastWriteStart = Stopwatch.GetTimestamp();
+                WritesBegun++;
             }
             try
             {

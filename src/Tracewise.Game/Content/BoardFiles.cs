@@ -27,7 +27,7 @@ public static class BoardFiles
     /// Starts reading a board on a worker, so the level that needs it next finds it read: a file
     /// not in the system's cache costs a wait on the disk, which the engine's thread should not
     /// pay while a board is played. <paramref name="then"/> runs on the worker with the board once
-    /// read. A board that cannot be read is left for <see cref="Load"/>, which reports why.
+    /// read, and again each time the board is asked for while it is read ahead. A board that cannot be read is left for <see cref="Load"/>, which reports why.
     /// </summary>
     public static void Preload(GameEngine engine, string resource, Action<BoardDefinition>? then = null)
     {
@@ -38,7 +38,19 @@ public static class BoardFiles
             return;
         }
         var preloaded = engine.GetOrCreateStatic(typeof(PreloadedBoards), () => new PreloadedBoards());
-        if (preloaded.Reads.ContainsKey(resource)) return;
+        if (preloaded.Reads.TryGetValue(resource, out var reading))
+        {
+            // Asked for again (the board is nearer now): what it starts is asked for again too,
+            // once it is read, which keeps the board's pictures from being dropped as stale.
+            if (then is not null)
+            {
+                reading.ContinueWith(t =>
+                {
+                    if (t.Result is { } board) Then(engine, resource, then, board);
+                }, CancellationToken.None, TaskContinuationOptions.ExecuteSynchronously | TaskContinuationOptions.OnlyOnRanToCompletion, TaskScheduler.Default);
+            }
+            return;
+        }
         var file = BoardDefinition.FileFor(resource);
         if (file is null || !engine.Assets.TryResolve(file, out var full)) return;
         preloaded.Reads[resource] = Task.Run(() =>
@@ -47,15 +59,27 @@ public static class BoardFiles
             try
             {
                 if (BoardJson.TryRead(File.ReadAllText(full), file, out var read, out _)) board = read;
-                if (board is not null) then?.Invoke(board);
             }
             catch (Exception ex)
             {
                 // Whatever went wrong here, the level reads the board again itself and says what.
                 engine.Log.Warning($"Board: reading \"{resource}\" ahead failed: {ex.Message}");
             }
+            if (board is not null && then is not null) Then(engine, resource, then, board);
             return board;
         });
+    }
+
+    private static void Then(GameEngine engine, string resource, Action<BoardDefinition> then, BoardDefinition board)
+    {
+        try
+        {
+            then(board);
+        }
+        catch (Exception ex)
+        {
+            engine.Log.Warning($"Board: what reading \"{resource}\" ahead starts failed: {ex.Message}");
+        }
     }
 
     /// <summary>Waits (up to <paramref name="limit"/>) until the boards being read ahead are read, and what they start is started.</summary>

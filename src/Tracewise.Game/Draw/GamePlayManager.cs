@@ -133,18 +133,26 @@ public sealed partial class GamePlayManager : SettingsHost<GamePlayManager>
         PrefetchNextBoard(gm);
     }
 
-    /// <summary>The two boards after this one, unless drawn at random (past the boards there are).</summary>
+    /// <summary>
+    /// The boards after this one, unless drawn at random (past the boards there are): two, and one
+    /// more each time a board's picture was asked for before it was drawn (boards solved faster
+    /// than their pictures are drawn, as by the autoplay), up to six.
+    /// </summary>
     private void PrefetchNextBoard(GameManager gm)
     {
         var skip = SkipList(gm);
-        var boards = new List<int>(2);
-        for (var ahead = 1; ahead <= 2; ahead++)
+        var depth = LookAhead(GameEngine.Current.Assets.PrefetchWaits);
+        var boards = new List<int>(depth);
+        for (var ahead = 1; ahead <= depth; ahead++)
         {
             var next = BoardNumber(currentLevel + ahead, skip);
             if (next <= LastSuffixedBoard || next <= gm.maxLevel) boards.Add(next);
         }
         BoardPrefetch.Start(GameEngine.Current, boards);
     }
+
+    /// <summary>How many boards ahead are prefetched after <paramref name="waits"/> waits for a prefetched picture.</summary>
+    public static int LookAhead(int waits) => 2 + Math.Clamp(waits, 0, 4);
 
     /// <summary>The skip list of the active content variant, or none.</summary>
     public static int[] SkipList(GameManager gm)

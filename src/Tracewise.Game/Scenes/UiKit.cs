@@ -45,9 +45,20 @@ public static class UiKit
     public static Sprite Art(string svgPath, Vector2 shownSize)
     {
         var engine = GameEngine.Current;
-        var scale = Math.Max(0.25f, engine.Canvas.View.Scale);
-        return engine.Assets.Sprite(svgPath, 100f, RoundScale(scale));
+        return engine.Assets.Sprite(svgPath, 100f, ArtScale(engine));
     }
+
+    /// <summary>
+    /// Starts drawing on a worker the sprite <see cref="Art"/> will ask for, so showing it later
+    /// does not wait for the SVG parser; it is kept until then, however many boards come first.
+    /// </summary>
+    public static void PrefetchArt(string svgPath)
+    {
+        var engine = GameEngine.Current;
+        engine.Assets.Prefetch(svgPath, 100f, ArtScale(engine), kept: true);
+    }
+
+    private static float ArtScale(GameEngine engine) => RoundScale(Math.Max(0.25f, engine.Canvas.View.Scale));
 
     private static float RoundScale(float s) => MathF.Round(s * 8f) / 8f;
 

@@ -86,6 +86,20 @@ public sealed class PrefetchTests : IDisposable
     }
 
     [Fact]
+    public void A_kept_prefetch_outlasts_every_batch_until_it_is_taken()
+    {
+        // An ad's card: drawn when the ad fills, shown boards later.
+        store.Prefetch("wide.svg", 100f, 1f, kept: true);
+        for (var board = 0; board < 4; board++) store.ForgetPrefetched();
+        store.WaitForPrefetches(TimeSpan.FromSeconds(10));
+
+        store.Sprite("wide.svg", 100f, 1f);
+
+        Assert.Equal(1, store.PrefetchHits);
+        Assert.Single(rasterizer.Calls);
+    }
+
+    [Fact]
     public void A_picture_that_cannot_be_drawn_on_the_worker_is_reported_where_it_is_asked_for()
     {
         store.Prefetch("missing.svg", 100f, 1f);

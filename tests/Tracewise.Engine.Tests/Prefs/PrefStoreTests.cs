@@ -338,6 +338,7 @@ public sealed class PrefStoreTests : IDisposable
     public void BehindTheFrameTheFileAlwaysReadsWholeNeverGoesBackAndEndsWithTheLastFrame()
     {
         using var host = Open(writeBehind: true);
+        var clock = System.Diagnostics.Stopwatch.StartNew();
         var seen = 0;
         for (var frame = 1; frame <= 300; frame++)
         {
@@ -352,6 +353,10 @@ public sealed class PrefStoreTests : IDisposable
         }
         host.Engine.Prefs.WaitForWrites();
         Assert.Contains("\"MaxLevel\": 300", File.ReadAllText(PrefsPath));
+        // Saves in a burst merge: each write begins a gap after the one before (the last one,
+        // waited for, need not wait out its gap), not one file replaced per frame.
+        var gaps = (int)(clock.Elapsed / PrefStoreImpl.WriteGap);
+        Assert.InRange(host.Engine.Prefs.WritesBegun, 1, gaps + 2);
         Assert.False(File.Exists(PrefsPath + ".tmp"));
         Assert.DoesNotContain(host.Engine.Log.Recent, l => l.Contains("Prefs:", StringComparison.Ordinal));
     }

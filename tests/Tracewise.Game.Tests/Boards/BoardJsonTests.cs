@@ -158,6 +158,39 @@ public sealed class BoardJsonTests
         }
     }
 
+    [Fact]
+    public void A_board_asked_for_again_while_it_is_read_ahead_starts_its_work_again()
+    {
+        // Its pictures are then asked for again too, which keeps them from being dropped as stale
+        // when boards are read further ahead than the next one.
+        var root = Directory.CreateTempSubdirectory("boards-");
+        try
+        {
+            var folder = Path.Combine(root.FullName, "levels", "draw");
+            Directory.CreateDirectory(folder);
+            File.WriteAllText(Path.Combine(folder, "Level1.1.json"), BoardJson.Write(Triangle()));
+            var engine = new GameEngine(new EngineOptions { ContentRoot = root.FullName });
+            using var twice = new CountdownEvent(2);
+            var handed = new System.Collections.Concurrent.ConcurrentBag<BoardDefinition>();
+            void Then(BoardDefinition b)
+            {
+                handed.Add(b);
+                twice.Signal();
+            }
+
+            BoardFiles.Preload(engine, "Levels/Level1.1", Then);
+            BoardFiles.Preload(engine, "Levels/Level1.1", Then);
+
+            Assert.True(twice.Wait(TimeSpan.FromSeconds(10)));
+            Assert.Single(handed.Distinct());
+            Assert.Same(handed.First(), BoardFiles.Load(engine, "Levels/Level1.1"));
+        }
+        finally
+        {
+            root.Delete(true);
+        }
+    }
+
     private static string Edit(Func<string, string> change)
     {
         var original = BoardJson.Write(Triangle());
