@@ -160,22 +160,23 @@ public sealed class CachingRasterizer : IRasterizer
     }
 
     /// <summary>The picture deflated at the fastest level: flat art shrinks some thirtyfold even so.</summary>
-    private static ArraySegment<byte> Pack(int width, int height, ReadOnlySpan<Color32> pixels)
+    private static PooledBuffer Pack(int width, int height, ReadOnlySpan<Color32> pixels)
     {
-        var packed = new MemoryStream(64 * 1024);
+        var packed = new PooledBuffer(64 * 1024);
         PixelFile.WriteCompressed(packed, width, height, pixels, CompressionLevel.Fastest);
-        return new ArraySegment<byte>(packed.GetBuffer(), 0, (int)packed.Length);
+        return packed;
     }
 
-    /// <summary>Runs on the writer's thread, which alone keeps the folder's byte count and trims it.</summary>
-    private void TryWrite(string path, ArraySegment<byte> packed)
+    /// <summary>Runs on the writer's thread, which alone keeps the folder's byte count and trims it; gives the packed bytes back.</summary>
+    private void TryWrite(string path, PooledBuffer packed)
     {
+        using var _ = packed;
         try
         {
             var tmp = path + "." + Environment.ProcessId.ToString(CultureInfo.InvariantCulture) + TempExtension;
-            using (var f = new FileStream(tmp, FileMode.Create, FileAccess.Write, FileShare.None, bufferSize: 0)) f.Write(packed);
+            using (var f = new FileStream(tmp, FileMode.Create, FileAccess.Write, FileShare.None, bufferSize: 0)) f.Write(packed.Written);
             File.Move(tmp, path, overwrite: true);
-            cachedBytes = (cachedBytes ?? FolderBytes()) + packed.Count;
+            cachedBytes = (cachedBytes ?? FolderBytes()) + packed.Length;
             if (cachedBytes > BudgetBytes) Trim();
         }
         catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)

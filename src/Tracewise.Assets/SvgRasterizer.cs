@@ -44,16 +44,17 @@ public sealed class SvgRasterizer : IRasterizer
         }
         try
         {
-            using var svg = new SKSvg();
-            // A refused image draws nothing rather than the library's grey "broken image" box.
-            svg.Settings.EnableBrokenImagePlaceholders = false;
             var document = SvgService.FromSvg(svgText, new SvgParameters(null, null, null, SelfContained()));
             if (document is null)
             {
                 error = "the SVG could not be parsed";
                 return null;
             }
-            var picture = svg.FromSvgDocument(document);
+            // Straight from the document to a picture: the retained scene an SKSvg builds on the
+            // way (for hit tests and animation) was a third of the time a board picture took.
+            // A refused image draws nothing rather than the library's grey "broken image" box.
+            var model = new SkiaModel(new SKSvgSettings { EnableBrokenImagePlaceholders = false });
+            using var picture = SKSvg.ToPicture(document, model, new SkiaSvgAssetLoader(model));
             if (picture is null)
             {
                 error = "the SVG could not be parsed";
