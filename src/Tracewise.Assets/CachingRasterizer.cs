@@ -1,7 +1,6 @@
 using System.Buffers;
 using System.Diagnostics;
 using System.Globalization;
-using System.IO.Compression;
 using System.Text;
 using Tracewise.Engine.Assets;
 using Tracewise.Engine.Rendering;
@@ -159,11 +158,11 @@ public sealed class CachingRasterizer : IRasterizer
         }
     }
 
-    /// <summary>The picture deflated at the fastest level: flat art shrinks some thirtyfold even so.</summary>
+    /// <summary>The picture as runs, deflated at the fastest level.</summary>
     private static PooledBuffer Pack(int width, int height, ReadOnlySpan<Color32> pixels)
     {
         var packed = new PooledBuffer(64 * 1024);
-        PixelFile.WriteCompressed(packed, width, height, pixels, CompressionLevel.Fastest);
+        PixelFile.WriteRuns(packed, width, height, pixels);
         return packed;
     }
 
