@@ -18,6 +18,9 @@ public sealed class JsonLinesFile : IDisposable
     private readonly object gate = new();
     private readonly EngineLog log;
     private FileStream? stream;
+
+    // The file's length, kept here: asking the stream costs a call to the system every line.
+    private long length;
     private bool broken;
     private readonly Func<DateTime> utcNow;
     private bool disposed;
@@ -53,10 +56,11 @@ public sealed class JsonLinesFile : IDisposable
             if (!OpenLocked()) return;
             try
             {
-                if (stream!.Length > 0 && stream.Length + bytes.Length > MaxBytes) RotateLocked();
+                if (length > 0 && length + bytes.Length > MaxBytes) RotateLocked();
                 if (stream is null) return;
                 stream.Write(bytes);
                 stream.Flush();
+                length += bytes.Length;
             }
             catch (IOException ex)
             {
@@ -78,6 +82,7 @@ public sealed class JsonLinesFile : IDisposable
             var dir = System.IO.Path.GetDirectoryName(System.IO.Path.GetFullPath(Path));
             if (!string.IsNullOrEmpty(dir)) Directory.CreateDirectory(dir);
             stream = new FileStream(Path, FileMode.Append, FileAccess.Write, FileShare.Read);
+            length = stream.Length;
             return true;
         }
         catch (Exception ex) when (ex is IOException or UnauthorizedAccessException or NotSupportedException or ArgumentException)

@@ -64,6 +64,18 @@ public sealed class DataFileTests : IDisposable
     }
 
     [Fact]
+    public void AFileAlmostFullFromAnEarlierRunIsRotatedAtItsFirstNewLine()
+    {
+        var earlier = new string('x', 990) + "\n";
+        File.WriteAllText(PathOf("analytics.jsonl"), earlier);
+        using var file = new JsonLinesFile(PathOf("analytics.jsonl"), enabled: true, log, maxBytes: 1000);
+        new FileAnalyticsService(file).LogEvent("level_status");
+
+        Assert.Equal(earlier, File.ReadAllText(file.RotatedPath));
+        Assert.Single(ReadLines(file.Path));
+    }
+
+    [Fact]
     public void DisabledOrUnwritableFilesCostTheGameNothing()
     {
         using (var off = new JsonLinesFile(PathOf("off.jsonl"), enabled: false, log))
