@@ -116,10 +116,16 @@ public sealed class SilentAudioDevice : IAudioDevice
 
     public void ReleaseVoice(int voice) => voices.Remove(voice);
 
+    // The voices' numbers as the frame found them, kept between frames rather than copied anew each one.
+    private readonly List<int> ticking = new();
+
     public void Update(float realDelta)
     {
-        foreach (var key in voices.Keys.ToArray())
+        ticking.Clear();
+        ticking.AddRange(voices.Keys);
+        for (var i = 0; i < ticking.Count; i++)
         {
+            var key = ticking[i];
             var v = voices[key];
             if (v.Paused || v.Left <= 0) continue;
             var left = v.Left - realDelta;

@@ -159,15 +159,33 @@ public sealed class PhysicsWorld
 
     private static string TriggerLabel(Type type) => triggerLabels.GetOrAdd(type, static t => $"{t.Name}.OnTriggerEnter2D");
 
+    // The components as they were when a trigger is sent (a handler may add or remove some), kept
+    // between sends: a stroke sends triggers often, and a copy each time was most of what a
+    // step of physics left for the collector.
+    private readonly List<Component> sendTo = new();
+
     private void Send(Collider2D self, Collider2D other)
     {
         if (!self.IsAlive() || !self.gameObject.activeInHierarchy) return;
-        foreach (var comp in self.gameObject.components.ToArray())
+        sendTo.AddRange(self.gameObject.components);
+        try
         {
-            if (comp is Behaviour b && b.isActiveAndEnabled)
+            for (var i = 0; i < sendTo.Count; i++)
             {
-                engine.Safe(() => b.OnTriggerEnter2D(other), TriggerLabel(b.GetType()));
+                if (sendTo[i] is not Behaviour b || !b.isActiveAndEnabled) continue;
+                try
+                {
+                    b.OnTriggerEnter2D(other);
+                }
+                catch (Exception ex)
+                {
+                    engine.Log.Exception(TriggerLabel(b.GetType()), ex);
+                }
             }
+        }
+        finally
+        {
+            sendTo.Clear();
         }
     }
 
