@@ -103,59 +103,42 @@ public sealed class BoardJsonTests
     [Fact]
     public void Loader_logs_and_gives_no_board_for_a_missing_or_damaged_file()
     {
-        var root = Directory.CreateTempSubdirectory("boards-");
-        try
-        {
-            Directory.CreateDirectory(Path.Combine(root.FullName, "levels", "draw"));
-            File.WriteAllText(Path.Combine(root.FullName, "levels", "draw", "Level1.1.json"), BoardJson.Write(Triangle()));
-            File.WriteAllText(Path.Combine(root.FullName, "levels", "draw", "Level2.1.json"), "{ broken");
-            var engine = new GameEngine(new EngineOptions { ContentRoot = root.FullName });
+        using var boards = new BoardFolder();
+        boards.Write("Level1.1.json", BoardJson.Write(Triangle()));
+        boards.Write("Level2.1.json", "{ broken");
+        var engine = boards.Engine;
 
-            Assert.Equal(3, BoardFiles.Load(engine, "Levels/Level1.1")!.Points.Count);
-            Assert.Null(BoardFiles.Load(engine, "Levels/Level2.1"));
-            Assert.Null(BoardFiles.Load(engine, "Levels/Level3.1"));
-            Assert.Contains(engine.Log.Recent, l => l.Contains("Level2.1.json: not valid JSON", StringComparison.Ordinal));
-            Assert.Contains(engine.Log.Recent, l => l.Contains("Level3.1.json", StringComparison.Ordinal));
-        }
-        finally
-        {
-            root.Delete(true);
-        }
+        Assert.Equal(3, BoardFiles.Load(engine, "Levels/Level1.1")!.Points.Count);
+        Assert.Null(BoardFiles.Load(engine, "Levels/Level2.1"));
+        Assert.Null(BoardFiles.Load(engine, "Levels/Level3.1"));
+        Assert.Contains(engine.Log.Recent, l => l.Contains("Level2.1.json: not valid JSON", StringComparison.Ordinal));
+        Assert.Contains(engine.Log.Recent, l => l.Contains("Level3.1.json", StringComparison.Ordinal));
     }
 
     [Fact]
     public void A_board_read_ahead_is_the_one_loaded_and_a_damaged_one_is_still_reported_by_the_load()
     {
-        var root = Directory.CreateTempSubdirectory("boards-");
-        try
-        {
-            var folder = Path.Combine(root.FullName, "levels", "draw");
-            Directory.CreateDirectory(folder);
-            File.WriteAllText(Path.Combine(folder, "Level1.1.json"), BoardJson.Write(Triangle()));
-            File.WriteAllText(Path.Combine(folder, "Level2.1.json"), "{ broken");
-            var engine = new GameEngine(new EngineOptions { ContentRoot = root.FullName });
-            using var seen = new ManualResetEventSlim();
-            BoardDefinition? handed = null;
+        using var boards = new BoardFolder();
+        boards.Write("Level1.1.json", BoardJson.Write(Triangle()));
+        boards.Write("Level2.1.json", "{ broken");
+        var engine = boards.Engine;
+        using var seen = new ManualResetEventSlim();
+        BoardDefinition? handed = null;
 
-            BoardFiles.Preload(engine, "Levels/Level1.1", b =>
-            {
-                handed = b;
-                seen.Set();
-            });
-            BoardFiles.Preload(engine, "Levels/Level2.1", _ => throw new InvalidOperationException("a damaged board is never handed on"));
-            Assert.True(seen.Wait(TimeSpan.FromSeconds(10)));
-            // Read once, on the worker: the load takes what it read, even with the file gone since.
-            File.Delete(Path.Combine(folder, "Level1.1.json"));
-
-            Assert.Same(handed, BoardFiles.Load(engine, "Levels/Level1.1"));
-            Assert.Null(BoardFiles.Load(engine, "Levels/Level2.1"));
-            Assert.Contains(engine.Log.Recent, l => l.Contains("Level2.1.json: not valid JSON", StringComparison.Ordinal));
-            Assert.DoesNotContain(engine.Log.Recent, l => l.Contains("ahead failed", StringComparison.Ordinal));
-        }
-        finally
+        BoardFiles.Preload(engine, "Levels/Level1.1", b =>
         {
-            root.Delete(true);
-        }
+            handed = b;
+            seen.Set();
+        });
+        BoardFiles.Preload(engine, "Levels/Level2.1", _ => throw new InvalidOperationException("a damaged board is never handed on"));
+        Assert.True(seen.Wait(TimeSpan.FromSeconds(10)));
+        // Read once, on the worker: the load takes what it read, even with the file gone since.
+        boards.Delete("Level1.1.json");
+
+        Assert.Same(handed, BoardFiles.Load(engine, "Levels/Level1.1"));
+        Assert.Null(BoardFiles.Load(engine, "Levels/Level2.1"));
+        Assert.Contains(engine.Log.Recent, l => l.Contains("Level2.1.json: not valid JSON", StringComparison.Ordinal));
+        Assert.DoesNotContain(engine.Log.Recent, l => l.Contains("ahead failed", StringComparison.Ordinal));
     }
 
     [Fact]
@@ -163,32 +146,45 @@ public sealed class BoardJsonTests
     {
         // Its pictures are then asked for again too, which keeps them from being dropped as stale
         // when boards are read further ahead than the next one.
-        var root = Directory.CreateTempSubdirectory("boards-");
-        try
+        using var boards = new BoardFolder();
+        boards.Write("Level1.1.json", BoardJson.Write(Triangle()));
+        var engine = boards.Engine;
+        using var twice = new CountdownEvent(2);
+        var handed = new System.Collections.Concurrent.ConcurrentBag<BoardDefinition>();
+        void Then(BoardDefinition b)
         {
-            var folder = Path.Combine(root.FullName, "levels", "draw");
+            handed.Add(b);
+            twice.Signal();
+        }
+
+        BoardFiles.Preload(engine, "Levels/Level1.1", Then);
+        BoardFiles.Preload(engine, "Levels/Level1.1", Then);
+
+        Assert.True(twice.Wait(TimeSpan.FromSeconds(10)));
+        Assert.Single(handed.Distinct());
+        Assert.Same(handed.First(), BoardFiles.Load(engine, "Levels/Level1.1"));
+    }
+
+    /// <summary>A content folder of its own holding draw boards, and an engine that reads from it.</summary>
+    private sealed class BoardFolder : IDisposable
+    {
+        private readonly DirectoryInfo root = Directory.CreateTempSubdirectory("boards-");
+        private readonly string folder;
+
+        public BoardFolder()
+        {
+            folder = Path.Combine(root.FullName, "levels", "draw");
             Directory.CreateDirectory(folder);
-            File.WriteAllText(Path.Combine(folder, "Level1.1.json"), BoardJson.Write(Triangle()));
-            var engine = new GameEngine(new EngineOptions { ContentRoot = root.FullName });
-            using var twice = new CountdownEvent(2);
-            var handed = new System.Collections.Concurrent.ConcurrentBag<BoardDefinition>();
-            void Then(BoardDefinition b)
-            {
-                handed.Add(b);
-                twice.Signal();
-            }
-
-            BoardFiles.Preload(engine, "Levels/Level1.1", Then);
-            BoardFiles.Preload(engine, "Levels/Level1.1", Then);
-
-            Assert.True(twice.Wait(TimeSpan.FromSeconds(10)));
-            Assert.Single(handed.Distinct());
-            Assert.Same(handed.First(), BoardFiles.Load(engine, "Levels/Level1.1"));
+            Engine = new GameEngine(new EngineOptions { ContentRoot = root.FullName });
         }
-        finally
-        {
-            root.Delete(true);
-        }
+
+        public GameEngine Engine { get; }
+
+        public void Write(string name, string text) => File.WriteAllText(Path.Combine(folder, name), text);
+
+        public void Delete(string name) => File.Delete(Path.Combine(folder, name));
+
+        public void Dispose() => root.Delete(true);
     }
 
     private static string Edit(Func<string, string> change)
