@@ -82,6 +82,28 @@ public sealed class SvgRasterizer : IRasterizer
         }
     }
 
+    /// <summary>Premultiplied BGRA, as Skia drew it, to straight RGBA in place.</summary>
+    private static void StraightRgba(Span<Color32> pixels)
+    {
+        foreach (ref var p in pixels)
+        {
+            var a = p.a;
+            if (a == 0) continue;
+            var blue = p.r;
+            if (a == 255)
+            {
+                p.r = p.b;
+                p.b = blue;
+                continue;
+            }
+            var half = a / 2;
+            var r = (p.b * 255 + half) / a;
+            var g = (p.g * 255 + half) / a;
+            var b = (blue * 255 + half) / a;
+            p = new Color32((byte)Math.Min(255, r), (byte)Math.Min(255, g), (byte)Math.Min(255, b), a);
+        }
+    }
+
     /// <summary>No script or animation, and no resource outside the document but embedded data.</summary>
     private static SvgDocumentLoadOptions SelfContained() => new()
     {
@@ -89,11 +111,18 @@ public sealed class SvgRasterizer : IRasterizer
         ExternalResources = SvgExternalResourcePolicy.SameDocumentAndDataOnly,
     };
 
-    /// <summary>Draws straight into the texture's memory, upside down, so no copy or row flip is needed.</summary>
+    /// <summary>
+    /// Draws straight into the texture's memory, upside down, so no copy or row flip is needed.
+    /// Skia fills in premultiplied BGRA, its own fast path: asked for straight RGBA it blends every
+    /// pixel through its general pipeline, converting each to premultiplied colour and back, which
+    /// cost the 400-board autoplay about a tenth more processor time. One pass afterwards turns
+    /// the pixels into the straight RGBA textures hold; what shows on screen moves by a level or
+    /// two at a few antialiased edges.
+    /// </summary>
     private static unsafe Texture2D Draw(SKPicture picture, SKRect bounds, int w, int h, float scale)
     {
         var tex = new Texture2D(w, h);
-        var info = new SKImageInfo(w, h, SKColorType.Rgba8888, SKAlphaType.Unpremul);
+        var info = new SKImageInfo(w, h, SKColorType.Bgra8888, SKAlphaType.Premul);
         fixed (Color32* pixels = tex.PixelSpan)
         {
             using var bitmap = new SKBitmap();
@@ -106,6 +135,7 @@ public sealed class SvgRasterizer : IRasterizer
             canvas.DrawPicture(picture);
             canvas.Flush();
         }
+        StraightRgba(tex.PixelSpan);
         tex.Apply();
         return tex;
     }
