@@ -82,28 +82,6 @@ public sealed class SvgRasterizer : IRasterizer
         }
     }
 
-    /// <summary>Premultiplied BGRA, as Skia drew it, to straight RGBA in place.</summary>
-    private static void StraightRgba(Span<Color32> pixels)
-    {
-        foreach (ref var p in pixels)
-        {
-            var a = p.a;
-            if (a == 0) continue;
-            var blue = p.r;
-            if (a == 255)
-            {
-                p.r = p.b;
-                p.b = blue;
-                continue;
-            }
-            var half = a / 2;
-            var r = (p.b * 255 + half) / a;
-            var g = (p.g * 255 + half) / a;
-            var b = (blue * 255 + half) / a;
-            p = new Color32((byte)Math.Min(255, r), (byte)Math.Min(255, g), (byte)Math.Min(255, b), a);
-        }
-    }
-
     /// <summary>No script or animation, and no resource outside the document but embedded data.</summary>
     private static SvgDocumentLoadOptions SelfContained() => new()
     {
@@ -116,8 +94,8 @@ public sealed class SvgRasterizer : IRasterizer
     /// Skia fills in premultiplied BGRA, its own fast path: asked for straight RGBA it blends every
     /// pixel through its general pipeline, converting each to premultiplied colour and back, which
     /// cost the 400-board autoplay about a tenth more processor time. One pass afterwards turns
-    /// the pixels into the straight RGBA textures hold; what shows on screen moves by a level or
-    /// two at a few antialiased edges.
+    /// the pixels into the straight RGBA textures hold; what shows on screen moves by three levels
+    /// at most, at a few antialiased edges.
     /// </summary>
     private static unsafe Texture2D Draw(SKPicture picture, SKRect bounds, int w, int h, float scale)
     {
@@ -138,5 +116,27 @@ public sealed class SvgRasterizer : IRasterizer
         StraightRgba(tex.PixelSpan);
         tex.Apply();
         return tex;
+    }
+
+    /// <summary>Premultiplied BGRA, as Skia drew it, to straight RGBA in place.</summary>
+    private static void StraightRgba(Span<Color32> pixels)
+    {
+        foreach (ref var p in pixels)
+        {
+            var a = p.a;
+            if (a == 0) continue;
+            var blue = p.r;
+            if (a == 255)
+            {
+                p.r = p.b;
+                p.b = blue;
+                continue;
+            }
+            var half = a / 2;
+            var r = (p.b * 255 + half) / a;
+            var g = (p.g * 255 + half) / a;
+            var b = (blue * 255 + half) / a;
+            p = new Color32((byte)Math.Min(255, r), (byte)Math.Min(255, g), (byte)Math.Min(255, b), a);
+        }
     }
 }

@@ -161,16 +161,18 @@ public sealed class PhysicsWorld
 
     // The components as they were when a trigger is sent (a handler may add or remove some), kept
     // between sends: a stroke sends triggers often, and a copy each time was most of what a
-    // step of physics left for the collector.
+    // step of physics left for the collector. A send from inside a handler stacks its own above.
     private readonly List<Component> sendTo = new();
 
     private void Send(Collider2D self, Collider2D other)
     {
         if (!self.IsAlive() || !self.gameObject.activeInHierarchy) return;
+        var from = sendTo.Count;
         sendTo.AddRange(self.gameObject.components);
+        var to = sendTo.Count;
         try
         {
-            for (var i = 0; i < sendTo.Count; i++)
+            for (var i = from; i < to; i++)
             {
                 if (sendTo[i] is not Behaviour b || !b.isActiveAndEnabled) continue;
                 try
@@ -185,7 +187,7 @@ public sealed class PhysicsWorld
         }
         finally
         {
-            sendTo.Clear();
+            sendTo.RemoveRange(from, sendTo.Count - from);
         }
     }
 

@@ -27,7 +27,8 @@ public static class BoardFiles
     /// Starts reading a board on a worker, so the level that needs it next finds it read: a file
     /// not in the system's cache costs a wait on the disk, which the engine's thread should not
     /// pay while a board is played. <paramref name="then"/> runs on the worker with the board once
-    /// read, and again each time the board is asked for while it is read ahead. A board that cannot be read is left for <see cref="Load"/>, which reports why.
+    /// read, and again each time the board is asked for while it is read ahead. A board that
+    /// cannot be read is left for <see cref="Load"/>, which reports why.
     /// </summary>
     public static void Preload(GameEngine engine, string resource, Action<BoardDefinition>? then = null)
     {
