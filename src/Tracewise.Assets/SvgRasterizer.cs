@@ -23,11 +23,16 @@ public sealed class SvgRasterizer : IRasterizer
     public const int MaxSide = 8192;
 
     /// <summary>
-    /// Loads Skia and the SVG parser and runs them once on a scrap picture, so the first real
-    /// picture does not pay for it; meant to run on a worker at start-up.
+    /// Loads Skia, the plain reader and the general SVG parser and runs each once on a scrap
+    /// picture, so the first real picture does not pay for it; meant to run on a worker at start-up.
     /// </summary>
-    public static void WarmUp() =>
-        new SvgRasterizer().Rasterize("<svg xmlns='http://www.w3.org/2000/svg' width='4' height='4'><linearGradient id='g'><stop offset='0' stop-color='#fff'/></linearGradient><rect width='4' height='4' rx='1' fill='url(#g)'/><circle cx='2' cy='2' r='1' stroke='#000'/><path d='M0 0 Q2 4 4 0z'/></svg>", 1f, out _);
+    public static void WarmUp()
+    {
+        var rasterizer = new SvgRasterizer();
+        rasterizer.Rasterize("<svg xmlns='http://www.w3.org/2000/svg' width='4' height='4'><g stroke='#000'><circle cx='2' cy='2' r='1'/><path d='M0 0 Q2 4 4 0z'/></g></svg>", 1f, out _);
+        // A gradient is beyond the plain reader, so this one goes through the general parser.
+        rasterizer.Rasterize("<svg xmlns='http://www.w3.org/2000/svg' width='4' height='4'><linearGradient id='g'><stop offset='0' stop-color='#fff'/></linearGradient><rect width='4' height='4' rx='1' fill='url(#g)'/><circle cx='2' cy='2' r='1' stroke='#000'/><path d='M0 0 Q2 4 4 0z'/></svg>", 1f, out _);
+    }
 
     public Texture2D? Rasterize(string svgText, float scale, out string? error)
     {
@@ -44,22 +49,8 @@ public sealed class SvgRasterizer : IRasterizer
         }
         try
         {
-            var document = SvgService.FromSvg(svgText, new SvgParameters(null, null, null, SelfContained()));
-            if (document is null)
-            {
-                error = "the SVG could not be parsed";
-                return null;
-            }
-            // Straight from the document to a picture: the retained scene an SKSvg builds on the
-            // way (for hit tests and animation) was a third of the time a board picture took.
-            // A refused image draws nothing rather than the library's grey "broken image" box.
-            var model = new SkiaModel(new SKSvgSettings { EnableBrokenImagePlaceholders = false });
-            using var picture = SKSvg.ToPicture(document, model, new SkiaSvgAssetLoader(model));
-            if (picture is null)
-            {
-                error = "the SVG could not be parsed";
-                return null;
-            }
+            using var picture = PlainSvg.TryRecord(svgText) ?? Parsed(svgText, out error);
+            if (picture is null) return null;
             var bounds = picture.CullRect;
             if (!(bounds.Width > 0) || !(bounds.Height > 0))
             {
@@ -80,6 +71,25 @@ public sealed class SvgRasterizer : IRasterizer
             error = $"the SVG is malformed: {ex.Message}";
             return null;
         }
+    }
+
+    /// <summary>The general parser's picture, for what <see cref="PlainSvg"/> does not take; null, with the reason, when it cannot draw one.</summary>
+    private static SKPicture? Parsed(string svgText, out string? error)
+    {
+        error = null;
+        var document = SvgService.FromSvg(svgText, new SvgParameters(null, null, null, SelfContained()));
+        if (document is null)
+        {
+            error = "the SVG could not be parsed";
+            return null;
+        }
+        // Straight from the document to a picture: the retained scene an SKSvg builds on the
+        // way (for hit tests and animation) was a third of the time a board picture took.
+        // A refused image draws nothing rather than the library's grey "broken image" box.
+        var model = new SkiaModel(new SKSvgSettings { EnableBrokenImagePlaceholders = false });
+        var picture = SKSvg.ToPicture(document, model, new SkiaSvgAssetLoader(model));
+        if (picture is null) error = "the SVG could not be parsed";
+        return picture;
     }
 
     /// <summary>No script or animation, and no resource outside the document but embedded data.</summary>
@@ -113,30 +123,8 @@ public sealed class SvgRasterizer : IRasterizer
             canvas.DrawPicture(picture);
             canvas.Flush();
         }
-        StraightRgba(tex.PixelSpan);
+        PremultipliedBgra.ToStraightRgba(tex.PixelSpan);
         tex.Apply();
         return tex;
-    }
-
-    /// <summary>Premultiplied BGRA, as Skia drew it, to straight RGBA in place.</summary>
-    private static void StraightRgba(Span<Color32> pixels)
-    {
-        foreach (ref var p in pixels)
-        {
-            var a = p.a;
-            if (a == 0) continue;
-            var blue = p.r;
-            if (a == 255)
-            {
-                p.r = p.b;
-                p.b = blue;
-                continue;
-            }
-            var half = a / 2;
-            var r = (p.b * 255 + half) / a;
-            var g = (p.g * 255 + half) / a;
-            var b = (blue * 255 + half) / a;
-            p = new Color32((byte)Math.Min(255, r), (byte)Math.Min(255, g), (byte)Math.Min(255, b), a);
-        }
     }
 }
