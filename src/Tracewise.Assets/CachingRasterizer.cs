@@ -176,7 +176,7 @@ public sealed class CachingRasterizer : IRasterizer
             using (var f = new FileStream(tmp, FileMode.Create, FileAccess.Write, FileShare.None, bufferSize: 0)) f.Write(packed.Written);
             File.Move(tmp, path, overwrite: true);
             cachedBytes = (cachedBytes ?? FolderBytes()) + packed.Length;
-            if (cachedBytes > BudgetBytes) Trim();
+            if (cachedBytes > BudgetBytes) Trim(Path.GetFileName(path));
         }
         catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
         {
@@ -262,13 +262,15 @@ public sealed class CachingRasterizer : IRasterizer
 
     /// <summary>
     /// Removes the least recently used pictures until the folder is well under its budget. Files
-    /// still being written by a running process stay, but their bytes count.
+    /// still being written by a running process stay, but their bytes count. The picture just
+    /// written goes first whatever its time says: pictures written within one tick of the
+    /// system's file clock share a time, and it could have gone before older ones.
     /// </summary>
-    private void Trim()
+    private void Trim(string justWritten)
     {
         var target = BudgetBytes * 3 / 4;
         var total = TempFiles().Sum(f => f.Length);
-        var files = CachedFiles().OrderByDescending(f => f.LastWriteTimeUtc).ToList();
+        var files = CachedFiles().OrderByDescending(f => f.Name == justWritten).ThenByDescending(f => f.LastWriteTimeUtc).ToList();
         foreach (var f in files)
         {
             if (total + f.Length <= target)
