@@ -245,6 +245,23 @@ public sealed class GameEngine
         }
     }
 
+    /// <summary>
+    /// <see cref="Safe(Action, string)"/> with the call's state handed over, so a caller on a
+    /// per-frame path can pass a static lambda: a lambda capturing its locals makes the compiler
+    /// allocate their holder on every entry into the method, called or not.
+    /// </summary>
+    internal void Safe<TState>(Action<TState> action, TState state, string what)
+    {
+        try
+        {
+            action(state);
+        }
+        catch (Exception ex)
+        {
+            Log.Exception(what, ex);
+        }
+    }
+
     internal void RegisterRoot(GameObject go)
     {
         if (go.isRoot) return;

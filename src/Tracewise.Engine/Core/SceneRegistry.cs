@@ -69,7 +69,7 @@ public sealed class SceneRegistry
         var (name, build) = scenes[index];
         ActiveSceneName = name;
         ActiveSceneIndex = index;
-        engine.Safe(() => build(engine), $"scene builder '{name}'");
+        engine.Safe(static s => s.Build(s.Engine), (Build: build, Engine: engine), $"scene builder '{name}'");
         Loaded?.Invoke(name);
     }
 }

@@ -222,7 +222,7 @@ public sealed class CanvasSystem
                     }
                 }
             }
-            if (pressed is not null) engine.Safe(() => pressed.OnPointerDown(p), "UI press");
+            if (pressed is not null) engine.Safe(static s => s.Target.OnPointerDown(s.At), (Target: pressed, At: p), "UI press");
         }
         if (input.WheelDelta != 0)
         {
@@ -243,14 +243,14 @@ public sealed class CanvasSystem
             pressed = null;
             return;
         }
-        if (input.PointerHeld && !input.PointerUp) engine.Safe(() => pressed.OnPointerDrag(p), "UI drag");
+        if (input.PointerHeld && !input.PointerUp) engine.Safe(static s => s.Target.OnPointerDrag(s.At), (Target: pressed, At: p), "UI drag");
         if (input.PointerUp)
         {
             var target = pressed;
             var inside = pressedComponent.transform is RectTransform rt && rt.ContainsCanvasPoint(p);
             pressed = null;
             pressedComponent = null;
-            engine.Safe(() => target.OnPointerUp(p, inside), "UI click");
+            engine.Safe(static s => s.Target.OnPointerUp(s.At, s.Inside), (Target: target, At: p, Inside: inside), "UI click");
         }
     }
 
