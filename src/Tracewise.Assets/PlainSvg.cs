@@ -168,44 +168,46 @@ public static class PlainSvg
         canvas.RestoreToCount(saved);
     }
 
+    /// <summary>The geometry attributes each shape may have; any other is the general parser's.</summary>
+    private static readonly Dictionary<string, string[]> ShapeAttributes = new()
+    {
+        ["path"] = ["d"],
+        ["circle"] = ["cx", "cy", "r"],
+        ["ellipse"] = ["cx", "cy", "rx", "ry"],
+        ["rect"] = ["x", "y", "width", "height", "rx", "ry"],
+        ["polygon"] = ["points"],
+    };
+
     /// <summary>The outline of one shape element, or null when it draws nothing (a zero radius or size).</summary>
     private static SKPath? Shape(string name, Dictionary<string, string> a, SKPathBuilder builder)
     {
+        if (!ShapeAttributes.TryGetValue(name, out var allowed) || a.Keys.Any(k => Array.IndexOf(allowed, k) < 0)) throw new NotPlain();
         string Get(string key) => a.TryGetValue(key, out var v) ? v : throw new NotPlain();
         float Opt(string key) => a.TryGetValue(key, out var v) ? Number(v) : 0f;
-        var used = 0;
-        SKPath? path;
         switch (name)
         {
             case "path":
-                path = SKPath.ParseSvgPathData(Get("d")) ?? throw new NotPlain();
-                used = 1;
-                break;
+                return SKPath.ParseSvgPathData(Get("d")) ?? throw new NotPlain();
             case "circle":
                 {
                     var r = Number(Get("r"));
-                    used = 1 + Count(a, "cx", "cy");
                     if (r < 0) throw new NotPlain();
                     if (r == 0) return null;
                     builder.AddCircle(Opt("cx"), Opt("cy"), r);
-                    path = builder.Detach();
-                    break;
+                    return builder.Detach();
                 }
             case "ellipse":
                 {
                     var (rx, ry) = (Number(Get("rx")), Number(Get("ry")));
-                    used = 2 + Count(a, "cx", "cy");
                     if (rx < 0 || ry < 0) throw new NotPlain();
                     if (rx == 0 || ry == 0) return null;
                     var (cx, cy) = (Opt("cx"), Opt("cy"));
                     builder.AddOval(new SKRect(cx - rx, cy - ry, cx + rx, cy + ry));
-                    path = builder.Detach();
-                    break;
+                    return builder.Detach();
                 }
             case "rect":
                 {
                     var (w, h) = (Number(Get("width")), Number(Get("height")));
-                    used = 2 + Count(a, "x", "y", "rx", "ry");
                     if (w < 0 || h < 0) throw new NotPlain();
                     if (w == 0 || h == 0) return null;
                     var box = SKRect.Create(Opt("x"), Opt("y"), w, h);
@@ -216,13 +218,11 @@ public static class PlainSvg
                     (rx, ry) = (Math.Min(rx, w / 2), Math.Min(ry, h / 2));
                     if (rx > 0 && ry > 0) builder.AddRoundRect(box, rx, ry);
                     else builder.AddRect(box);
-                    path = builder.Detach();
-                    break;
+                    return builder.Detach();
                 }
             case "polygon":
                 {
                     var points = Numbers(Get("points"));
-                    used = 1;
                     if (points.Count % 2 != 0) throw new NotPlain();
                     for (var i = 0; i < points.Count; i += 2)
                     {
@@ -230,21 +230,12 @@ public static class PlainSvg
                         else builder.LineTo(points[i], points[i + 1]);
                     }
                     if (points.Count > 0) builder.Close();
-                    path = builder.Detach();
-                    break;
+                    return builder.Detach();
                 }
             default:
                 throw new NotPlain();
         }
-        if (used != a.Count)
-        {
-            path.Dispose();
-            throw new NotPlain();
-        }
-        return path;
     }
-
-    private static int Count(Dictionary<string, string> a, params string[] keys) => keys.Count(a.ContainsKey);
 
     /// <summary>
     /// The canvas being recorded and the two paints every shape of one picture is drawn with: a

@@ -89,7 +89,13 @@ public sealed class CachingRasterizerTests : IDisposable
         }
 
         cache.Rasterize(Picture(0), 4f, out _); // the oldest, used again
-        for (var i = 3; i < 8; i++) cache.Rasterize(Picture(i), 4f, out _);
+        // One after another, as a player's boards come: pictures drawn together are packed on
+        // the pool side by side, and their files may land in any order.
+        for (var i = 3; i < 8; i++)
+        {
+            cache.Rasterize(Picture(i), 4f, out _);
+            CachingRasterizer.WaitForWrites();
+        }
 
         var files = CacheFiles();
         Assert.True(files.Sum(f => new FileInfo(f).Length) <= 2048);
